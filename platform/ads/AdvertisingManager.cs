@@ -1,0 +1,82 @@
+namespace Offroad.Platform;
+
+public enum AdCorner { TopLeft, TopRight, BottomLeft, BottomRight }
+public enum AdSize { None, Small, Medium }
+
+/// <summary>
+/// The advertising manager: one banner slot per screen corner and interstitials. It outlives scene
+/// loads; a second copy brought by a reloaded scene removes itself, after asking the ad service to
+/// initialise once more. When an initialisation completes while the start scene is active it loads the
+/// next scene; a report that arrives after the start scene was left loads nothing (the player is
+/// already on their way, and on a fresh install no level has been chosen).
+/// </summary>
+public sealed partial class AdvertisingManager : Component
+{
+    /// <summary>The live manager (shared instance).</summary>
+    public static AdvertisingManager? _instance;
+
+    /// <summary>Seconds the ad service takes to report its initialisation complete.</summary>
+    public static float InitSeconds = 1.5f;
+
+    readonly AdSize[] slots = new AdSize[4];
+    public int InterstitialsRequested { get; private set; }
+    public int InitialisationsRequested { get; private set; }
+    int pendingInits;
+
+    public AdSize Slot(AdCorner corner) => slots[(int)corner];
+
+    public override void Awake()
+    {
+        if (Alive(_instance) && _instance != this)
+        {
+            _instance!.RequestInitialisation();
+            Destroy(GameObject);
+            return;
+        }
+        _instance = this;
+        DontDestroyOnLoad(GameObject);
+        RequestInitialisation();
+    }
+
+    public override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    void RequestInitialisation()
+    {
+        InitialisationsRequested++;
+        pendingInits++;
+        StartSequence(ReportInitialised());
+    }
+
+    IEnumerator<Wait> ReportInitialised()
+    {
+        yield return Wait.RealSeconds(InitSeconds);
+        pendingInits--;
+        OnInitialisationComplete();
+    }
+
+    /// <summary>The ad service's completion report, on the main thread.</summary>
+    public void OnInitialisationComplete()
+    {
+        LoadAdverts();
+        int active = SceneManager.ActiveIndex;
+        if (active == 0 && !Runtime.Current.LoadPending) SceneManager.Load(active + 1);
+    }
+
+    partial void LoadAdverts();
+
+    public void ShowSmallBanner(AdCorner corner) => slots[(int)corner] = AdSize.Small;
+    public void ShowMediumRectangle(AdCorner corner) => slots[(int)corner] = AdSize.Medium;
+    public void HideBanner(AdCorner corner) => slots[(int)corner] = AdSize.None;
+
+    /// <summary>Shows an interstitial if one is ready; never waits.</summary>
+    public void ShowInterstitial()
+    {
+        InterstitialsRequested++;
+        OnInterstitialRequested();
+    }
+
+    partial void OnInterstitialRequested();
+}

@@ -1,0 +1,174 @@
+namespace Offroad.Platform;
+
+public sealed partial class Runtime
+{
+    /// <summary>
+    /// One frame. The order is fixed here and nowhere else:
+    ///   1. Time     - frame time from the backend; scaled time = frame time * time scale.
+    ///   2. Start    - components enabled since the last frame get Start, before any Update.
+    ///   3. Physics  - fixed steps on scaled time; trigger and collision contacts reach their components.
+    ///   4. UI       - pointer and keyboard input reach buttons, toggles and sliders (their handlers run here).
+    ///   5. Update   - every active component's per-frame step, whatever the time scale.
+    ///   6. Resume   - timed sequences whose waits have run out resume.
+    ///   7. LateUpdate - after-frame steps (cameras follow, pointers turn).
+    ///   8. Destroy  - objects destroyed during the frame go now.
+    ///   9. Load     - a requested scene load takes effect: the old scene goes, the new one is built;
+    ///                 its components Start in the next frame.
+    /// Drawing happens after the frame, in the window backend.
+    /// </summary>
+    public void Frame(float frameTime)
+    {
+        // 1. Time
+        FrameCount++;
+        UnscaledDeltaTime = frameTime;
+        DeltaTime = frameTime * TimeScale;
+        Time += DeltaTime;
+        UnscaledTime += frameTime;
+
+        // 2. Start
+        RunStarts();
+
+        // 3. Physics
+        Physics.Simulate(DeltaTime);
+
+        // 4. UI
+        Ui.Dispatch(this);
+
+        // 5. Update
+        int n = updaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = updaters[i];
+            if (c.IsActiveAndEnabled && c.started) Call(c, static x => x.Update());
+        }
+
+        // 6. Resume timed sequences
+        Sequences.Resume(DeltaTime, UnscaledDeltaTime);
+
+        // 7. LateUpdate
+        n = lateUpdaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = lateUpdaters[i];
+            if (c.IsActiveAndEnabled && c.started) Call(c, static x => x.LateUpdate());
+        }
+
+        // 8. Destroy
+        ApplyDestroys();
+
+        // 9. Load
+        if (pendingLoad != null) ApplyPendingLoad();
+
+        Input.EndFrame();
+    }
+
+    void RunStarts()
+    {
+        // Components enabled by another Start are started in the same pass.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.started || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            Call(c, static x => x.Start());
+        }
+        startQueue.Clear();
+    }
+
+    static void Call(Component c, Action<Component> step)
+    {
+        try { step(c); }
+        catch (Exception e) { DebugLog.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw: {e}"); }
+    }
+
+    void ApplyDestroys()
+    {
+        if (destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
+            destroyQueue.Clear();
+        }
+        if (index.RemovedSinceCompact > 0) Compact();
+    }
+
+    void Compact()
+    {
+        updaters.RemoveAll(static c => c.destroyed);
+        lateUpdaters.RemoveAll(static c => c.destroyed);
+        index.Compact();
+    }
+
+    void ApplyPendingLoad()
+    {
+        var def = pendingLoad!;
+        pendingLoad = null;
+
+        // Objects marked to outlive loads move to the persistent scene first.
+        foreach (var go in ActiveScene.Roots.ToArray())
+        {
+            if (!go.OutlivesLoads) continue;
+            ActiveScene.Roots.Remove(go);
+            Persistent.Roots.Add(go);
+            SetScene(go, Persistent);
+        }
+        foreach (var go in ActiveScene.Roots.ToArray()) go.DestroyNow();
+        destroyQueue.Clear();
+        startQueue.RemoveAll(static c => c.destroyed);
+        Sequences.DropDead();
+        Compact();
+        Physics.OnSceneUnloaded();
+        SceneUnloaded?.Invoke(ActiveScene);
+
+        ActiveScene = new Scene(def.BuildIndex, def.Name);
+        try { def.Build(ActiveScene); }
+        catch (Exception e)
+        {
+            DebugLog.Error($"Building scene {def.BuildIndex} '{def.Name}' failed: {e.Message}");
+            SceneBuildFailed?.Invoke(def, e);
+        }
+        SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    static void SetScene(GameObject go, Scene s)
+    {
+        go.scene = s;
+        for (int i = 0; i < go.ChildCount; i++) SetScene(go.GetChild(i), s);
+    }
+
+    /// <summary>Raised after the old scene's objects are gone (backends free what they uploaded for it).</summary>
+    public event Action<Scene>? SceneUnloaded;
+    public event Action<Scene>? SceneLoaded;
+    public event Action<SceneDefinition, Exception>? SceneBuildFailed;
+
+    /// <summary>Every live component of type T, persistent scene first, then the active scene, depth first.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in Persistent.Roots) r.GetComponentsInChildren(list, includeInactive);
+        foreach (var r in ActiveScene.Roots) r.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? Find<T>() where T : class
+    {
+        foreach (var r in Persistent.Roots) { var c = r.GetComponentInChildren<T>(); if (c != null) return c; }
+        foreach (var r in ActiveScene.Roots) { var c = r.GetComponentInChildren<T>(); if (c != null) return c; }
+        return null;
+    }
+
+    /// <summary>First active object with the tag, in scene order.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var r in ActiveScene.Roots) { var g = FindTag(r, tag); if (g != null) return g; }
+        foreach (var r in Persistent.Roots) { var g = FindTag(r, tag); if (g != null) return g; }
+        return null;
+    }
+
+    static GameObject? FindTag(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.CompareTag(tag)) return go;
+        for (int i = 0; i < go.ChildCount; i++) { var g = FindTag(go.GetChild(i), tag); if (g != null) return g; }
+        return null;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Offroad.Platform;
+
+/// <summary>What the runtime needs from a backend: frame time, input, drawing, audio and screenshots.</summary>
+public interface IBackend : IDisposable
+{
+    bool IsHeadless { get; }
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>True once the player asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Called before a frame: fills the runtime's input and returns the frame time in seconds.</summary>
+    float BeginFrame(Runtime runtime);
+
+    /// <summary>Called after a frame: draws it (window) and keeps audio in step.</summary>
+    void EndFrame(Runtime runtime);
+
+    /// <summary>Saves what the window shows as a PNG. Returns false where there is no window.</summary>
+    bool Screenshot(string path);
+}

@@ -1,0 +1,16 @@
+namespace Offroad.Platform;
+
+/// <summary>No window, no GPU: a fixed frame time and input from scripts. Tests, benchmarks and automation use it.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    public float FrameTime = 1f / 60f;
+    public bool IsHeadless => true;
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public bool CloseRequested => false;
+
+    public float BeginFrame(Runtime runtime) => FrameTime;
+    public void EndFrame(Runtime runtime) { }
+    public bool Screenshot(string path) => false;
+    public void Dispose() { }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Offroad.Platform;
+
+/// <summary>What a collision start reports: the other collider, where and how hard.</summary>
+public readonly record struct Collision(Collider Collider, Vector3 Point, Vector3 Normal, float RelativeSpeed)
+{
+    public GameObject GameObject => Collider.GameObject;
+}
+
+/// <summary>The nearest surface a ray met.</summary>
+public record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Offroad.Platform;
+
+/// <summary>
+/// Rigid bodies, colliders, contacts and ray casts. Steps on a fixed step with an accumulator.
+/// (The simulation itself is built on the physics library in this folder.)
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    public const float FixedStep = 1f / 100f;   // seconds per physics step
+    public const int MaxStepsPerFrame = 8;      // a long frame drops time rather than spiral
+    public static readonly Vector3 Gravity = new(0, -9.81f, 0);
+
+    readonly Runtime runtime;
+    double accumulator;
+
+    /// <summary>Called before every fixed step with its length (vehicles apply their forces here).</summary>
+    public event Action<float>? BeforeStep;
+
+    internal PhysicsWorld(Runtime runtime) { this.runtime = runtime; }
+
+    /// <summary>Frame stage 3: runs as many fixed steps as this frame's scaled time asks for.</summary>
+    internal void Simulate(float scaledDt)
+    {
+        accumulator += scaledDt;
+        int steps = 0;
+        while (accumulator >= FixedStep && steps < MaxStepsPerFrame)
+        {
+            BeforeStep?.Invoke(FixedStep);
+            StepOnce(FixedStep);
+            accumulator -= FixedStep;
+            steps++;
+        }
+        if (steps == MaxStepsPerFrame && accumulator > FixedStep) accumulator = 0;
+    }
+
+    /// <summary>Reports a trigger entry to both sides, as the simulation does when a body enters a trigger.</summary>
+    public static void ReportTrigger(Collider trigger, Collider other)
+    {
+        Dispatch(other, c => c.OnTriggerEnter(trigger));
+        Dispatch(trigger, c => c.OnTriggerEnter(other));
+    }
+
+    /// <summary>Reports a collision start to both sides.</summary>
+    public static void ReportCollision(Collider a, Collider b, Vector3 point, Vector3 normal, float speed)
+    {
+        var ca = new Collision(b, point, normal, speed);
+        var cb = new Collision(a, point, -normal, speed);
+        Dispatch(a, c => c.OnCollisionEnter(ca));
+        Dispatch(b, c => c.OnCollisionEnter(cb));
+    }
+
+    /// <summary>Contacts reach the collider's object and, when the body sits on a parent, the body's object.</summary>
+    static void Dispatch(Collider col, Action<Component> call)
+    {
+        var go = col.GameObject;
+        Send(go, call);
+        var rb = col.AttachedRigidbody;
+        if (rb != null && rb.GameObject != go) Send(rb.GameObject, call);
+    }
+
+    static void Send(GameObject go, Action<Component> call)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].IsActiveAndEnabled) GameObject.Safe(list[i], call);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Offroad.Platform;
+
+/// <summary>A directional light (sun or moon) shining along its object's forward axis.</summary>
+public sealed class Light : Component
+{
+    public float Intensity = 1f;
+    public Color Color = Color.White;
+}

@@ -1,0 +1,11 @@
+namespace Offroad.Platform;
+
+/// <summary>Draws a mesh with a per-object material list (slot i paints submesh i).</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh;
+    public Material[] Materials = Array.Empty<Material>();
+    public bool CastShadows = true;
+
+    public Material? Material => Materials.Length > 0 ? Materials[0] : null;
+}

@@ -1,0 +1,15 @@
+namespace Offroad.Platform;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>Text on screen.</summary>
+public sealed class Label : Widget
+{
+    public string Text = "";
+    public float FontSize = 24;     // reference pixels
+    public Color Color = Color.White;
+    public TextAlign Align = TextAlign.Center;
+    public bool Shadow = true;
+
+    public Label() { BlocksPointer = false; }
+}

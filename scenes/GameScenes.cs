@@ -1,0 +1,15 @@
+using Offroad.Game.State;
+using Offroad.Platform;
+
+namespace Offroad.Scenes;
+
+/// <summary>The build's scene table: index, name and builder of each scene.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(Runtime runtime)
+    {
+        runtime.RegisterScene(new SceneDefinition(SceneIndex.Start, "Start", Start.StartScene.Build));
+        runtime.RegisterScene(new SceneDefinition(SceneIndex.Menu, "Menu", Menu.MenuScene.Build));
+        runtime.RegisterScene(new SceneDefinition(SceneIndex.GamePlay, SceneIndex.GamePlayName, Gameplay.GameplayScene.Build));
+    }
+}
