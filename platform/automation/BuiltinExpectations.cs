@@ -42,6 +42,11 @@ static class BuiltinExpectations
             bool held = int.TryParse(want, out int i) ? s.BuildIndex == i : s.Name == want;
             return ScriptResult.Check(held, $"scene {want}", $"scene {s.BuildIndex} \"{s.Name}\"{(rt.LoadPending ? " (a load is pending)" : "")}");
         });
+        add("quit", (a, rt, ctx) =>
+        {
+            bool want = a.Need(1, usage: "expect quit true|false").Bool(0);
+            return ScriptResult.Check(rt.QuitRequested == want, want ? "the game to have quit" : "the game still running", rt.QuitRequested ? "it quit" : "it runs");
+        });
         add("log", (a, rt, ctx) =>
         {
             string line = a.Need(1, usage: "expect log \"LINE\"")[0];

@@ -43,8 +43,8 @@ public static class ScriptRunner
             catch (TargetInvocationException e) when (e.InnerException is Automation.ScriptError se) { result = ScriptResult.Error(se.Message); }
             catch (Exception e)
             {
-                // The game's own code threw while the command ran: a fault of the game, not of the script.
-                result = new ScriptResult(ScriptOutcome.Failed, $"the game threw {e.GetType().Name}: {e.Message}");
+                // Code the command ran threw (a handler, a setter): a fault of the game, not of the script.
+                result = new ScriptResult(ScriptOutcome.Failed, $"the command threw {e.GetType().Name}: {e.Message}");
             }
             output.Flush();
             switch (result.Outcome)

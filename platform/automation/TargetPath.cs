@@ -29,7 +29,7 @@ public sealed record TargetPath(TargetHead Head, IReadOnlyList<TargetStep> Steps
         }
         else
         {
-            string type = ReadName(text, ref i, stopAtSlash: true);
+            string type = ReadTypeName(text, ref i);
             if (type.Length == 0) throw new ScriptError($"'{text}' does not start with a component type, tag: or path:");
             string? field = null, value = null;
             if (i < text.Length && text[i] == '[' && !IsIndex(text, i))
@@ -80,6 +80,21 @@ public sealed record TargetPath(TargetHead Head, IReadOnlyList<TargetStep> Steps
     {
         int close = text.IndexOf(']', open);
         return close > open + 1 && text.AsSpan(open + 1, close - open - 1).IndexOfAnyExceptInRange('0', '9') < 0;
+    }
+
+    /// <summary>A type name, which may be a full name with dots: the longest dotted prefix that names a component type.</summary>
+    static string ReadTypeName(string text, ref int i)
+    {
+        string name = ReadName(text, ref i, stopAtSlash: true);
+        int j = i;
+        string longer = name;
+        while (j < text.Length && text[j] == '.')
+        {
+            j++;
+            longer += "." + ReadName(text, ref j, stopAtSlash: true);
+            if (TargetResolver.IsComponentTypeName(longer)) { name = longer; i = j; }
+        }
+        return name;
     }
 
     static string ReadName(string text, ref int i, bool stopAtSlash)

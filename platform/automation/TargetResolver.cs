@@ -137,6 +137,15 @@ public sealed class TargetResolver(Runtime runtime)
         }
     }
 
+    public static bool IsComponentTypeName(string name)
+    {
+        lock (typesByName)
+        {
+            if (!typesByName.ContainsKey(name)) ScanAssemblies();
+            return typesByName.ContainsKey(name);
+        }
+    }
+
     static void ScanAssemblies()
     {
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())

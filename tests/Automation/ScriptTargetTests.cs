@@ -19,6 +19,7 @@ public class ScriptTargetTests
     [InlineData("path:/Rig/Levels/1.Name", "L2")]               // a number that names no child is an index
     [InlineData("path:/Canvas/Locked.Interactable", "false")]   // a member of the object's components
     [InlineData("Label[Text=Main menu].Name", "Title")]
+    [InlineData("Offroad.Tests.Automation.ProbeManager.Score", "7")]   // a full type name
     public void EveryTargetFormNamesTheObjectItShould(string target, string value)
     {
         using var game = ScriptFixture.Open();
