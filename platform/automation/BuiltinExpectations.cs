@@ -65,7 +65,7 @@ static class BuiltinExpectations
         });
     }
 
-    /// <summary>A public field or property, or the value of the slider or toggle the target names.</summary>
+    /// <summary>A public field or property, or the value of the slider or toggle the target names (a label: its text).</summary>
     static ScriptResult Field(ScriptArgs a, Runtime rt, ScriptContext ctx)
     {
         a.Need(2, usage: "expect field TARGET VALUE");
@@ -75,7 +75,8 @@ static class BuiltinExpectations
         else have = ctx.Resolve(a[0]);
         if (have is not null && !ScriptValues.IsSimple(have))
         {
-            if (ctx.Targets.Find<Slider>(have) is { } s) have = s.Value;
+            if (have is Label l) have = l.Text;
+            else if (ctx.Targets.Find<Slider>(have) is { } s) have = s.Value;
             else if (ctx.Targets.Find<Toggle>(have) is { } t) have = t.IsOn;
             else if (path.SplitLastMember() == null) throw new ScriptError($"{a[0]} names a {have.GetType().Name}; name a field, as TARGET.field");
         }

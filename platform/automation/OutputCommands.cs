@@ -23,9 +23,18 @@ static partial class BuiltinCommands
         });
     }
 
-    /// <summary>A number or text as it is; a scene object or transform as its world position and rotation (Euler degrees).</summary>
+    /// <summary>
+    /// A number or text as it is; a label as its text, a slider or toggle as its value; a scene object,
+    /// transform or other component as its object's world position and rotation (Euler degrees).
+    /// </summary>
     public static string Printable(object v)
     {
+        switch (v)
+        {
+            case Label l: return l.Text;
+            case Slider s: return ScriptValues.Show(s.Value);
+            case Toggle tg: return ScriptValues.Show(tg.IsOn);
+        }
         var t = v switch { Transform tr => tr, GameObject go => go.Transform, Component c => c.Transform, _ => null };
         if (t == null) return ScriptValues.Show(v);
         return $"position {ScriptValues.Show(t.Position)} rotation {ScriptValues.Show(t.EulerAngles)}";

@@ -48,11 +48,11 @@ public class ScriptTargetTests
     }
 
     [Fact]
-    public void PrintWritesValuesAndWorldPoses()
+    public void PrintWritesValuesLabelTextsAndWorldPoses()
     {
         using var game = ScriptFixture.Open();
-        var (code, output) = ScriptFixture.Run(game.Runtime, "print ProbeManager.Score\nprint tag:Player\nprint \"Label[Text=Main menu].Text\"");
+        var (code, output) = ScriptFixture.Run(game.Runtime, "print ProbeManager.Score\nprint tag:Player\nprint \"Label[Text=Main menu]\"\nprint ProbeManager.Volume");
         Assert.True(code == 0, output);
-        Assert.Equal(new[] { "7", "position 1,2,3 rotation 0,90,0", "Main menu" }, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        Assert.Equal(new[] { "7", "position 1,2,3 rotation 0,90,0", "Main menu", "0" }, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
     }
 }
