@@ -94,7 +94,8 @@ public static class ScriptCommands
         }
     }
 
-    static bool References(Assembly asm)
+    /// <summary>Whether an assembly can hold components or commands: this one, or one that references it.</summary>
+    internal static bool References(Assembly asm)
     {
         var mine = typeof(ScriptCommands).Assembly;
         return asm == mine || asm.GetReferencedAssemblies().Any(n => n.Name == mine.GetName().Name);

@@ -150,7 +150,7 @@ public sealed class TargetResolver(Runtime runtime)
     {
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (!scanned.Add(asm) || asm.IsDynamic) continue;
+            if (!scanned.Add(asm) || asm.IsDynamic || !ScriptCommands.References(asm)) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
