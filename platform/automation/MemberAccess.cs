@@ -24,8 +24,9 @@ public static class MemberAccess
         foreach (var o in Owners(holder))
         {
             var t = o.GetType();
-            if (t.GetField(name, Public) is { } f) { owner = o; return f; }
-            if (t.GetProperty(name, Public) is { } p && p.GetIndexParameters().Length == 0) { owner = o; return p; }
+            // By list rather than GetField/GetProperty: a member hidden with "new" would make those ambiguous.
+            if (t.GetFields(Public).FirstOrDefault(f => f.Name == name) is { } f) { owner = o; return f; }
+            if (t.GetProperties(Public).FirstOrDefault(p => p.Name == name && p.GetIndexParameters().Length == 0) is { } p) { owner = o; return p; }
         }
         owner = holder;
         return null;

@@ -32,7 +32,7 @@ public sealed class TargetResolver(Runtime runtime)
                 TargetStepKind.Index => Element(cur, step.Index, path.Text),
                 _ => Child(cur, step.Index, path.Text),
             };
-            if (cur is Component c && !c.IsAlive) throw new ScriptError($"{path.Text}: {step.Name} holds a destroyed component");
+            if (cur is Component c && !c.IsAlive) throw new ScriptError($"{path.Text}: names a destroyed {c.GetType().Name}");
         }
         return cur;
     }

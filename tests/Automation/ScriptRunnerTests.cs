@@ -101,6 +101,11 @@ public class ScriptRunnerTests
             click ProbeLevel[Level=2]
             click ProbeManager.Levels[0]
             expect field ProbeManager.LevelClicks 2
+            press ProbeManager.Levels[0]
+            expect field ProbeManager.Levels[0].IsHeld true
+            release ProbeManager.Levels[0]
+            expect field ProbeManager.Levels[0].IsHeld false
+            expect field ProbeManager.LevelClicks 2    # a release alone is no click
             trigger path:/Car tag:Finish
             collide path:/Car path:/Zone 4
             expect field path:/Zone.LastTrigger Car
