@@ -68,24 +68,32 @@ public sealed partial class MainMenuManager
         cam.Rotation = target.Rotation;
     }
 
-    /// <summary>The back-tyre, roof-carrier and front-carrier toggles of the vehicle on display.</summary>
-    Toggle?[] TogglesOnDisplay => NextJeep switch
+    // Parts of a vehicle, in the order of its toggles.
+    const int BackTyrePart = 0, RoofPart = 1, FrontPart = 2;
+
+    /// <summary>The toggle of a part (back tyre, roof carrier, front carrier) of the vehicle on display.</summary>
+    Toggle? ToggleOnDisplay(int part) => (NextJeep, part) switch
     {
-        0 => new Toggle?[] { BackTyerbutton, RoofCarrierButton, FrontCarrierJeep1Button },
-        1 => new Toggle?[] { BackJeep2Tyerbutton, RoofJeep2CarrierButton, FrontCarrierJeep2Button },
-        2 => new Toggle?[] { BackJeep3Tyerbutton, RoofJeep3CarrierButton, FrontCarrierJeep3Button },
-        _ => new Toggle?[3],
+        (0, BackTyrePart) => BackTyerbutton,
+        (0, RoofPart) => RoofCarrierButton,
+        (0, FrontPart) => FrontCarrierJeep1Button,
+        (1, BackTyrePart) => BackJeep2Tyerbutton,
+        (1, RoofPart) => RoofJeep2CarrierButton,
+        (1, FrontPart) => FrontCarrierJeep2Button,
+        (2, BackTyrePart) => BackJeep3Tyerbutton,
+        (2, RoofPart) => RoofJeep3CarrierButton,
+        (2, FrontPart) => FrontCarrierJeep3Button,
+        _ => null,
     };
 
     void HideToggles(bool back, bool roof, bool front)
     {
-        var t = TogglesOnDisplay;
-        if (back) t[0]?.GameObject.SetActive(false);
-        if (roof) t[1]?.GameObject.SetActive(false);
-        if (front) t[2]?.GameObject.SetActive(false);
+        if (back) ToggleOnDisplay(BackTyrePart)?.GameObject.SetActive(false);
+        if (roof) ToggleOnDisplay(RoofPart)?.GameObject.SetActive(false);
+        if (front) ToggleOnDisplay(FrontPart)?.GameObject.SetActive(false);
     }
 
-    void ShowToggle(int part) => TogglesOnDisplay[part]?.GameObject.SetActive(true);
+    void ShowToggle(int part) => ToggleOnDisplay(part)?.GameObject.SetActive(true);
 
     // ---- Timed sequences of the views -----------------------------------------------
 
@@ -104,7 +112,7 @@ public sealed partial class MainMenuManager
     IEnumerator<Wait> BontFunction()
     {
         yield return Wait.Seconds(0.5f);
-        ShowToggle(2);
+        ShowToggle(FrontPart);
         yield return Wait.Seconds(1f);
         BontCamera = false;
     }
@@ -112,7 +120,7 @@ public sealed partial class MainMenuManager
     IEnumerator<Wait> RoofFunction()
     {
         yield return Wait.Seconds(0.5f);
-        ShowToggle(1);
+        ShowToggle(RoofPart);
         yield return Wait.Seconds(1f);
         RoofCamera = false;
     }
@@ -120,7 +128,7 @@ public sealed partial class MainMenuManager
     IEnumerator<Wait> BackTyreFunction()
     {
         yield return Wait.Seconds(0.5f);
-        ShowToggle(0);
+        ShowToggle(BackTyrePart);
         yield return Wait.Seconds(1f);
         BackTyrePosition = false;
     }

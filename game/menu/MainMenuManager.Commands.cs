@@ -145,6 +145,6 @@ public sealed partial class MainMenuManager
         JeepsSelectButtons[NextSelectButton].SetActive(true);
         Prices[NextJeep].SetActive(true);
         BackBtn.SetActive(true);
-        foreach (var t in TogglesOnDisplay) t?.GameObject.SetActive(false);
+        HideToggles(back: true, roof: true, front: true);
     }
 }

@@ -172,16 +172,26 @@ public class GarageAppearanceTests
         toggle.IsOn = true;
         Assert.True(obj.ActiveSelf && run.Key(PartKeys[v - 1][part]) == 1, $"{obj.Name} of vehicle {v} shows and saves 1");
         Assert.False(run.Store.Has(PartKeys[otherVehicle - 1][part]), $"vehicle {otherVehicle}'s key is not touched");
+        Assert.True(PreviewAfterRestart(run, v, part, authoredShown: false), $"a saved 1 shows {obj.Name} of vehicle {v} at the next menu start");
+
+        toggle = run.Toggles(v)[part];
+        obj = Parts(run.M, v)[part];
+        toggle.IsOn = true;
         toggle.IsOn = false;
         Assert.True(!obj.ActiveSelf && run.Store.Has(PartKeys[v - 1][part]) && run.Key(PartKeys[v - 1][part]) == 0, $"{obj.Name} of vehicle {v} hides and saves 0");
+        Assert.False(PreviewAfterRestart(run, v, part, authoredShown: true), $"a saved 0 hides {obj.Name} of vehicle {v} at the next menu start");
+    }
 
+    /// <summary>Restarts the game with vehicle v on display and runs the part previews; true when the part shows.</summary>
+    static bool PreviewAfterRestart(MenuRun run, int v, int part, bool authoredShown)
+    {
         run.Restart();
-        m = run.M;
+        var m = run.M;
         m.NextJeep = v - 1;
-        var partObj = Parts(m, v)[part];
-        partObj.SetActive(true);
+        m.NextSelectButton = m.NextJeepPanels = m.Feature = v - 1;
+        Parts(m, v)[part].SetActive(authoredShown);
         m.BackTyreTextureChange(); m.RoofCarrierTextureChange(); m.FrontCarrierChange();
-        Assert.False(partObj.ActiveSelf, $"a saved 0 hides {partObj.Name} of vehicle {v} at the next menu start");
+        return Parts(m, v)[part].ActiveSelf;
     }
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Offroad.Tests.Menu;
 
 public class GarageCameraTests
 {
-    const int Overview = 0, Tyre = 1, Roof = 3, Body = 5;
+    const int Overview = 0, Tyre = 1, Body = 5;
 
     [Fact]
     public void PlayGlidesTowardsTheBodyViewForOneSecondAndTurnsAtOnce()
@@ -25,26 +25,31 @@ public class GarageCameraTests
         Assert.True(Vector3.Distance(stopped, run.CameraPosition) < 1e-5f, "the camera stops where it is once the view lapses");
     }
 
-    [Fact]
-    public void RoofAskedWithinTheTyreViewsSecondOpensItsTabButNeverItsView()
+    [Theory]
+    [InlineData("Roof", 2)]
+    [InlineData("Bont", 1)]
+    [InlineData("BackTyre", 3)]
+    [InlineData("Body", 4)]
+    public void ViewAskedWithinTheTyreViewsSecondOpensItsTabButNeverItsView(string word, int category)
     {
         using var run = new MenuRun();
+        var m = run.M;
         run.Word("Play");
         run.Seconds(1.2f);
         run.Word("Tyre");
         run.Seconds(0.3f);
-        run.Word("Roof");
-        Assert.True(run.TexturePanels(1)[2].ActiveSelf, "the roof tab opens");
+        run.Word(word);
+        Assert.True(run.TexturePanels(1)[category].ActiveSelf, $"the {word} tab opens");
         float last = run.DistanceTo(Tyre);
         for (int i = 0; i < 40; i++)
         {
             run.Frames(1);
-            Assert.False(run.M.RoofCamera, "the pending tyre view drops the roof request");
+            Assert.False(m.BontCamera || m.RoofCamera || m.BackTyrePosition || m.BodyTexture, $"the pending tyre view drops the {word} request");
             Assert.True(run.DistanceTo(Tyre) < last, "the camera keeps gliding to the tyre view");
             last = run.DistanceTo(Tyre);
         }
         run.Seconds(2f);
-        Assert.False(run.M.RoofCarrierButton.GameObject.ActiveSelf, "the roof view never starts, so its toggle is never offered");
+        Assert.True(run.Toggles(1).All(t => !t.GameObject.ActiveSelf), $"the {word} view never starts, so no toggle is offered");
     }
 
     [Fact]

@@ -60,11 +60,16 @@ public class MenuStartTests
         Assert.True(run.Game.Scene == SceneIndex.GamePlay, "the following level loads half a second later");
     }
 
+    public static TheoryData<int> TrailerLevels()
+    {
+        var d = new TheoryData<int>();
+        for (int level = 11; level <= 20; level++) d.Add(level);
+        d.Add(-1);
+        return d;
+    }
+
     [Theory]
-    [InlineData(11)]
-    [InlineData(15)]
-    [InlineData(20)]
-    [InlineData(-1)]
+    [MemberData(nameof(TrailerLevels))]
     public void NextAfterATrailerLevelShowsTheMainMenu(int played)
     {
         using var run = new MenuRun(saved: s => { s.SetInt(Keys.Next, 1); s.SetInt(Keys.Levels, played); });
@@ -73,6 +78,23 @@ public class MenuStartTests
         Assert.True(run.M.MenuPanel.ActiveSelf && !run.M.LoadingPanels.ActiveSelf, "the main menu shows, not the loading overlay");
         run.Seconds(1f);
         Assert.True(run.Game.Scene == SceneIndex.Menu, "nothing loads after a trailer level");
+    }
+
+    [Fact]
+    public void CloseRewardsShowsTheNewTotalAndClosePKeepsTheOldFigure()
+    {
+        using var run = new MenuRun(saved: s => { s.SetInt(Keys.Score, 300); s.SetInt(Keys.Reward, 100); });
+        Assert.Equal("400", run.M.CashText.Text);
+        run.Word("Rewards");
+        run.Store.SetInt(Keys.Reward, 600);   // a prize claimed on the panel
+        run.Word("CloseP");
+        run.Frames(2);
+        Assert.True(run.M.CashText.Text == "400", "\"CloseP\" does not refresh the coin total");
+        Assert.True(run.M.MenuPanel.ActiveSelf && !run.M.RewardsPanels.ActiveSelf, "\"CloseP\" returns to the main menu");
+        run.Word("Rewards");
+        run.Word("CloseRewards");
+        run.Frames(1);
+        Assert.True(run.M.CashText.Text == "900", $"\"CloseRewards\" shows the new total on the next frame, not {run.M.CashText.Text}");
     }
 
     [Theory]
