@@ -1,3 +1,4 @@
+using Offroad.Game.Menu;
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Game.State;
@@ -22,6 +23,7 @@ sealed class PlayLevel : IDisposable
         Store.SetInt(Keys.Levels, level);
         Store.SetInt(Keys.Jeeps, vehicle);
         foreach (var (k, v) in keys) Store.SetInt(k, v);
+        MainMenuManager.GPSelectLevel = level;   // as the menu's level button leaves it
         Game = new TestGame(Store, openScene: null);
         LogMark = DebugLog.Mark;
         Game.Runtime.OpenScene(SceneIndex.GamePlay);
