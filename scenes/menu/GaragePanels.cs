@@ -81,7 +81,7 @@ public static class GaragePanels
             m.JeepsSelectButtons[i] = select.GameObject;
             if (i == 0)
             {
-                m.Prices[0] = UiKit.Text(select.GameObject, "Price1", "FREE", 0.5f, 0f, 0, -22, 240, 34, 24).GameObject;
+                m.Prices[0] = GameObject.Create("Price1", select.GameObject);   // vehicle 1 has no price to show
                 continue;
             }
             // A locked vehicle: the select button's image is off (neither drawn nor pressable) and its
