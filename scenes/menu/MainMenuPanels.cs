@@ -57,10 +57,8 @@ public static class MainMenuPanels
     /// </summary>
     public static GameObject BuildRewards(GameObject canvas, MainMenuManager m)
     {
+        // A dim backdrop; the calendar's window, with its two close buttons, is built into it.
         var rewards = UiKit.FullPanel(canvas, "RewardsPanels").GameObject;
-        var box = UiKit.Panel(rewards, "Box", 0.5f, 0.5f, 0, 0, 900, 520).GameObject;
-        UiKit.Text(box, "Title", "DAILY REWARDS", 0.5f, 0f, 0, 40, 600, 60, 40).Color = Gold;
-        UiKit.Button(box, "Close", "CLOSE", 0.5f, 1f, 0, -24, 200, 60, () => m.MainMenuManagerFunctions("CloseRewards"));
         rewards.SetActive(false);
         m.RewardsPanels = rewards;
         return GameObject.Create("DailyRewardsPanel", canvas);

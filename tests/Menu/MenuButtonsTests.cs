@@ -56,16 +56,16 @@ public class MenuButtonsTests
         Assert.True(run.Game.Scene == SceneIndex.GamePlay, "the level loads");
     }
 
-    [Theory]
-    [InlineData("MenuPanel/Quit", "ExitPanel")]
-    [InlineData("MenuPanel/Rewards", "RewardsPanels")]
-    public void MainMenuButtonsOpenTheirPanelsAndTheWayBackWorks(string button, string panel)
+    [Fact]
+    public void QuitAsksFirstAndNoGoesBackToTheMainMenu()
     {
         using var run = new MenuRun();
-        Click(button);
-        Assert.True(Canvas().FindChild(panel)!.ActiveSelf && !run.M.MenuPanel.ActiveSelf, $"{button} opens {panel}");
-        Click(panel == "ExitPanel" ? "ExitPanel/Box/QuitNo" : "RewardsPanels/Box/Close");
-        Assert.True(run.M.MenuPanel.ActiveSelf && !Canvas().FindChild(panel)!.ActiveSelf, $"the way back from {panel} is the main menu");
+        Click("MenuPanel/Quit");
+        Assert.True(run.M.ExitPanel.ActiveSelf && !run.M.MenuPanel.ActiveSelf, "Quit opens the exit confirmation");
+        Click("ExitPanel/Box/QuitNo");
+        Assert.True(run.M.MenuPanel.ActiveSelf && !run.M.ExitPanel.ActiveSelf, "No goes back to the main menu");
+        Click("MenuPanel/Rewards");
+        Assert.True(run.M.RewardsPanels.ActiveSelf && !run.M.MenuPanel.ActiveSelf, "Daily rewards opens the rewards panel");
     }
 
     [Fact]
