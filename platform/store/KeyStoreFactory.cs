@@ -36,7 +36,7 @@ public static class KeyStoreFactory
         }
         catch (Exception e) when (IsDamaged(e))
         {
-            DebugLog.Warning($"The save file {path} is damaged ({e.Message}).");
+            DebugLog.Warning($"The save file {path} is damaged ({e.Message.TrimEnd('.')}).");
             string? keptAs = MoveAside(path);
             if (keptAs == null)
             {

@@ -12,7 +12,7 @@ namespace Offroad.Platform;
 public sealed class SqliteKeyStore : IKeyStore
 {
     const int BusyTimeoutMs = 1000;   // another process holding the write lock: wait this long, then give up
-    const long KindInt = 0, KindText = 1;
+    const long KindInt = 0, KindText = 1;   // the kind column: what the value column holds
 
     /// <summary>An integer (Text null) or a text.</summary>
     readonly record struct Entry(int Int, string? Text);
@@ -21,6 +21,7 @@ public sealed class SqliteKeyStore : IKeyStore
     readonly SqliteCommand upsert, delete;
     readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
     readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
+    readonly HashSet<string> unsaved = new(StringComparer.Ordinal);   // keys whose last write failed
     bool writeFailureShown;   // the player hears once that saving stopped working
     bool disposed;
 
@@ -159,55 +160,80 @@ public sealed class SqliteKeyStore : IKeyStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (cache.TryGetValue(key, out var old) && old.Text == null && old.Int == value) return;
+        if (cache.TryGetValue(key, out var old) && old.Text == null && old.Int == value && !unsaved.Contains(key)) return;
         cache[key] = new Entry(value, null);
-        Write(key, KindInt, value.ToString(CultureInfo.InvariantCulture));
+        Save(key);
     }
 
     public void SetText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
-        if (cache.TryGetValue(key, out var old) && old.Text == value) return;
+        if (cache.TryGetValue(key, out var old) && old.Text == value && !unsaved.Contains(key)) return;
         cache[key] = new Entry(0, value);
-        Write(key, KindText, value);
+        Save(key);
     }
 
     public void Delete(string key)
     {
-        if (!cache.Remove(key)) return;
-        deleteKey.Value = key;
-        Execute(delete, key);
+        ArgumentNullException.ThrowIfNull(key);
+        if (!cache.Remove(key) && !unsaved.Contains(key)) return;
+        Save(key);
     }
 
-    void Write(string key, long kind, string value)
-    {
-        upsertKey.Value = key;
-        upsertKind.Value = kind;
-        upsertValue.Value = value;
-        Execute(upsert, key);
-    }
-
-    /// <summary>A failed write (disk full, file taken away) must not stop the game: the key keeps its new value in memory.</summary>
-    void Execute(SqliteCommand cmd, string key)
+    /// <summary>Writes the key as it now stands (or its absence), then any keys whose earlier writes failed.</summary>
+    void Save(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        try { cmd.ExecuteNonQuery(); }
-        catch (SqliteException e)
+        if (TrySave(key) && unsaved.Count > 0) RetryUnsaved();
+    }
+
+    /// <summary>A failed write (disk full, file taken away, locked too long) must not stop the game:
+    /// the key keeps its new value in memory and is written again with the next write or flush.</summary>
+    bool TrySave(string key)
+    {
+        try
         {
-            DebugLog.Error($"Saving key '{key}' to {Path} failed: {e.Message}");
+            if (cache.TryGetValue(key, out var e))
+            {
+                upsertKey.Value = key;
+                upsertKind.Value = e.Text == null ? KindInt : KindText;
+                upsertValue.Value = e.Text ?? e.Int.ToString(CultureInfo.InvariantCulture);
+                upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                deleteKey.Value = key;
+                delete.ExecuteNonQuery();
+            }
+            unsaved.Remove(key);
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            unsaved.Add(key);
+            DebugLog.Error($"Saving key '{key}' to {Path} failed: {ex.Message}");
             if (!writeFailureShown)
             {
                 writeFailureShown = true;
-                Notice.Show("Progress can no longer be saved to disk; this session's changes may be lost.");
+                Notice.Show("Progress cannot be saved to disk right now; the game keeps trying.");
             }
+            return false;
         }
     }
 
-    /// <summary>Every committed write is already durable; this also folds the log into the main file.</summary>
+    void RetryUnsaved()
+    {
+        foreach (var key in unsaved.ToArray())
+            if (!TrySave(key)) return;
+        DebugLog.Write($"Saving to {Path} works again; every key is on disk.");
+    }
+
+    /// <summary>Every committed write is already durable; this retries failed writes and folds the log into the main file.</summary>
     public void Flush()
     {
         if (disposed) return;
+        if (unsaved.Count > 0) RetryUnsaved();
         try { Exec(db, "PRAGMA wal_checkpoint(FULL)"); }
         catch (SqliteException e) { DebugLog.Warning($"Folding the save log into {Path} failed: {e.Message}"); }
     }

@@ -142,4 +142,31 @@ public class StoreDamageTests
         Assert.True(locked.GetInt("Score") == 900 && locked.GetText("LastRewardTime_0") == "yesterday", "the memory store does not show the saved progress");
         Assert.True(File.Exists(dir.File("settings.db")), "a locked save file was moved away");
     }
+
+    [Fact]
+    public void AWriteBlockedByAnotherProgramStaysInTheGameAndReachesTheDiskWithTheNextWrite()
+    {
+        using var dir = new TempFolder();
+        Notice.Clear();
+        using (var store = KeyStoreFactory.Open(dir.Path, out _))
+        {
+            using (var other = new SqliteConnection($"Data Source={dir.File("settings.db")};Pooling=False"))
+            {
+                other.Open();
+                using var begin = other.CreateCommand();
+                begin.CommandText = "BEGIN IMMEDIATE";
+                begin.ExecuteNonQuery();
+
+                store.SetInt("Score", 1000);   // waits for the lock, then gives up without throwing
+                Assert.True(store.GetInt("Score") == 1000, "a write that could not reach the disk was lost for this session");
+                Assert.True(Notice.Current != null, "the player is not told that saving failed");
+            }
+            store.SetInt("Jeeps", 2);
+        }
+        Notice.Clear();
+
+        using var reopened = KeyStoreFactory.Open(dir.Path, out _);
+        Assert.True(reopened.GetInt("Score") == 1000, "the held-back write never reached the disk once the lock was gone");
+        Assert.Equal(2, reopened.GetInt("Jeeps"));
+    }
 }
