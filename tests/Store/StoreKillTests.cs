@@ -45,16 +45,23 @@ public class StoreKillTests
         foreach (var a in new[] { bench, "store-writer", dir, "1000000", path }) info.ArgumentList.Add(a);
 
         int last = 0;
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         using var firstLine = new ManualResetEventSlim();
         using var child = new Process { StartInfo = info };
         child.OutputDataReceived += (_, e) =>
         {
             if (e.Data is { } line && int.TryParse(line, out int i)) { Volatile.Write(ref last, Math.Max(Volatile.Read(ref last), i)); firstLine.Set(); }
         };
+        child.ErrorDataReceived += (_, e) => { if (e.Data != null) errors.Enqueue(e.Data); };
         child.Start();
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        Assert.True(firstLine.Wait(TimeSpan.FromSeconds(30)), "the store writer printed nothing within 30 s");
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!firstLine.Wait(50))
+        {
+            Assert.False(child.HasExited, $"the store writer stopped before writing: {string.Join(" / ", errors)}");
+            Assert.True(DateTime.UtcNow < deadline, "the store writer printed nothing within 30 s");
+        }
         Thread.Sleep(extraMs);
         child.Kill(entireProcessTree: true);
         child.WaitForExit();   // also drains what it printed before it died
