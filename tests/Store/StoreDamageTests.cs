@@ -99,7 +99,7 @@ public class StoreDamageTests
         Assert.False(string.IsNullOrWhiteSpace(warning), "no warning for the player although nothing will be saved");
         Assert.NotEmpty(DebugLog.Since(mark));
         store.SetInt("Score", 5);
-        Assert.True(store.GetInt("Score") == 5, "the memory store does not keep writes for the session");
+        Assert.True(store.GetInt("Score") == 5, "the memory store does not keep writes for the rest of the run");
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public class StoreDamageTests
                 begin.ExecuteNonQuery();
 
                 store.SetInt("Score", 1000);   // waits for the lock, then gives up without throwing
-                Assert.True(store.GetInt("Score") == 1000, "a write that could not reach the disk was lost for this session");
+                Assert.True(store.GetInt("Score") == 1000, "a write that could not reach the disk was lost for the rest of the run");
                 Assert.True(Notice.Current != null, "the player is not told that saving failed");
             }
             store.SetInt("Jeeps", 2);
