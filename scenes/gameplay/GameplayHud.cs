@@ -40,7 +40,7 @@ static class GameplayHud
             UiKit.Button(canvas, command + "Button", caption, 1f, 0f, -12, 90 + i * 62, 220, 54, () => word(command), UiKit.ButtonAltColor, 22).Shortcut = key;
         }
 
-        gm.StarEngineOn = UiKit.Text(canvas, "StartHint", "Start the engine to begin the run", 0.5f, 1f, 0, -150, 600, 40, 26).GameObject;
+        gm.StarEngineOn = UiKit.Text(canvas, "StartHint", "Start the engine to begin the run", 0.5f, 1f, 0, -160, 600, 40, 26).GameObject;
 
         // Mirror views, shown while open.
         gm.LeftMirror = MirrorFrame(canvas, "LeftMirror", "Left mirror", 0.02f);
@@ -51,13 +51,13 @@ static class GameplayHud
         UiKit.Button(gm.EnginePanel, "EngineOn", "Start engine (Enter)", 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28).Shortcut = Key.Enter;
         gm.EnginePanel.SetActive(false);
 
-        gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.5f, 20, 0, 360, 200).GameObject;
-        UiKit.Text(gm.TuturialPanel, "Tip", "Tip: open the left mirror (Q) to look behind you; close it again to put this tip away.", 0.5f, 0.5f, 0, 0, 330, 170, 22);
+        gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.25f, 20, 0, 360, 180).GameObject;
+        UiKit.Text(gm.TuturialPanel, "Tip", "Tip: open the left mirror (Q) to look behind you; close it again to put this tip away.", 0.5f, 0.5f, 0, 0, 330, 150, 22);
         gm.TuturialPanel.SetActive(false);
 
         gm.Paused_Panel = Modal(canvas, "PausedPanel", "Paused");
         var pause = gm.Paused_Panel.GetChild(0);
-        UiKit.Button(pause, "Resume", "Resume (P)", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume")).Shortcut = Key.P;
+        UiKit.Button(pause, "Resume", "Resume", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume"));
         UiKit.Button(pause, "Restart", "Restart", 0.5f, 0.5f, -160, 20, 300, 60, () => word("Restart"));
         UiKit.Button(pause, "Home", "Home", 0.5f, 0.5f, 160, 20, 300, 60, () => word("Home"));
         UiKit.Button(pause, "MusicLow", "Music quieter", 0.5f, 0.5f, -160, 100, 300, 60, gm.MusicFunctions, UiKit.ButtonAltColor);
