@@ -2,6 +2,7 @@ using System.Numerics;
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Platform;
+using Offroad.Scenes.Art;
 using Offroad.Scenes.Levels;
 
 namespace Offroad.Scenes.Gameplay;
@@ -58,9 +59,9 @@ static class GameplayWorld
 
     static void SkyAndLight(Scene scene, GameManager gm)
     {
-        gm.DayMaterial = new Material("DaySky", new Color(110, 170, 235)) { SecondColor = new Color(220, 230, 240), Unlit = true };
-        gm.NightMaterial = new Material("NightSky", new Color(10, 14, 35)) { SecondColor = new Color(40, 50, 80), Unlit = true };
-        gm.ThunderMaterial = new Material("ThunderSky", new Color(50, 55, 65)) { SecondColor = new Color(95, 100, 110), Unlit = true };
+        gm.DayMaterial = SkyMaterials.Day();
+        gm.NightMaterial = SkyMaterials.Night();
+        gm.ThunderMaterial = SkyMaterials.Thunder();
         // The authored look, kept when no weather has been saved: a hazy afternoon.
         scene.Environment.Skybox = new Material("AuthoredSky", new Color(140, 180, 220)) { SecondColor = new Color(225, 215, 190), Unlit = true };
         scene.Environment.AmbientLight = new Color(150, 145, 135);
