@@ -31,10 +31,11 @@ public static class GameplayScene
 
         var gm = GameObject.Create("GameManager").AddComponent<GameManager>();
         var vehicleRoot = GameObject.Create("Vehicles");
-        var vehicles = new StandInVehicle[LevelKeys.VehicleCount];
-        for (int v = 1; v <= vehicles.Length; v++) vehicles[v - 1] = StandInVehicle.Build(vehicleRoot, v, LevelFile.CraneLevels);
-        gm.Jeeps = vehicles.Select(v => v.Root).ToArray();
-        WireLooks(gm, vehicles);
+        var vehicles = new WiredVehicle[LevelKeys.VehicleCount];
+        for (int v = 1; v <= vehicles.Length; v++)
+            vehicles[v - 1] = VehicleWiring.Wire(StandInVehicle.Build(vehicleRoot, v), LevelFile.CraneLevels);
+        gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
+        WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
 
         GameplayWorld.Build(scene, gm, data, vehicles, vehicle);
         GuideAndSounds.BuildSounds(gm);

@@ -14,7 +14,7 @@ namespace Offroad.Scenes.Gameplay;
 /// </summary>
 static class GameplayWorld
 {
-    public static void Build(Scene scene, GameManager gm, LevelData data, StandInVehicle[] vehicles, int vehicle)
+    public static void Build(Scene scene, GameManager gm, LevelData data, WiredVehicle[] vehicles, int vehicle)
     {
         int played = data.Level;
         SkyAndLight(scene, gm);
@@ -118,7 +118,7 @@ static class GameplayWorld
     }
 
     /// <summary>The crane, its ten level sites and markers, and the loads on each vehicle.</summary>
-    static void CraneSite(GameManager gm, LevelData data, StandInVehicle[] vehicles)
+    static void CraneSite(GameManager gm, LevelData data, WiredVehicle[] vehicles)
     {
         var crane = PlaceholderCrane.Build(out var craneControls);
         gm.Crane = crane;
@@ -149,21 +149,21 @@ static class GameplayWorld
         Shapes.Trigger(unload, site.Unload.Size);
         unload.AddComponent<UnloadScripts>().UnloadCargo = waiting;
         for (int v = 0; v < vehicles.Length; v++)
-            vehicles[v].AddLoad(data.Level, data.VehicleCargo[v].Position, data.VehicleCargo[v].Size);
+            VehicleWiring.AddLoad(vehicles[v], data.Level, data.VehicleCargo[v].Position, data.VehicleCargo[v].Size);
 
         var cam = gm.CraneCamera.Transform;
         cam.Position = site.Placement.Position + new Vector3(-6, 9, -10);
         cam.LookAt(site.Cargo.Position);
     }
 
-    static void Cameras(GameManager gm, StandInVehicle driven)
+    static void Cameras(GameManager gm, WiredVehicle driven)
     {
         gm.VehicleCamera = GameObject.Create("VehicleCamera");
         var rig = gm.VehicleCamera.AddComponent<CameraRig>();
-        rig.Target = driven.Root.Transform;
+        rig.Target = driven.Parts.Root.Transform;
         gm.VehicleCamera.AddComponent<Camera>();
 
         gm.VehicleControls = GameObject.Create("VehicleControls");
-        gm.VehicleControls.AddComponent<DrivingControls>().Target = driven.Vehicle;
+        gm.VehicleControls.AddComponent<DrivingControls>().Target = driven.Parts.Vehicle;
     }
 }
