@@ -46,11 +46,14 @@ static class PlaceholderCrane
 }
 
 /// <summary>Moves the crane's hook while its buttons are held, within reach of the mast.</summary>
-sealed class HookMover : Component
+public sealed class HookMover : Component
 {
     public Vector3 Direction;       // sum of the held buttons' directions
     public float Speed = 2.5f;      // metres per second
-    static readonly Vector3 Min = new(-6, 0.5f, 1), Max = new(6, 7, 9);
+    /// <summary>The hook's reach in the crane's own space, metres (x sideways, y up, z out along the boom).</summary>
+    public static readonly Vector3 Min = new(-6, 0.5f, 1), Max = new(6, 7, 9);
+
+    public static bool InReach(Vector3 local) => local == Vector3.Clamp(local, Min, Max);
 
     public override void Update()
     {

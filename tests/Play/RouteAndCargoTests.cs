@@ -104,3 +104,21 @@ public class RouteAndCargoTests
         Assert.False(p.Gm.EnginePanel.ActiveSelf || p.Gm.CargoLevels[1].GetChild(2).ActiveSelf, "only the load unloads");
     }
 }
+
+public class CraneReachTests
+{
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
+    [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)]
+    public void TheHookReachesTheWaitingCargoAndTheUnloadingZone(int level)
+    {
+        using var p = new PlayLevel(level);
+        var crane = p.Gm.Crane.Transform;
+        var site = p.Gm.CraneLevels.GetChild(level - 1);
+        foreach (var name in new[] { "WaitingCargo", "UnloadZone" })
+        {
+            var local = crane.InverseTransformPoint(site.FindChild(name)!.Transform.Position);
+            Assert.True(Offroad.Scenes.Gameplay.HookMover.InReach(local), $"level {level}: the {name} at {local} (crane space) is out of the hook's reach");
+        }
+    }
+}
