@@ -39,9 +39,11 @@ public static class GameplayScene
 
         GameplayWorld.Build(scene, gm, data, vehicles, vehicle);
         GuideAndSounds.BuildSounds(gm);
+        // Drawing order: the screen, the guide's tips, the offers, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
-        RewardCards.Build(canvas, gm);
         GuideAndSounds.BuildGuide(canvas);
+        RewardCards.Build(canvas, gm);
+        GameplayHud.BuildPanels(canvas, gm);
         DrivingPanel(gm);
     }
 

@@ -151,9 +151,11 @@ static class GameplayWorld
         for (int v = 0; v < vehicles.Length; v++)
             VehicleWiring.AddLoad(vehicles[v], data.Level, data.VehicleCargo[v].Position, data.VehicleCargo[v].Size);
 
+        // Frame the crane, the waiting cargo and the vehicle together, from behind the vehicle's left.
+        var centre = (site.Placement.Position + site.Cargo.Position + data.Start.Position) / 3;
         var cam = gm.CraneCamera.Transform;
-        cam.Position = site.Placement.Position + new Vector3(-6, 9, -10);
-        cam.LookAt(site.Cargo.Position);
+        cam.Position = centre + new Vector3(-14, 12, -12);
+        cam.LookAt(centre + new Vector3(0, 2, 0));
     }
 
     static void Cameras(GameManager gm, WiredVehicle driven)

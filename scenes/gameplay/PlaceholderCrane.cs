@@ -29,7 +29,7 @@ static class PlaceholderCrane
         var mover = hook.AddComponent<HookMover>();
 
         controls = UiKit.Canvas("CraneControls");
-        UiKit.Text(controls, "Hint", "Crane: pick up the crate with the hook and set it on the vehicle", 0.5f, 0f, 0, 80, 900, 36, 24);
+        UiKit.Text(controls, "Hint", "Crane: pick up the crate with the hook and set it on the vehicle", 0.5f, 0f, 0, 128, 900, 36, 24);
         (string caption, Vector3 dir, Key key, float x, float y)[] buttons =
         {
             ("Left (J)", -Vector3.UnitX, Key.J, 20, -120), ("Right (L)", Vector3.UnitX, Key.L, 260, -120),
