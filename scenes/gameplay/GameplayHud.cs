@@ -130,9 +130,10 @@ static class GameplayHud
 
     static GameObject MirrorFrame(GameObject canvas, string name, string caption, float ax)
     {
-        var frame = UiKit.Panel(canvas, name, ax, 0.62f, 0, 0, 360, 200, new Color(20, 20, 20, 200));
+        // A frame around the view behind, which the mirror camera shows full screen.
+        var frame = UiKit.Panel(canvas, name, ax, 0.55f, 0, 0, 300, 60, new Color(20, 20, 20, 170));
         frame.Outline = new Color(200, 200, 200);
-        UiKit.Text(frame.GameObject, "Caption", caption, 0.5f, 1f, 0, -8, 300, 30, 22);
+        UiKit.Text(frame.GameObject, "Caption", caption + " (behind you)", 0.5f, 0.5f, 0, 0, 280, 40, 24);
         frame.GameObject.SetActive(false);
         return frame.GameObject;
     }

@@ -69,8 +69,9 @@ sealed class StandInVehicle
         s.RightMirrorSlider = MirrorCarrier(root, "RightMirrorSlider", 1.1f);
 
         var mirrorCam = GameObject.Create("MirrorCamera", root);
-        mirrorCam.Transform.LocalPosition = new Vector3(0, 1.6f, 0.2f);
-        mirrorCam.Transform.LocalRotation = Shapes.Yaw(180);
+        // Above the cab, looking back over the load and the trailer.
+        mirrorCam.Transform.LocalPosition = new Vector3(0, 2.6f, -0.4f);
+        mirrorCam.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(12, 180, 0));
         var mc = mirrorCam.AddComponent<Camera>();
         mc.Mirror = true; mc.Depth = 2;
         mirrorCam.AddComponent<Animator>();
