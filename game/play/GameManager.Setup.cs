@@ -29,8 +29,9 @@ public sealed partial class GameManager
         JeepPos = jeep.Transform;
         // The marker's local coordinates are used as world coordinates.
         var marker = JeepPositions[level - 1];
-        JeepPos.Position = marker.LocalPosition;
-        JeepPos.Rotation = marker.Rotation;
+        var body = jeep.GetComponent<Rigidbody>();
+        if (body != null) body.Teleport(marker.LocalPosition, marker.Rotation);
+        else { JeepPos.Position = marker.LocalPosition; JeepPos.Rotation = marker.Rotation; }
 
         BackTyreTextureChange();
         RoofCarrierTextureChange();

@@ -14,6 +14,7 @@ static class GameplayHud
     static readonly Color Gold = new(250, 200, 40);
     static readonly Color StarSlot = new(70, 70, 80);
 
+    /// <summary>The screen under the panels: bars, buttons, mirror views, engine panel and the tip.</summary>
     public static GameObject Build(GameManager gm)
     {
         var canvas = UiKit.Canvas("Hud");
@@ -40,7 +41,6 @@ static class GameplayHud
             UiKit.Button(canvas, command + "Button", caption, 1f, 0f, -12, 90 + i * 62, 220, 54, () => word(command), UiKit.ButtonAltColor, 22).Shortcut = key;
         }
 
-        gm.StarEngineOn = UiKit.Text(canvas, "StartHint", "Start the engine to begin the run", 0.5f, 1f, 0, -150, 600, 40, 26).GameObject;
 
         // Mirror views, shown while open.
         gm.LeftMirror = MirrorFrame(canvas, "LeftMirror", "Left mirror", 0.02f);
@@ -49,15 +49,23 @@ static class GameplayHud
         gm.EnginePanel = UiKit.Panel(canvas, "EnginePanel", 0.5f, 1f, 0, -30, 420, 110).GameObject;
         gm.EnginePanel.AddComponent<Animator>().Enabled = false;   // the engine start switches its animation on
         UiKit.Button(gm.EnginePanel, "EngineOn", "Start engine (Enter)", 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28).Shortcut = Key.Enter;
+        // Shown with the engine panel; the engine start hides it.
+        gm.StarEngineOn = UiKit.Text(gm.EnginePanel, "StartHint", "Start the engine to begin the run", 0.5f, 0f, 0, -50, 600, 40, 26).GameObject;
         gm.EnginePanel.SetActive(false);
 
-        gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.5f, 20, 0, 360, 200).GameObject;
-        UiKit.Text(gm.TuturialPanel, "Tip", "Tip: open the left mirror (Q) to look behind you; close it again to put this tip away.", 0.5f, 0.5f, 0, 0, 330, 170, 22);
+        gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.25f, 20, 0, 360, 180).GameObject;
+        UiKit.Text(gm.TuturialPanel, "Tip", "Tip: open the left mirror (Q) to look behind you; close it again to put this tip away.", 0.5f, 0.5f, 0, 0, 330, 150, 22);
         gm.TuturialPanel.SetActive(false);
+        return canvas;
+    }
 
+    /// <summary>The panels that cover the screen (pause, weather, win, lose), drawn over everything else.</summary>
+    public static void BuildPanels(GameObject canvas, GameManager gm)
+    {
+        Action<string> word = gm.GamePlayFunctions;
         gm.Paused_Panel = Modal(canvas, "PausedPanel", "Paused");
         var pause = gm.Paused_Panel.GetChild(0);
-        UiKit.Button(pause, "Resume", "Resume (P)", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume")).Shortcut = Key.P;
+        UiKit.Button(pause, "Resume", "Resume", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume"));
         UiKit.Button(pause, "Restart", "Restart", 0.5f, 0.5f, -160, 20, 300, 60, () => word("Restart"));
         UiKit.Button(pause, "Home", "Home", 0.5f, 0.5f, 160, 20, 300, 60, () => word("Home"));
         UiKit.Button(pause, "MusicLow", "Music quieter", 0.5f, 0.5f, -160, 100, 300, 60, gm.MusicFunctions, UiKit.ButtonAltColor);
@@ -79,7 +87,6 @@ static class GameplayHud
         UiKit.Button(lose, "Restart", "Try again", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
         UiKit.Button(lose, "Home", "Home", 0.5f, 0.5f, 160, 40, 280, 64, () => word("Home"));
         gm.Lose_Panel.SetActive(false);
-        return canvas;
     }
 
 
@@ -123,9 +130,10 @@ static class GameplayHud
 
     static GameObject MirrorFrame(GameObject canvas, string name, string caption, float ax)
     {
-        var frame = UiKit.Panel(canvas, name, ax, 0.62f, 0, 0, 360, 200, new Color(20, 20, 20, 200));
+        // A frame around the view behind, which the mirror camera shows full screen.
+        var frame = UiKit.Panel(canvas, name, ax, 0.55f, 0, 0, 300, 60, new Color(20, 20, 20, 170));
         frame.Outline = new Color(200, 200, 200);
-        UiKit.Text(frame.GameObject, "Caption", caption, 0.5f, 1f, 0, -8, 300, 30, 22);
+        UiKit.Text(frame.GameObject, "Caption", caption + " (behind you)", 0.5f, 0.5f, 0, 0, 280, 40, 24);
         frame.GameObject.SetActive(false);
         return frame.GameObject;
     }

@@ -31,16 +31,19 @@ public static class GameplayScene
 
         var gm = GameObject.Create("GameManager").AddComponent<GameManager>();
         var vehicleRoot = GameObject.Create("Vehicles");
-        var vehicles = new StandInVehicle[LevelKeys.VehicleCount];
-        for (int v = 1; v <= vehicles.Length; v++) vehicles[v - 1] = StandInVehicle.Build(vehicleRoot, v, LevelFile.CraneLevels);
-        gm.Jeeps = vehicles.Select(v => v.Root).ToArray();
-        WireLooks(gm, vehicles);
+        var vehicles = new WiredVehicle[LevelKeys.VehicleCount];
+        for (int v = 1; v <= vehicles.Length; v++)
+            vehicles[v - 1] = VehicleWiring.Wire(StandInVehicle.Build(vehicleRoot, v), LevelFile.CraneLevels);
+        gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
+        WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
 
         GameplayWorld.Build(scene, gm, data, vehicles, vehicle);
         GuideAndSounds.BuildSounds(gm);
+        // Drawing order: the screen, the guide's tips, the offers, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
-        RewardCards.Build(canvas, gm);
         GuideAndSounds.BuildGuide(canvas);
+        RewardCards.Build(canvas, gm);
+        GameplayHud.BuildPanels(canvas, gm);
         DrivingPanel(gm);
     }
 

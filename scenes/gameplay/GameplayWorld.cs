@@ -2,6 +2,7 @@ using System.Numerics;
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Platform;
+using Offroad.Scenes.Art;
 using Offroad.Scenes.Levels;
 
 namespace Offroad.Scenes.Gameplay;
@@ -13,7 +14,7 @@ namespace Offroad.Scenes.Gameplay;
 /// </summary>
 static class GameplayWorld
 {
-    public static void Build(Scene scene, GameManager gm, LevelData data, StandInVehicle[] vehicles, int vehicle)
+    public static void Build(Scene scene, GameManager gm, LevelData data, WiredVehicle[] vehicles, int vehicle)
     {
         int played = data.Level;
         SkyAndLight(scene, gm);
@@ -58,9 +59,9 @@ static class GameplayWorld
 
     static void SkyAndLight(Scene scene, GameManager gm)
     {
-        gm.DayMaterial = new Material("DaySky", new Color(110, 170, 235)) { SecondColor = new Color(220, 230, 240), Unlit = true };
-        gm.NightMaterial = new Material("NightSky", new Color(10, 14, 35)) { SecondColor = new Color(40, 50, 80), Unlit = true };
-        gm.ThunderMaterial = new Material("ThunderSky", new Color(50, 55, 65)) { SecondColor = new Color(95, 100, 110), Unlit = true };
+        gm.DayMaterial = SkyMaterials.Day();
+        gm.NightMaterial = SkyMaterials.Night();
+        gm.ThunderMaterial = SkyMaterials.Thunder();
         // The authored look, kept when no weather has been saved: a hazy afternoon.
         scene.Environment.Skybox = new Material("AuthoredSky", new Color(140, 180, 220)) { SecondColor = new Color(225, 215, 190), Unlit = true };
         scene.Environment.AmbientLight = new Color(150, 145, 135);
@@ -117,7 +118,7 @@ static class GameplayWorld
     }
 
     /// <summary>The crane, its ten level sites and markers, and the loads on each vehicle.</summary>
-    static void CraneSite(GameManager gm, LevelData data, StandInVehicle[] vehicles)
+    static void CraneSite(GameManager gm, LevelData data, WiredVehicle[] vehicles)
     {
         var crane = PlaceholderCrane.Build(out var craneControls);
         gm.Crane = crane;
@@ -148,21 +149,23 @@ static class GameplayWorld
         Shapes.Trigger(unload, site.Unload.Size);
         unload.AddComponent<UnloadScripts>().UnloadCargo = waiting;
         for (int v = 0; v < vehicles.Length; v++)
-            vehicles[v].AddLoad(data.Level, data.VehicleCargo[v].Position, data.VehicleCargo[v].Size);
+            VehicleWiring.AddLoad(vehicles[v], data.Level, data.VehicleCargo[v].Position, data.VehicleCargo[v].Size);
 
+        // Frame the crane, the waiting cargo and the vehicle together, from behind the vehicle's left.
+        var centre = (site.Placement.Position + site.Cargo.Position + data.Start.Position) / 3;
         var cam = gm.CraneCamera.Transform;
-        cam.Position = site.Placement.Position + new Vector3(-6, 9, -10);
-        cam.LookAt(site.Cargo.Position);
+        cam.Position = centre + new Vector3(-14, 12, -12);
+        cam.LookAt(centre + new Vector3(0, 2, 0));
     }
 
-    static void Cameras(GameManager gm, StandInVehicle driven)
+    static void Cameras(GameManager gm, WiredVehicle driven)
     {
         gm.VehicleCamera = GameObject.Create("VehicleCamera");
         var rig = gm.VehicleCamera.AddComponent<CameraRig>();
-        rig.Target = driven.Root.Transform;
+        rig.Target = driven.Parts.Root.Transform;
         gm.VehicleCamera.AddComponent<Camera>();
 
         gm.VehicleControls = GameObject.Create("VehicleControls");
-        gm.VehicleControls.AddComponent<DrivingControls>().Target = driven.Vehicle;
+        gm.VehicleControls.AddComponent<DrivingControls>().Target = driven.Parts.Vehicle;
     }
 }

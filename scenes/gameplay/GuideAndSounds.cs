@@ -1,6 +1,7 @@
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Platform;
+using Offroad.Scenes.Audio;
 using Offroad.Scenes.Common;
 
 namespace Offroad.Scenes.Gameplay;
@@ -29,11 +30,20 @@ static class GuideAndSounds
     public static void BuildSounds(GameManager gm)
     {
         var audio = GameObject.Create("Audio");
-        gm.CoinsSound = Sounds.Source(audio, "CoinsSound", Sounds.Chime("Coin", 880, 1320, 0.25f));
-        gm.CheckPointSound = Sounds.Source(audio, "CheckPointSound", Sounds.Chime("Checkpoint", 520, 780, 0.4f));
-        gm.ThunderSound = Sounds.Source(audio, "ThunderSound", Sounds.Rumble("Thunder", 3.6f, 0.9f, 7));
-        gm.Background = Sounds.Source(audio, "Background", Sounds.Drone("Music", 110, 4f), loop: true, playOnStart: true, volume: 1f);
-        Sounds.Source(gm.Background.GameObject, "MusicLayer", Sounds.Drone("MusicLayer", 165, 4f), loop: true, playOnStart: true, volume: 0.6f);
-        Sounds.Source(gm.Background.GameObject, "Wind", Sounds.Rumble("Wind", 4f, 0.2f, 3), loop: true, playOnStart: true, volume: 0.6f);
+        gm.CoinsSound = Source(audio, "CoinsSound", SoundBank.Coin);
+        gm.CheckPointSound = Source(audio, "CheckPointSound", SoundBank.Checkpoint);
+        gm.ThunderSound = Source(audio, "ThunderSound", SoundBank.Thunder);
+        // The music and its two layers (the music levels change all three).
+        gm.Background = Source(audio, "Background", SoundBank.Music, loop: true);
+        Source(gm.Background.GameObject, "Drums", SoundBank.MusicDrums, loop: true, volume: 0.6f);
+        Source(gm.Background.GameObject, "Bass", SoundBank.MusicBass, loop: true, volume: 0.6f);
+    }
+
+    static AudioSource Source(GameObject parent, string name, AudioClip clip, bool loop = false, float volume = 1)
+    {
+        var go = GameObject.Create(name, parent);
+        var a = go.AddComponent<AudioSource>();
+        a.Clip = clip; a.Loop = loop; a.PlayOnStart = loop; a.Volume = volume;
+        return a;
     }
 }

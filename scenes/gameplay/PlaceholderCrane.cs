@@ -29,7 +29,7 @@ static class PlaceholderCrane
         var mover = hook.AddComponent<HookMover>();
 
         controls = UiKit.Canvas("CraneControls");
-        UiKit.Text(controls, "Hint", "Crane: pick up the crate with the hook and set it on the vehicle", 0.5f, 0f, 0, 80, 900, 36, 24);
+        UiKit.Text(controls, "Hint", "Crane: pick up the crate with the hook and set it on the vehicle", 0.5f, 0f, 0, 128, 900, 36, 24);
         (string caption, Vector3 dir, Key key, float x, float y)[] buttons =
         {
             ("Left (J)", -Vector3.UnitX, Key.J, 20, -120), ("Right (L)", Vector3.UnitX, Key.L, 260, -120),
@@ -46,11 +46,14 @@ static class PlaceholderCrane
 }
 
 /// <summary>Moves the crane's hook while its buttons are held, within reach of the mast.</summary>
-sealed class HookMover : Component
+public sealed class HookMover : Component
 {
     public Vector3 Direction;       // sum of the held buttons' directions
     public float Speed = 2.5f;      // metres per second
-    static readonly Vector3 Min = new(-6, 0.5f, 1), Max = new(6, 7, 9);
+    /// <summary>The hook's reach in the crane's own space, metres (x sideways, y up, z out along the boom).</summary>
+    public static readonly Vector3 Min = new(-6, 0.5f, 1), Max = new(6, 7, 9);
+
+    public static bool InReach(Vector3 local) => local == Vector3.Clamp(local, Min, Max);
 
     public override void Update()
     {

@@ -63,7 +63,7 @@ static class RewardCards
         {
             bool coins = i is 1 or 3 or 4;
             var card = coins
-                ? UiKit.Panel(canvas, $"Jeep{v}Card{i}", 0.5f, 0f, 0, 120, 320, 80, new Color(250, 200, 40, 240))
+                ? UiKit.Panel(canvas, $"Jeep{v}Card{i}", 0.5f, 1f, 0, -40, 320, 80, new Color(250, 200, 40, 240))
                 : UiKit.Panel(canvas, $"Jeep{v}Card{i}", 0.5f, 0.5f, 0, -80, 520, 120, new Color(60, 90, 140, 240));
             UiKit.Text(card.GameObject, "Caption", CardCaptions[i], 0.5f, 0.5f, 0, 0, card.Size.X - 20, 50, coins ? 34 : 30);
             card.GameObject.SetActive(false);

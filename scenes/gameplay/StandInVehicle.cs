@@ -1,6 +1,5 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
-using Offroad.Game.Objectives;
 using Offroad.Platform;
 
 namespace Offroad.Scenes.Gameplay;
@@ -8,33 +7,33 @@ namespace Offroad.Scenes.Gameplay;
 /// <summary>
 /// A simple drivable vehicle with every part the level needs: body panels (four material slots) and
 /// doors (three), four rims, spare back tyre, roof carrier, front carrier, trailer, mirror views and
-/// their tilt carriers, mirror camera, finish camera and the cargo bed with one load per crane level.
-/// Everything the rest of the scene wires to is in this one place, so the real models can replace it.
+/// their tilt carriers, mirror camera, finish camera and the cargo mount. The parts carry the names the
+/// vehicle models use, so that <see cref="VehicleWiring"/> works the same on the real models.
 /// </summary>
 sealed class StandInVehicle
 {
-    public GameObject Root = null!;
-    public JeepController Controller = null!;
+    public GameObject Root = null!;          // carries the rigid body and the vehicle
     public Vehicle Vehicle = null!;
-    public Collider Collider = null!;
+    public Rigidbody Rigidbody = null!;
     public GameObject[] Body = null!, Doors = null!, Rims = null!;
-    public GameObject BackTyre = null!, RoofCarrier = null!, FrontCarrier = null!;
-    public GameObject Cargo = null!;      // child L - 1 is the load of crane level L
+    public GameObject BackTyre = null!, RoofCarrier = null!, FrontCarrier = null!, Trailer = null!;
+    public GameObject LeftMirror = null!, RightMirror = null!;               // the mirror views
+    public GameObject LeftMirrorSlider = null!, RightMirrorSlider = null!;   // carriers of the mirrors' tilt
+    public GameObject MirrorCamera = null!, FinishCamera = null!;
+    public GameObject CargoMount = null!;    // where loaded cargo sits
 
     static readonly Color[] Paint = { new(150, 60, 40), new(70, 90, 120), new(90, 100, 60) };
 
-    public static StandInVehicle Build(GameObject parent, int v, int craneLevels)
+    public static StandInVehicle Build(GameObject parent, int v)
     {
         var s = new StandInVehicle();
         var root = GameObject.Create($"Jeep{v}", parent);
-        root.SetActive(false);   // the level set-up activates the driven one
         s.Root = root;
-        var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = 1400 + 200 * v;
         var col = root.AddComponent<BoxCollider>();
         col.Size = new Vector3(2f, 1.6f, 4.2f);
         col.Center = new Vector3(0, 0.8f, 0);
-        s.Collider = col;
+        s.Rigidbody = root.AddComponent<Rigidbody>();
+        s.Rigidbody.Mass = 1400 + 200 * v;
         s.Vehicle = root.AddComponent<Vehicle>();
 
         var paint = Paint[v - 1];
@@ -59,46 +58,35 @@ sealed class StandInVehicle
         s.BackTyre = Shapes.Solid(root, "BackTyre", new Vector3(0, 1.1f, -2.15f), new Vector3(0.8f, 0.8f, 0.3f), trim);
         s.RoofCarrier = Shapes.Solid(root, "RoofCarrier", new Vector3(0, 1.8f, -0.6f), new Vector3(1.7f, 0.15f, 1.8f), new Color(90, 90, 90));
         s.FrontCarrier = Shapes.Solid(root, "FrontCarrier", new Vector3(0, 0.7f, 2.1f), new Vector3(1.8f, 0.3f, 0.25f), new Color(90, 90, 90));
-        var trailer = Shapes.Solid(root, "Trailer", new Vector3(0, 0.7f, -4.4f), new Vector3(1.8f, 0.9f, 2.8f), new Color(110, 90, 60));
+        s.Trailer = Shapes.Solid(root, "Trailer", new Vector3(0, 0.7f, -4.4f), new Vector3(1.8f, 0.9f, 2.8f), new Color(110, 90, 60));
 
         // The vehicle's two mirror views and the carriers of the mirrors' tilt.
-        var leftView = GameObject.Create("LeftMirrorView", root);
-        leftView.SetActive(false);
-        var rightView = GameObject.Create("RightMirrorView", root);
-        rightView.SetActive(false);
-        var leftSlider = MirrorCarrier(root, "LeftMirrorSlider", -1.1f);
-        var rightSlider = MirrorCarrier(root, "RightMirrorSlider", 1.1f);
+        s.LeftMirror = GameObject.Create("LeftMirrorView", root);
+        s.LeftMirror.SetActive(false);
+        s.RightMirror = GameObject.Create("RightMirrorView", root);
+        s.RightMirror.SetActive(false);
+        s.LeftMirrorSlider = MirrorCarrier(root, "LeftMirrorSlider", -1.1f);
+        s.RightMirrorSlider = MirrorCarrier(root, "RightMirrorSlider", 1.1f);
 
         var mirrorCam = GameObject.Create("MirrorCamera", root);
-        mirrorCam.Transform.LocalPosition = new Vector3(0, 1.6f, 0.2f);
-        mirrorCam.Transform.LocalRotation = Shapes.Yaw(180);
+        // Above the cab, looking back over the load and the trailer.
+        mirrorCam.Transform.LocalPosition = new Vector3(0, 2.6f, -0.4f);
+        mirrorCam.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(12, 180, 0));
         var mc = mirrorCam.AddComponent<Camera>();
         mc.Mirror = true; mc.Depth = 2;
         mirrorCam.AddComponent<Animator>();
         mirrorCam.SetActive(false);
+        s.MirrorCamera = mirrorCam;
 
         var finishCam = GameObject.Create("FinishCamera", root);
         finishCam.Transform.LocalPosition = new Vector3(6, 3, 8);
         finishCam.Transform.LookAt(root.Transform.Position + new Vector3(0, 1, 0));
         finishCam.AddComponent<Camera>().Depth = 3;
         finishCam.SetActive(false);
+        s.FinishCamera = finishCam;
 
-        s.Cargo = GameObject.Create("Cargo", root);
-        for (int l = 1; l <= craneLevels; l++)
-        {
-            var slot = GameObject.Create($"CargoLevel{l:00}", s.Cargo);
-            slot.SetActive(false);
-        }
-
-        var jc = root.AddComponent<JeepController>();
-        jc.LeftMirror = leftView;
-        jc.RightMirror = rightView;
-        jc.FinishCamera = finishCam;
-        jc.Trailer = trailer;
-        jc.MirrorCamera = mirrorCam;
-        jc.LeftMirrorSlider = leftSlider;
-        jc.RightMirrorSlider = rightSlider;
-        s.Controller = jc;
+        s.CargoMount = GameObject.Create("CargoMount", root);
+        s.CargoMount.Transform.LocalPosition = new Vector3(0, 1.2f, -1.2f);
         return s;
     }
 
@@ -109,12 +97,5 @@ sealed class StandInVehicle
         adjust.Mirror = mirror;
         mirror.AddComponent<Animator>();
         return mirror;
-    }
-
-    /// <summary>Puts the crane level's load on the cargo bed (shown when the crane sets it down).</summary>
-    public void AddLoad(int level, Vector3 position, Vector3 size)
-    {
-        var slot = Cargo.GetChild(level - 1);
-        Shapes.Solid(slot, "Load", position, size, new Color(160, 110, 60));
     }
 }
