@@ -39,10 +39,17 @@ public static class TerrainHeights
                     float rt = MathX01(dr / spec.RiverWidth);
                     y -= spec.RiverDepth * (1 - rt * rt);
                 }
+                foreach (var (c, r, depth) in spec.Basins)
+                {
+                    float db = Vector2.Distance(new Vector2(x, z), c) / r;
+                    if (db < 1.3f) y -= depth * (1 - SmoothStep(MathX01((db - 0.55f) / 0.75f)));
+                }
                 h[ix, iz] = y;
             }
         return h;
     }
+
+    static float SmoothStep(float t) => t * t * (3 - 2 * t);
 
     static float MathX01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 

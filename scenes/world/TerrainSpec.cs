@@ -17,4 +17,6 @@ public sealed class TerrainSpec
     /// <summary>Optional river: a channel across the map, water in it is a failure zone.</summary>
     public Vector3? RiverFrom, RiverTo;
     public float RiverWidth = 14f, RiverDepth = 4f;
+    /// <summary>Hollows for ponds: centre (x, z), radius and depth in metres.</summary>
+    public List<(Vector2 Center, float Radius, float Depth)> Basins = new();
 }
