@@ -41,6 +41,7 @@ public sealed partial class DailyRewardsInterface : Component
 
     bool built;              // tiles made and buttons bound (Start has run)
     Sequence? countdown;
+    Sequence? handOver;      // the menu hand-over waiting for its frame
 
     public override void Awake()
     {
@@ -118,7 +119,7 @@ public sealed partial class DailyRewardsInterface : Component
         {
             SnapToReward();
             textTimeDue.Text = "You can claim your reward!";
-            StartSequence(OpenOverMenu());
+            if (handOver is not { IsRunning: true }) handOver = StartSequence(OpenOverMenu());
         }
         readyToClaim = claimable;
     }

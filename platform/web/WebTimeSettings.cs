@@ -5,10 +5,11 @@ public sealed record WebTimeSource(string Name, string Url);
 
 /// <summary>
 /// Where the daily-rewards calendar asks for the time, and how long it waits for each answer.
-/// Defaults: one public world-time service. The environment can replace them (tests point them at a
-/// local server):
+/// Defaults: one public world-time service, none in headless runs (scripts and tests stay off the
+/// network). The environment can replace them (tests point them at a local server):
 ///   OFFROAD_TIME_HOST     the host that relative source addresses are resolved against;
-///   OFFROAD_TIME_SOURCES  the source list, entries separated by ';', each "name=address" or "address".
+///   OFFROAD_TIME_SOURCES  the source list, entries separated by ';', each "name=address" or "address";
+///                         "none" for no web time at all.
 /// </summary>
 public static class WebTimeSettings
 {
@@ -26,9 +27,15 @@ public static class WebTimeSettings
     /// <summary>How long one attempt may take before it counts as failed (real seconds).</summary>
     public static TimeSpan AttemptTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>Whether the device clock stands in when no web time source answers.</summary>
+    public static bool DeviceClockStandsIn = true;
+
     /// <summary>The sources in the order they are tried.</summary>
     public static IReadOnlyList<WebTimeSource> Sources =>
-        SourcesOverride ?? ParseSources(FromEnvironment(SourcesVariable)) ?? new[] { new WebTimeSource("WorldTimeAPI", DefaultPath) };
+        SourcesOverride ?? ParseSources(FromEnvironment(SourcesVariable))
+        ?? (IsHeadless ? Array.Empty<WebTimeSource>() : new[] { new WebTimeSource("WorldTimeAPI", DefaultPath) });
+
+    static bool IsHeadless => Runtime.Current is { } rt && rt.Backend.IsHeadless;
 
     /// <summary>An absolute http(s) address stays as it is; anything else is a path under <see cref="Host"/>.</summary>
     public static string Resolve(string url)
@@ -44,6 +51,7 @@ public static class WebTimeSettings
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
         var list = new List<WebTimeSource>();
+        if (text.Trim().Equals("none", StringComparison.OrdinalIgnoreCase)) return list;
         foreach (var raw in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int eq = raw.IndexOf('=');

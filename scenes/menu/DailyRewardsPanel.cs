@@ -6,25 +6,27 @@ namespace Offroad.Scenes.Menu;
 
 /// <summary>
 /// The daily-rewards panel of the menu scene: a week of prizes, the claim button, the countdown and the
-/// claimed-prize message, inside the menu's "DailyRewardsPanel" container (made here when the scene has
-/// none). The calendar itself sits on a root object of its own so that it outlives the menu scene.
+/// claimed-prize message. The window goes into the menu's rewards panel, which the menu opens and closes;
+/// the panel's component sits on the "DailyRewardsPanel" container, which stays active so the panel can
+/// open itself; the calendar sits on a root object of its own so that it outlives the menu scene.
+/// Without a menu (a scene of its own) the window goes into the container.
 /// </summary>
 public static class DailyRewardsPanel
 {
     public const string ContainerName = "DailyRewardsPanel";
 
+    /// <summary>Builds the panel into the menu scene's canvas, its close buttons speaking to <paramref name="menu"/>.</summary>
+    public static DailyRewardsInterface Build(GameObject canvas, MainMenuManager menu, bool isDebug = false) =>
+        Build(canvas, menu.MainMenuManagerFunctions, menu.RewardsPanels, isDebug);
+
     /// <summary>
-    /// Builds the panel under <paramref name="canvas"/>. <paramref name="menuCommand"/> receives the menu's
-    /// command words of the two close buttons ("CloseRewards" after a look or a claim, "CloseP" for the corner cross).
+    /// Builds the panel under <paramref name="canvas"/>, its window inside <paramref name="rewardsPanel"/>
+    /// (or the container). <paramref name="menuCommand"/> receives the menu's command words of the two close
+    /// buttons: "CloseRewards" for the close button, "CloseP" for the corner cross.
     /// </summary>
-    public static DailyRewardsInterface Build(GameObject canvas, Action<string>? menuCommand = null, bool isDebug = false)
+    public static DailyRewardsInterface Build(GameObject canvas, Action<string>? menuCommand, GameObject? rewardsPanel = null, bool isDebug = false)
     {
-        var container = canvas.FindChild(ContainerName);
-        if (container == null)
-        {
-            container = GameObject.Create(ContainerName, canvas);
-            container.SetActive(false); // the menu opens it
-        }
+        var container = canvas.FindChild(ContainerName) ?? GameObject.Create(ContainerName, canvas);
 
         var coin = DailyRewardsPanelArt.Coin();
         var calendar = GameObject.Create("DailyRewards").Attach(new DailyRewards
@@ -33,6 +35,7 @@ public static class DailyRewardsPanel
             isSingleton = true,
             cloudClockList = WebTimeSettings.Sources.Select(s => new CloudClock(s.Name, s.Url)).ToList(),
             useCloudClock = true,
+            useDeviceClockOnFailure = WebTimeSettings.DeviceClockStandsIn,
             maxRetries = 3,
             keepOpen = true,
             resetPrize = true,
@@ -48,8 +51,8 @@ public static class DailyRewardsPanel
             },
         });
 
-        // The panel's own canvas: a backdrop over the menu with the calendar window on it.
-        var window = UiKit.FullPanel(container, "RewardsWindow", new Color(0, 0, 0, 170)).GameObject;
+        // The panel's own canvas: the calendar window, over whatever the menu's rewards panel shows.
+        var window = UiKit.FullPanel(rewardsPanel ?? container, "RewardsWindow", rewardsPanel == null ? new Color(0, 0, 0, 170) : Color.Clear).GameObject;
         var frame = UiKit.Panel(window, "Window", 0.5f, 0.5f, 0, -10, 900, 600).GameObject;
         UiKit.Text(frame, "Title", "Daily rewards", 0.5f, 0f, 0, 18, 600, 60, 44);
         UiKit.Button(frame, "Cross", "X", 1f, 0f, -14, 14, 56, 56, () => menuCommand?.Invoke("CloseP"), UiKit.ButtonAltColor);
@@ -84,7 +87,7 @@ public static class DailyRewardsPanel
         var ok = UiKit.Button(box, "OK", "OK", 0.5f, 1f, 0, -28, 220, 68, null, UiKit.ButtonColor, 30);
         message.SetActive(false);
 
-        var panel = GameObject.Create("DailyRewardsInterface").Attach(new DailyRewardsInterface
+        var panel = container.Attach(new DailyRewardsInterface
         {
             canvas = window,
             dailyRewardPrefab = Tile,

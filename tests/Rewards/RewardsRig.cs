@@ -26,11 +26,12 @@ public sealed class RewardsRig : IDisposable
     {
         WebTimeSettings.SourcesOverride = paths.Select((p, i) => new WebTimeSource("Clock" + (i + 1), Server.Url(p))).ToArray();
         WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(0.25);
+        WebTimeSettings.DeviceClockStandsIn = true;
         CloudClockBuilder.Reset();
         DailyRewardsInterface._ins = null;
         Game = new TestGame(Store, openScene: null, gameScenes: false);
         Game.Runtime.RegisterScene(new SceneDefinition(PanelScene, "Panel", _ =>
-            Panel = DailyRewardsPanel.Build(UiKit.Canvas(), MenuCommands.Add, isDebug)));
+            Panel = DailyRewardsPanel.Build(UiKit.Canvas(), MenuCommands.Add, null, isDebug)));
         Game.Runtime.RegisterScene(new SceneDefinition(OtherScene, "Other", _ => UiKit.Canvas()));
     }
 
@@ -39,7 +40,6 @@ public sealed class RewardsRig : IDisposable
     {
         LogMark = DebugLog.Mark;
         Game.Runtime.OpenScene(PanelScene);
-        Panel.canvas.Parent!.SetActive(true); // the menu's rewards panel, opened
         return this;
     }
 
@@ -65,6 +65,7 @@ public sealed class RewardsRig : IDisposable
         Server.Dispose();
         WebTimeSettings.SourcesOverride = Array.Empty<WebTimeSource>();
         WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(10);
+        WebTimeSettings.DeviceClockStandsIn = false;
         CloudClockBuilder.Reset();
     }
 }

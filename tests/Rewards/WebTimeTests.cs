@@ -91,10 +91,11 @@ public class WebTimeTests
     [InlineData("clock=http://127.0.0.1:9/api?a=b", "clock", "http://127.0.0.1:9/api?a=b")]
     [InlineData("http://127.0.0.1:9/api?a=b", "127.0.0.1:9", "http://127.0.0.1:9/api?a=b")]
     [InlineData(" a = api/timezone/EST ", "a", "api/timezone/EST")]
-    public void TheSourceSettingReadsNamesAndAddresses(string text, string name, string url)
+    [InlineData("none", null, null)]
+    public void TheSourceSettingReadsNamesAndAddresses(string text, string? name, string? url)
     {
-        var list = WebTimeSettings.ParseSources(text + ";;")!;
-        Assert.Equal(new[] { new WebTimeSource(name, url) }, list);
+        var list = WebTimeSettings.ParseSources(name == null ? text : text + ";;")!;
+        Assert.Equal(name == null ? Array.Empty<WebTimeSource>() : new[] { new WebTimeSource(name, url!) }, list);
     }
 
     [Theory]
