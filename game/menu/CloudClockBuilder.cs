@@ -22,9 +22,6 @@ public static class CloudClockBuilder
     /// <summary>The sequence fetching right now; a fetch whose owner went away leaves Initializing behind.</summary>
     internal static Sequence? running;
 
-    /// <summary>True while a fetch is really under way (not merely left Initializing by a dropped sequence).</summary>
-    public static bool IsFetching => currentState == State.Initializing && running is { IsRunning: true };
-
     /// <summary>The web time sequence: the sources in order until one gives a time.</summary>
     public static IEnumerator<Wait> InitializeCloudClock(IReadOnlyList<CloudClock> cloudClockList, int maxRetries)
     {

@@ -69,14 +69,15 @@ public abstract class DailyRewardsCore : Component
             yield break;
         }
 
-        while (CloudClockBuilder.currentState is CloudClockBuilder.State.NotInitialized or CloudClockBuilder.State.Initializing)
+        // Wait for the fetch to end (a failed source leaves it going on with the next one); start it
+        // when nobody has, or again when the calendar that started it went away mid-fetch.
+        while (true)
         {
-            if (!CloudClockBuilder.IsFetching)
-            {
-                CloudClockBuilder.running = StartSequence(CloudClockBuilder.InitializeCloudClock(cloudClockList, maxRetries));
-                if (CloudClockBuilder.currentState == CloudClockBuilder.State.NotInitialized) break; // could not start
-            }
-            if (CloudClockBuilder.currentState == CloudClockBuilder.State.Initializing) yield return Wait.NextFrame;
+            if (CloudClockBuilder.running is { IsRunning: true }) { yield return Wait.NextFrame; continue; }
+            if (CloudClockBuilder.currentState is not (CloudClockBuilder.State.NotInitialized or CloudClockBuilder.State.Initializing)) break;
+            CloudClockBuilder.running = StartSequence(CloudClockBuilder.InitializeCloudClock(cloudClockList, maxRetries));
+            if (!CloudClockBuilder.running.IsRunning && CloudClockBuilder.currentState is CloudClockBuilder.State.NotInitialized or CloudClockBuilder.State.Initializing)
+                break; // could not run at all
         }
 
         if (CloudClockBuilder.currentState == CloudClockBuilder.State.Initialized)
