@@ -42,6 +42,7 @@ public sealed partial class DailyRewardsInterface : Component
     bool built;              // tiles made and buttons bound (Start has run)
     Sequence? countdown;
     Sequence? handOver;      // the menu hand-over waiting for its frame
+    long shownSecond = -1;   // the countdown second on screen (the text is written once per second)
 
     public override void Awake()
     {
@@ -119,6 +120,7 @@ public sealed partial class DailyRewardsInterface : Component
         {
             SnapToReward();
             textTimeDue.Text = "You can claim your reward!";
+            shownSecond = -1;
             if (handOver is not { IsRunning: true }) handOver = StartSequence(OpenOverMenu());
         }
         readyToClaim = claimable;
@@ -161,6 +163,9 @@ public sealed partial class DailyRewardsInterface : Component
         TimeSpan left = dailyRewards.GetTimeDifference();
         if (left.TotalSeconds > 0)
         {
+            long second = (long)left.TotalSeconds;
+            if (second == shownSecond && textTimeDue.Text.Length > 0) return;
+            shownSecond = second;
             textTimeDue.Text = string.Format(CultureInfo.InvariantCulture, "Come back in {0} for your next reward", dailyRewards.GetFormattedTime(left));
         }
         else
