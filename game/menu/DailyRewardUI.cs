@@ -17,14 +17,23 @@ public sealed class DailyRewardUI : Component
     public Reward reward;
     public DailyRewardState state = DailyRewardState.UNCLAIMED_UNAVAILABLE;
 
-    public override void Awake()
+    bool colourTaken;
+
+    public override void Awake() => TakeUnclaimedColour();
+
+    /// <summary>The prize picture's own colour becomes the colour of days still to come.</summary>
+    void TakeUnclaimedColour()
     {
-        if (imageReward != null) colorUnclaimed = imageReward.Color;
+        // A tile made inside a hidden panel wakes only when the panel opens; its first refresh must not wait for that.
+        if (colourTaken || imageReward == null) return;
+        colorUnclaimed = imageReward.Color;
+        colourTaken = true;
     }
 
     /// <summary>Shows the day and the prize.</summary>
     public void Initialize()
     {
+        TakeUnclaimedColour();
         if (textDay != null) textDay.Text = string.Format(CultureInfo.InvariantCulture, "Day {0}", day);
         if (textReward != null)
         {

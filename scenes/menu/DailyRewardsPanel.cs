@@ -53,12 +53,13 @@ public static class DailyRewardsPanel
 
         // The panel's own canvas: the calendar window, over whatever the menu's rewards panel shows.
         var window = UiKit.FullPanel(rewardsPanel ?? container, "RewardsWindow", rewardsPanel == null ? new Color(0, 0, 0, 170) : Color.Clear).GameObject;
-        var frame = UiKit.Panel(window, "Window", 0.5f, 0.5f, 0, -10, 900, 600).GameObject;
-        UiKit.Text(frame, "Title", "Daily rewards", 0.5f, 0f, 0, 18, 600, 60, 44);
+        // Opaque, and as large as the menu's own rewards box, which it covers; clear of the coin bar above.
+        var frame = UiKit.Panel(window, "Window", 0.5f, 0.5f, 0, 6, 900, 580, new Color(22, 28, 36)).GameObject;
+        UiKit.Text(frame, "Title", "Daily rewards", 0.5f, 0f, 0, 14, 600, 60, 44);
         UiKit.Button(frame, "Cross", "X", 1f, 0f, -14, 14, 56, 56, () => menuCommand?.Invoke("CloseP"), UiKit.ButtonAltColor);
 
         var scroll = GameObject.Create("Calendar", frame).AddComponent<ScrollView>();
-        scroll.At(0.5f, 0f, 0, 92, 830, 330);
+        scroll.At(0.5f, 0f, 0, 84, 830, 330);
         scroll.Color = Color.Clear;
         var days = GameObject.Create("Days", scroll.GameObject);
         var daysImage = days.AddComponent<Image>();
@@ -67,7 +68,7 @@ public static class DailyRewardsPanel
         daysImage.BlocksPointer = false;
         days.Attach(new DailyRewardsGrid { columns = 4, scrollView = scroll });
 
-        var due = UiKit.Text(frame, "TimeDue", "", 0.5f, 0f, 0, 436, 820, 40, 28);
+        var due = UiKit.Text(frame, "TimeDue", "", 0.5f, 0f, 0, 424, 820, 40, 28);
         var claim = UiKit.Button(frame, "Claim", "Claim", 0.5f, 1f, 0, -24, 280, 72, null, UiKit.ButtonColor, 32);
         var close = UiKit.Button(frame, "Close", "Close", 0.5f, 1f, 0, -24, 280, 72, () => menuCommand?.Invoke("CloseRewards"), UiKit.ButtonAltColor, 32);
 

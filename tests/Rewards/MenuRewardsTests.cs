@@ -83,6 +83,10 @@ public sealed class MenuRewardsTests : IDisposable
         OpenMenu();
         game.Frames(3);
         Assert.True(Menu.MenuPanel.ActiveSelf && !Menu.RewardsPanels.ActiveSelf, "with nothing to claim the main menu stays");
+        var tiles = Panel.dailyRewardsUI;
+        Assert.True(tiles[1].imageRewardBackground.Color == tiles[1].colorClaim, "a claimed day takes the claimed colour");
+        Assert.True(tiles[2].imageRewardBackground.Color == tiles[2].imageReward.Color && tiles[2].colorClaim != tiles[2].imageReward.Color,
+            "a day still to come takes its picture's own colour, also while the panel is still hidden");
 
         Menu.MainMenuManagerFunctions("Rewards");
         game.Frames(1);
