@@ -66,6 +66,7 @@ public sealed partial class MainMenuManager
     /// </summary>
     void Buy(int price, GameObject buyButton, int index, string ownedKey)
     {
+        price = Math.Max(price, 0);   // a price below zero would pay the player
         int score = Settings.GetInt(Keys.Score);
         int reward = Settings.GetInt(Keys.Reward);
         long total = (long)score + reward;

@@ -58,12 +58,7 @@ public static class GaragePanels
         area.Stretch = true;
         area.Color = Color.Clear;
         area.BlocksPointer = false;
-        var slide = selection.AddComponent<PanelSlide>();
-        slide.Animator = selection.AddComponent<Animator>();
-        slide.Widget = area;
-        slide.ShowBool = "Enable";
-        slide.HideBool = "Disable";
-        slide.Hidden = new(0, 260);
+        var animator = selection.AddComponent<Animator>();
         m.JeepSelectionAnimation = selection;
 
         UiKit.Button(selection, "PreviousJeep", "<", 0f, 0.5f, 20, 0, 80, 120, () => m.MainMenuManagerFunctions("PreviousJeep"), UiKit.ButtonAltColor, 48);
@@ -86,7 +81,7 @@ public static class GaragePanels
             m.JeepsSelectButtons[i] = select.GameObject;
             if (i == 0)
             {
-                m.Prices[0] = UiKit.Text(select.GameObject, "Price1", "FREE", 0.5f, 0f, 0, -22, 240, 34, 24).GameObject;
+                m.Prices[0] = GameObject.Create("Price1", select.GameObject);   // vehicle 1 has no price to show
                 continue;
             }
             // A locked vehicle: the select button's image is off (neither drawn nor pressable) and its
@@ -100,6 +95,13 @@ public static class GaragePanels
             m.Prices[i] = tag;
             if (jeep == 2) m.BuyButton2 = buy.GameObject; else m.BuyButton3 = buy.GameObject;
         }
+        // Everything of the selection slides down out of sight while the feature panel is up.
+        var slide = selection.AddComponent<PanelSlide>();
+        slide.Animator = animator;
+        slide.ShowBool = "Enable";
+        slide.HideBool = "Disable";
+        slide.HiddenOffset = new(0, 440);
+        slide.Widgets = Enumerable.Range(0, selection.ChildCount).Select(i => selection.GetChild(i).GetComponent<Widget>()!).ToArray();
         for (int i = 1; i < 3; i++)
         {
             m.JeepsPanels[i].SetActive(false);
@@ -114,12 +116,8 @@ public static class GaragePanels
         m.FeaturePanels = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var img = UiKit.Panel(panel, $"FeaturePanel{i + 1}", 1f, 0.5f, 280, 0, 230, 470);
-            var slide = img.GameObject.AddComponent<PanelSlide>();
-            slide.Animator = img.GameObject.AddComponent<Animator>();
-            slide.Widget = img;
-            slide.Shown = new(-20, 0);
-            slide.Hidden = new(280, 0);
+            var img = UiKit.Panel(panel, $"FeaturePanel{i + 1}", 1f, 0.5f, -20, 0, 230, 470);
+            var animator = img.GameObject.AddComponent<Animator>();
 
             var tabRow = GameObject.Create("Tabs", img.GameObject);
             var tabArea = tabRow.AddComponent<Image>();
@@ -133,6 +131,11 @@ public static class GaragePanels
                 UiKit.Button(tabRow, word, tabs[t].caption, 0.5f, 0f, 0, 20 + t * 74, 200, 62, () => m.MainMenuManagerFunctions(word), fontSize: 22);
             }
             UiKit.Button(img.GameObject, "Done", "DONE", 0.5f, 1f, 0, -16, 200, 50, m.PanelDownAnimations, UiKit.ButtonAltColor, 22);
+            var slide = img.GameObject.AddComponent<PanelSlide>();   // waits off the right edge until "Up"
+            slide.Animator = animator;
+            slide.Widgets = new Widget[] { img };
+            slide.HiddenOffset = new(300, 0);
+            slide.StartHidden = true;
             if (i > 0) img.GameObject.SetActive(false);
             m.FeaturePanels[i] = img.GameObject;
         }

@@ -40,8 +40,15 @@ public static class MainMenuPanels
         UiKit.Text(box, "Question", "Leave the ridge for now?", 0.5f, 0.25f, 0, 0, 480, 60, 32);
         UiKit.Button(box, "QuitYes", "YES", 0.5f, 0.75f, -110, 0, 180, 64, () => m.MainMenuManagerFunctions("QuitYes"), new Color(150, 50, 40));
         UiKit.Button(box, "QuitNo", "NO", 0.5f, 0.75f, 110, 0, 180, 64, () => m.MainMenuManagerFunctions("QuitNo"));
+        AttachExitAd(exit);
         exit.SetActive(false);
         m.ExitPanel = exit;
+    }
+
+    /// <summary>The exit confirmation carries the exit advert (the component comes with the ad placements).</summary>
+    static void AttachExitAd(GameObject exitPanel)
+    {
+        // TODO(ads): exitPanel.AddComponent<ExitPanelAd>() once game/services has it.
     }
 
     /// <summary>
@@ -50,10 +57,8 @@ public static class MainMenuPanels
     /// </summary>
     public static GameObject BuildRewards(GameObject canvas, MainMenuManager m)
     {
+        // A dim backdrop; the calendar's window, with its two close buttons, is built into it.
         var rewards = UiKit.FullPanel(canvas, "RewardsPanels").GameObject;
-        var box = UiKit.Panel(rewards, "Box", 0.5f, 0.5f, 0, 0, 900, 520).GameObject;
-        UiKit.Text(box, "Title", "DAILY REWARDS", 0.5f, 0f, 0, 40, 600, 60, 40).Color = Gold;
-        UiKit.Button(box, "Close", "CLOSE", 0.5f, 1f, 0, -24, 200, 60, () => m.MainMenuManagerFunctions("CloseRewards"));
         rewards.SetActive(false);
         m.RewardsPanels = rewards;
         return GameObject.Create("DailyRewardsPanel", canvas);

@@ -51,7 +51,7 @@ public class MenuStartTests
     public void NextAfterACraneLevelStartsTheFollowingLevel(int played, int next)
     {
         MainMenuManager.GPSelectLevel = 0;
-        using var run = new MenuRun(saved: s => { s.SetInt(Keys.Next, 1); s.SetInt(Keys.Levels, played); });
+        using var run = new MenuRun(saved: s => { s.SetInt(Keys.Jeeps, 1); s.SetInt(Keys.Next, 1); s.SetInt(Keys.Levels, played); });
         Assert.True(run.Key(Keys.Next) == 0, "\"Next\" must be cleared once the menu acted on it");
         Assert.True(run.Key(Keys.Levels) == next, $"after level {played} the menu must choose level {next}");
         Assert.Equal(next, MainMenuManager.GPSelectLevel);
