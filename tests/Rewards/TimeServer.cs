@@ -13,6 +13,7 @@ namespace Offroad.Tests.Rewards;
 ///   /empty     200 with no body                  /array     a JSON array
 ///   /baddate   a date that does not parse        /nodate    an object without either date
 ///   /huge      a 200 KiB body with its length   /endless   a 200 KiB body without a length
+///   /deep      JSON nested far deeper than any time answer
 ///   /silent    reads the request and never answers
 /// </summary>
 public sealed class TimeServer : IDisposable
@@ -83,6 +84,7 @@ public sealed class TimeServer : IDisposable
             "/nodate" => ("200 OK", "{\"timeZoneName\":\"EST\"}", true),
             "/huge" => ("200 OK", "{\"datetime\":\"" + time + "\",\"pad\":\"" + new string('x', 200 * 1024) + "\"}", true),
             "/endless" => ("200 OK", "{\"datetime\":\"" + time + "\",\"pad\":\"" + new string('x', 200 * 1024) + "\"}", false),
+            "/deep" => ("200 OK", string.Concat(Enumerable.Repeat("{\"currentDateTime\":", 1000)) + "1" + new string('}', 1000), true),
             _ => ("404 Not Found", "", true),
         };
     }

@@ -16,6 +16,7 @@ public class WebTimeTests
     [InlineData("/nodate")]
     [InlineData("/huge")]
     [InlineData("/endless")]
+    [InlineData("/deep")]
     [InlineData("/silent")]
     [InlineData("/missing")]
     public void AFailingSourceIsAskedThreeTimesWithAWarningEachThenAnErrorAndNoRefresh(string path)
@@ -85,6 +86,20 @@ public class WebTimeTests
         Assert.True(rig.Calendar.isInitialized && !rig.Calendar.isErrorConnect, "the device clock should stand in");
         Assert.InRange(rig.Calendar.now, before.AddSeconds(-1), DateTime.Now.AddSeconds(5));
         Assert.True(rig.Calendar.availableReward == 1, "an offline player on a fresh install gets day 1");
+    }
+
+    [Fact]
+    public void WithoutTheWebClockTheDeviceClockIsUsedAndNoSourceIsAsked()
+    {
+        using var rig = new RewardsRig(false, "/current").Open();
+        rig.Calendar.useCloudClock = false;
+        var before = DateTime.Now;
+        rig.WaitForTime();
+
+        Assert.Equal(0, rig.Server.Hits("/current"));
+        Assert.Equal(CloudClockBuilder.State.NotInitialized, CloudClockBuilder.currentState);
+        Assert.InRange(rig.Calendar.now, before.AddSeconds(-1), DateTime.Now.AddSeconds(5));
+        Assert.Equal(1, rig.Calendar.availableReward);
     }
 
     [Theory]
