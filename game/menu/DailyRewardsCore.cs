@@ -76,7 +76,7 @@ public abstract class DailyRewardsCore : Component
             if (CloudClockBuilder.running is { IsRunning: true }) { yield return Wait.NextFrame; continue; }
             if (CloudClockBuilder.currentState is not (CloudClockBuilder.State.NotInitialized or CloudClockBuilder.State.Initializing)) break;
             CloudClockBuilder.running = StartSequence(CloudClockBuilder.InitializeCloudClock(cloudClockList, maxRetries));
-            if (!CloudClockBuilder.running.IsRunning && CloudClockBuilder.currentState is CloudClockBuilder.State.NotInitialized or CloudClockBuilder.State.Initializing)
+            if (!CloudClockBuilder.running.IsRunning && CloudClockBuilder.currentState is (CloudClockBuilder.State.NotInitialized or CloudClockBuilder.State.Initializing))
                 break; // could not run at all
         }
 
