@@ -30,6 +30,7 @@ public static class MenuScene
         m.LevelSelectPanel2 = LevelPanels.BuildLevels(canvas, m, "LevelSelectPanel2", "TRAILER LEVELS", 11);
         MainMenuPanels.BuildCoinBar(canvas, m);
         MainMenuPanels.BuildRewards(canvas, m);
+        DailyRewardsPanel.Build(canvas, m);
         MainMenuPanels.BuildExit(canvas, m);
         LevelPanels.BuildLoading(canvas, m);
     }
