@@ -36,12 +36,24 @@ public sealed partial class PhysicsWorld : IDisposable
         int steps = 0;
         while (accumulator >= FixedStep && steps < MaxStepsPerFrame)
         {
-            BeforeStep?.Invoke(FixedStep);
+            RunBeforeStep();
             StepOnce(FixedStep);
             accumulator -= FixedStep;
             steps++;
         }
         if (steps == MaxStepsPerFrame && accumulator > FixedStep) accumulator = 0;
+    }
+
+    // One failing vehicle must not stop the world: each listener runs on its own.
+    void RunBeforeStep()
+    {
+        var list = BeforeStep;
+        if (list == null) return;
+        foreach (var d in list.GetInvocationList())
+        {
+            try { ((Action<float>)d)(FixedStep); }
+            catch (Exception e) { DebugLog.Error($"Before-step handler {d.Method.Name} threw: {e}"); }
+        }
     }
 
     /// <summary>Reports a trigger entry to both sides, as the simulation does when a body enters a trigger.</summary>
