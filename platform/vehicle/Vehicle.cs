@@ -30,6 +30,8 @@ public sealed class Vehicle : Component
     public float BrakeForce = 16000f;         // newtons, all wheels together
     public float AirDrag = 0.9f;              // newtons per (m/s)^2
     public readonly Gearbox Engine = new();
+    /// <summary>Where the hood camera sits, in the chassis object's local space.</summary>
+    public Vector3 HoodCameraPoint = new(0, 1.5f, 0.6f);
     public readonly List<Wheel> Wheels = new();
 
     /// <summary>Where "Recover" puts the vehicle (the last checkpoint passed); null: where it started.</summary>
