@@ -80,7 +80,9 @@ public sealed partial class PhysicsWorld
         get
         {
             if (world != null) return world;
-            world = new World { AllowDeactivation = false, SubstepCount = 2, SolverIterations = (8, 4) };
+            // Scenery must be allowed to sleep, or the broad phase rechecks every terrain triangle each step;
+            // the game's own bodies are kept awake (see Sync).
+            world = new World { AllowDeactivation = true, SubstepCount = 2, SolverIterations = (8, 4) };
             world.Gravity = Gravity;
             return world;
         }
@@ -161,6 +163,7 @@ public sealed partial class PhysicsWorld
                 e.Body = W.CreateRigidBody();
                 e.Body.Tag = e;
                 e.Body.BeginCollide += onBeginCollide;
+                e.Body.DeactivationTime = TimeSpan.FromDays(365);   // a parked car still answers its controls at once
                 PlaceFromTransform(e);
             }
         for (int i = 0; i < colliders.Count; i++)
@@ -520,4 +523,18 @@ public sealed partial class PhysicsWorld
     }
 
     bool RayFilter(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && (rayIgnore == null || s.RigidBody != rayIgnore);
+}
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Milliseconds of the world's last step by stage, for the bench.</summary>
+    internal string DescribeStepTimings()
+    {
+        if (world == null) return "";
+        var t = world.DebugTimings;
+        var names = Enum.GetNames(typeof(World.Timings));
+        var parts = new List<string>();
+        for (int i = 0; i < t.Length && i < names.Length; i++) parts.Add($"{names[i]} {t[i]:F3}");
+        return string.Join(", ", parts);
+    }
 }
