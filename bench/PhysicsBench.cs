@@ -33,7 +33,7 @@ public static class PhysicsBench
             if (i >= Warmup) times[i - Warmup] = sw.Elapsed.TotalMicroseconds;
         }
         Array.Sort(times);
-        double median = times[Measured / 2], p99 = times[(int)(Measured * 0.99)], mean = times.Average();
+        double median = Stats.Percentile(times, 50), p99 = Stats.Percentile(times, 99), mean = times.Average();
         Console.WriteLine($"physics step, one vehicle, {runtime.Physics.BodyCount} bodies: median {median:F1} us, p99 {p99:F1} us, mean {mean:F1} us over {Measured} steps");
         Console.WriteLine($"last world step by stage (ms): {runtime.Physics.DescribeStepTimings()}");
         Console.WriteLine($"cores: {System.Environment.ProcessorCount} (the step runs on one)");
