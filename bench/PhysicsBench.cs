@@ -36,6 +36,19 @@ public static class PhysicsBench
         double median = Stats.Percentile(times, 50), p99 = Stats.Percentile(times, 99), mean = times.Average();
         Console.WriteLine($"physics step, one vehicle, {runtime.Physics.BodyCount} bodies: median {median:F1} us, p99 {p99:F1} us, mean {mean:F1} us over {Measured} steps");
         Console.WriteLine($"last world step by stage (ms): {runtime.Physics.DescribeStepTimings()}");
+        // Suspension-sized ray casts straight down onto the terrain, the vehicle's main cost.
+        var rays = new double[2000];
+        var rng = new Random(3);
+        for (int i = 0; i < rays.Length; i++)
+        {
+            var o = new Vector3((float)rng.NextDouble() * 200 - 100, 6, (float)rng.NextDouble() * 200 - 100);
+            sw.Restart();
+            runtime.Physics.Raycast(o, -Vector3.UnitY, 8f, out _);
+            sw.Stop();
+            rays[i] = sw.Elapsed.TotalMicroseconds;
+        }
+        Array.Sort(rays);
+        Console.WriteLine($"ray cast of 8 m down onto the terrain: median {Stats.Percentile(rays, 50):F2} us, p99 {Stats.Percentile(rays, 99):F2} us");
         Console.WriteLine($"cores: {System.Environment.ProcessorCount} (the step runs on one)");
         Console.WriteLine($"vehicle reached waypoint {pilot.RouteIndex}, speed {pilot.Vehicle?.SpeedKmh:F0} km/h");
     }

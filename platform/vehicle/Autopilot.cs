@@ -72,9 +72,10 @@ public sealed class Autopilot : Component
 
     static void Stop(Vehicle v)
     {
+        // Brake while rolling fast, then let the parking hold and the handbrake finish the stop.
         v.Steer = 0;
-        v.Handbrake = false;
-        v.Throttle = v.Speed > 0.5f ? -1 : 0;
+        v.Throttle = v.Speed > 1.5f ? -1 : 0;
+        v.Handbrake = MathF.Abs(v.Speed) < 3f;
     }
 
     public override void OnDisable()

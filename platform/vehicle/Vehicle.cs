@@ -50,6 +50,8 @@ public sealed class Vehicle : Component
     /// <summary>Raised after the vehicle was set back on its wheels.</summary>
     public event Action? Recovered;
 
+    static readonly float[] RayShares = { 0f, 0.6f, -0.6f };   // ray offsets along the tyre, in radii
+
     Rigidbody? rb;
     PhysicsWorld? physics;
     Action<float>? stepHandler;
@@ -181,13 +183,27 @@ public sealed class Vehicle : Component
             var mount = t.TransformPoint(w.Mount);
             float reach = w.Travel + w.Radius;
             w.LastCompression = w.Compression;
-            if (Physics.Raycast(mount, -up, reach, out var hit, rb) && Vector3.Dot(hit.Normal, up) > 0.2f)
+            // Three rays under the tyre's front, middle and back, each shortened by how far the tyre's
+            // round rises there: a rock edge lifts the wheel as it rolls onto it, not in one jolt.
+            bool grounded = false;
+            float best = 0;
+            RaycastHit bestHit = default;
+            foreach (float share in RayShares)
+            {
+                float dz = share * w.Radius;
+                float lift = w.Radius - MathF.Sqrt(w.Radius * w.Radius - dz * dz);
+                float len = reach - lift;
+                if (!Physics.Raycast(mount + fwd * dz, -up, len, out var hit, rb) || Vector3.Dot(hit.Normal, up) < 0.2f) continue;
+                float comp = len - hit.Distance;
+                if (!grounded || comp > best) { best = comp; bestHit = hit; grounded = true; }
+            }
+            if (grounded)
             {
                 w.Grounded = true;
-                w.Compression = Math.Clamp(reach - hit.Distance, 0, w.Travel);
-                w.ContactPoint = hit.Point;
-                w.ContactNormal = hit.Normal;
-                w.Ground = hit.Collider;
+                w.Compression = Math.Clamp(best, 0, w.Travel);
+                w.ContactPoint = bestHit.Point;
+                w.ContactNormal = bestHit.Normal;
+                w.Ground = bestHit.Collider;
                 GroundedWheels++;
             }
             else
