@@ -18,7 +18,7 @@ static class TestCar
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = mass;
         rb.Drag = 0.05f;
-        rb.CenterOfMass = new Vector3(0, -0.15f, 0);
+        rb.CenterOfMass = new Vector3(0, 0.2f, 0);
         return go.AddComponent<VehicleComponent>();
     }
 }

@@ -87,6 +87,31 @@ public class VehicleTerrainTests
     }
 }
 
+public class VehicleSideSlopeTests
+{
+    [Theory]
+    [InlineData(25f, false)]
+    [InlineData(55f, true)]
+    public void AVehicleStandingAcrossAGentleSlopeStaysOnItsWheelsButRollsOnAReckless(float degrees, bool rolls)
+    {
+        VehicleComponent car = null!;
+        using var game = TestGround.Open(() =>
+        {
+            TestGround.Flat();
+            TestGround.Ramp(degrees, start: 0f, length: 30f, width: 40f);
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * MathX.Deg2Rad);
+            var onRamp = Vector3.Transform(Vector3.UnitZ, tilt) * 15f;
+            car = TestCar.Build(Vector3.Zero, 90f);   // facing along the slope's contour
+            car.Transform.Rotation = tilt * car.Transform.Rotation;
+            car.Transform.Position = onRamp + Vector3.Transform(Vector3.UnitY, tilt) * 0.9f;
+        });
+        float lowestUp = 1;
+        for (int i = 0; i < 360; i++) { game.Frames(1); lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y); }
+        if (rolls) Assert.True(lowestUp < 0.3f, $"the vehicle stayed on its wheels across a {degrees} degree slope");
+        else Assert.True(lowestUp > 0.85f, $"the vehicle tipped to up.y = {lowestUp:F2} across a {degrees} degree slope");
+    }
+}
+
 public class VehicleHoldTests
 {
     static (TestGame, VehicleComponent) Flat(Vector3 at)
