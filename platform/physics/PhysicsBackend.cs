@@ -211,7 +211,7 @@ public sealed partial class PhysicsWorld
         var body = W.CreateRigidBody();
         body.MotionType = MotionType.Static;
         bool grid = s.Collider is HeightfieldCollider;
-        body.Position = s.Position;
+        body.Position = s.Position + Nudge(s.Collider);
         body.Orientation = grid ? Quaternion.Identity : s.Rotation;
         body.Friction = s.Collider.Friction;
         ShapeFactory.Build(s.Collider, Vector3.Zero, Quaternion.Identity, s.Scale, s.Shapes);
@@ -220,6 +220,11 @@ public sealed partial class PhysicsWorld
         s.StaticBody = body;
         statics.Add(s);
     }
+
+    // A ray that runs exactly along the edge between two triangles slips between them, and terrain laid
+    // out on whole metres meets rays at whole metres all the time. A millimetre's shift keeps them apart.
+    static readonly Vector3 EdgeNudge = new(0.00137f, 0, 0.00071f);
+    static Vector3 Nudge(Collider c) => c is HeightfieldCollider or MeshCollider ? EdgeNudge : Vector3.Zero;
 
     void RebuildShapes(BodyEntry e)
     {
@@ -356,7 +361,7 @@ public sealed partial class PhysicsWorld
             var p = t.Position; var r = t.Rotation;
             if (p == s.Position && r == s.Rotation) continue;
             s.Position = p; s.Rotation = r;
-            s.StaticBody!.Position = p;
+            s.StaticBody!.Position = p + Nudge(s.Collider);
             if (s.Collider is not HeightfieldCollider) s.StaticBody.Orientation = r;
         }
     }
