@@ -48,8 +48,13 @@ readonly struct OverlapVolume
         }
     }
 
+    /// <summary>Radius of a sphere round the volume, for a cheap first test.</summary>
+    float Reach => sphere ? half.X : half.Length();
+
     public bool Overlaps(in OverlapVolume o)
     {
+        float reach = Reach + o.Reach;
+        if (Vector3.DistanceSquared(center, o.center) > reach * reach) return false;
         if (sphere && o.sphere)
         {
             float r = half.X + o.half.X;

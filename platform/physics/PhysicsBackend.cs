@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     readonly HashSet<(Collider trigger, object other)> touchingNow = new();
     readonly List<(Collider trigger, object other)> stalePairs = new();
     readonly List<(Collider trigger, Collider other)> pendingTriggers = new();
+    readonly List<(BodyEntry body, Collider collider, OverlapVolume volume)> bodyVolumes = new();
 
     readonly Action<Arbiter> onBeginCollide;
     readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -402,35 +403,40 @@ public sealed partial class PhysicsWorld
     void FindTriggerEntries()
     {
         touchingNow.Clear();
-        for (int i = 0; i < triggers.Count; i++)
+        if (triggers.Count > 0)
         {
-            var trig = triggers[i];
-            var tv = OverlapVolume.Of(trig);
-            var own = slotOf[trig].Owner;
+            // Each body's volumes once per step, then every trigger against them.
+            bodyVolumes.Clear();
             foreach (var e in bodies)
+                foreach (var c in e.Colliders) bodyVolumes.Add((e, c, OverlapVolume.Of(c)));
+            for (int i = 0; i < triggers.Count; i++)
             {
-                if (e == own) continue;
-                foreach (var c in e.Colliders)
+                var trig = triggers[i];
+                var tv = OverlapVolume.Of(trig);
+                var own = slotOf[trig].Owner;
+                BodyEntry? lastInside = null;
+                foreach (var (e, c, v) in bodyVolumes)
                 {
-                    if (c == trig || !tv.Overlaps(OverlapVolume.Of(c))) continue;
+                    if (e == own || e == lastInside || c == trig || !tv.Overlaps(v)) continue;
+                    lastInside = e;
                     var key = (trig, (object)e.Rb);
                     touchingNow.Add(key);
                     if (triggerPairs.Add(key)) pendingTriggers.Add((trig, c));
-                    break;
+                }
+                // A trigger riding on a body also meets the other triggers lying about (a hook and a load zone).
+                if (own == null) continue;
+                for (int j = 0; j < triggers.Count; j++)
+                {
+                    var other = triggers[j];
+                    if (other == trig || slotOf[other].Owner != null) continue;
+                    if (!tv.Overlaps(OverlapVolume.Of(other))) continue;
+                    var key = (other, (object)own.Rb);
+                    touchingNow.Add(key);
+                    if (triggerPairs.Add(key)) pendingTriggers.Add((other, trig));
                 }
             }
-            // A trigger riding on a body also meets the other triggers lying about (a hook and a load zone).
-            if (own == null) continue;
-            for (int j = 0; j < triggers.Count; j++)
-            {
-                var other = triggers[j];
-                if (other == trig || slotOf[other].Owner != null) continue;
-                if (!tv.Overlaps(OverlapVolume.Of(other))) continue;
-                var key = (other, (object)own.Rb);
-                touchingNow.Add(key);
-                if (triggerPairs.Add(key)) pendingTriggers.Add((other, trig));
-            }
         }
+        if (triggerPairs.Count == 0) return;
         stalePairs.Clear();
         foreach (var p in triggerPairs) if (!touchingNow.Contains(p)) stalePairs.Add(p);
         foreach (var p in stalePairs) triggerPairs.Remove(p);
