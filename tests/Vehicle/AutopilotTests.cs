@@ -32,3 +32,20 @@ public class AutopilotTests
         Assert.True(MathF.Abs(car.Speed) < 1f, $"the car still runs at {car.Speed:F1} m/s after the course ended");
     }
 }
+
+public class DriveCommandTests
+{
+    [Fact]
+    public void TheDriveScriptCommandTakesTheVehicleToAPointOrFailsWhenItCannotArriveInTime()
+    {
+        using var game = TestGround.Open(() =>
+        {
+            TestGround.Flat();
+            TestCar.Build(new Vector3(0, 1.2f, 0));
+        });
+        var (code, output) = Offroad.Tests.Automation.ScriptFixture.Run(game.Runtime, "drive path:/TestCar 20,0,40 40\ndrive path:/TestCar stop");
+        Assert.True(code == 0, $"driving to a reachable point failed: {output}");
+        (code, output) = Offroad.Tests.Automation.ScriptFixture.Run(game.Runtime, "drive path:/TestCar 150,0,150 2");
+        Assert.True(code == 1, $"a point 200 m away was reported reached within 2 s: {output}");
+    }
+}
