@@ -127,7 +127,8 @@ public sealed class Vehicle : Component
         if (fwd.LengthSquared() < 1e-4f) fwd = Vector3.UnitZ;
         rot = MathX.LookRotation(Vector3.Normalize(fwd), Vector3.UnitY);
         pos += Vector3.UnitY * 0.6f;
-        if (Physics.Raycast(pos + Vector3.UnitY * 30f, -Vector3.UnitY, 60f, out var hit, rb))
+        // Stand it on whatever lies just under the point (not on a bridge high above it).
+        if (Physics.Raycast(pos + Vector3.UnitY * 4f, -Vector3.UnitY, 40f, out var hit, rb))
             pos.Y = MathF.Max(pos.Y, hit.Point.Y + RestHeight + 0.3f);
         rb.Teleport(pos, rot);
         Throttle = 0; Steer = 0; Handbrake = false;

@@ -182,3 +182,32 @@ public class VehicleHoldTests
         Assert.True(a.SequenceEqual(b), "two runs with the same inputs took different paths");
     }
 }
+
+public class VehicleRockTests
+{
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.45f)]
+    public void AVehicleCrawlsOverARockLedgeWithoutTippingOver(float height)
+    {
+        VehicleComponent car = null!;
+        using var game = TestGround.Open(() =>
+        {
+            TestGround.Flat();
+            var ledge = GameObject.Create("Ledge");
+            ledge.Transform.Position = new Vector3(0, height / 2, 16);
+            ledge.AddComponent<BoxCollider>().Size = new Vector3(12, height, 8);
+            car = TestCar.Build(new Vector3(0, 1.2f, 0));
+        });
+        game.Seconds(1);
+        car.Throttle = 0.6f;
+        float lowestUp = 1;
+        for (int i = 0; i < 60 * 15 && car.Transform.Position.Z < 26; i++)
+        {
+            game.Frames(1);
+            lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y);
+        }
+        Assert.True(car.Transform.Position.Z >= 26, $"the vehicle got stuck at the {height} m ledge, at z = {car.Transform.Position.Z:F1}");
+        Assert.True(lowestUp > 0.8f, $"the vehicle pitched to up.y = {lowestUp:F2} on a {height} m ledge");
+    }
+}
