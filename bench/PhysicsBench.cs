@@ -36,6 +36,21 @@ public static class PhysicsBench
         double median = Stats.Percentile(times, 50), p99 = Stats.Percentile(times, 99), mean = times.Average();
         Console.WriteLine($"physics step, one vehicle, {runtime.Physics.BodyCount} bodies: median {median:F1} us, p99 {p99:F1} us, mean {mean:F1} us over {Measured} steps");
         Console.WriteLine($"last world step by stage (ms): {runtime.Physics.DescribeStepTimings()}");
+        // The same world with the vehicle held still: what the step costs without the vehicle's own work.
+        var rb = pilot.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        var held = new double[1000];
+        for (int i = 0; i < held.Length; i++)
+        {
+            runtime.Frame(0f);
+            sw.Restart();
+            runtime.Physics.Simulate(PhysicsWorld.FixedStep);
+            sw.Stop();
+            held[i] = sw.Elapsed.TotalMicroseconds;
+        }
+        Array.Sort(held);
+        Console.WriteLine($"same step with the vehicle held (no suspension or tyres): median {Stats.Percentile(held, 50):F1} us");
+
         // Suspension-sized ray casts straight down onto the terrain, the vehicle's main cost.
         var rays = new double[2000];
         var rng = new Random(3);

@@ -79,6 +79,28 @@ public class RecoveryAndControlsTests
     }
 
     [Fact]
+    public void AVehicleStuckAgainstAWallOffersRecoverAfterFiveSeconds()
+    {
+        Offroad.Platform.Vehicle car = null!;
+        using var game = TestGround.Open(() =>
+        {
+            TestGround.Flat();
+            var wall = GameObject.Create("Wall");
+            wall.Transform.Position = new Vector3(0, 2, 8);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(20, 4, 1);
+            car = TestCar.Build(new Vector3(0, 1.2f, 0));
+        });
+        car.Throttle = 1;
+        game.Seconds(5);
+        Assert.False(car.CanRecover, "recovery was offered before the vehicle had been stuck for five seconds");
+        game.Seconds(4);
+        Assert.True(car.CanRecover, "a vehicle pressing against a wall for nine seconds was not offered recovery");
+        car.Recover();
+        game.Frames(2);
+        Assert.True(car.Transform.Position.Z < 2f, $"recovery without a recover point did not go back to the start: {car.Transform.Position}");
+    }
+
+    [Fact]
     public void KeyboardAndOnScreenPedalsDriveTheVehicleAndTheSchemesShowTheirWidgets()
     {
         Offroad.Platform.Vehicle car = null!;
