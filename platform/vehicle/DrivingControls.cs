@@ -13,6 +13,8 @@ public sealed class DrivingControls : Component
     public enum Device { Keyboard, Pad, Screen }
 
     public Vehicle? Target;
+    /// <summary>Without a live target, drive the vehicle that is active in the scene (a level shows only the chosen one).</summary>
+    public bool AutoTarget = true;
     public int ControlScheme { get; private set; }
     /// <summary>How quickly held steering keys turn the wheels: 1 normal, 0.5 gentle, 2 twitchy.</summary>
     public float KeyboardSteerSensitivity = 1f;
@@ -69,6 +71,7 @@ public sealed class DrivingControls : Component
         float sThrottle = (gasHeld ? 1 : 0) - (brakeHeld ? 1 : 0);
         if (gasHeld || brakeHeld || handbrakeHeld || leftHeld || rightHeld || wheelDragging) LastDevice = Device.Screen;
 
+        if (AutoTarget && (Target == null || !Target.IsActiveAndEnabled)) Target = Find<Vehicle>() ?? Target;
         if (RecoverButton != null && Target != null) RecoverButton.GameObject.SetActive(Target.CanRecover);
         if (Target == null) return;
         switch (LastDevice)

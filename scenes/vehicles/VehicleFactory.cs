@@ -12,7 +12,8 @@ public static class VehicleFactory
 {
     const int Trim = 0, Glass = 1;   // slots every renderer shares below its paint slot
 
-    public static VehicleParts Build(int vehicleNumber, GameObject? parent = null)
+    /// <param name="parked">Held still (kinematic), as on the garage's turntable.</param>
+    public static VehicleParts Build(int vehicleNumber, GameObject? parent = null, bool parked = false)
     {
         int number = Math.Clamp(vehicleNumber, 1, 3);
         var s = VehicleSpec.For(number);
@@ -36,6 +37,7 @@ public static class VehicleFactory
         rb.Drag = 0.05f;
         rb.AngularDrag = 0.5f;
         rb.CenterOfMass = new Vector3(0, s.ComHeight, 0.05f);
+        rb.IsKinematic = parked;
         var vehicle = root.AddComponent<Vehicle>();
         vehicle.MaxSpeed = s.MaxSpeed;
         vehicle.Grip = s.Grip;

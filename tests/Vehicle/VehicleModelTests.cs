@@ -111,9 +111,11 @@ public class RecoveryAndControlsTests
             car = TestCar.Build(new Vector3(0, 1.2f, 0));
             var canvas = GameObject.Create("Canvas");
             canvas.AddComponent<Image>().Stretch = true;
-            controls = DrivingControls.Build(canvas, car);
+            controls = DrivingControls.Build(canvas);   // no target given: it finds the active vehicle
         });
         var input = game.Runtime.Input;
+        game.Frames(1);
+        Assert.Same(car, controls.Target);
         input.SetKey(Key.W, true);
         input.SetKey(Key.D, true);
         game.Seconds(1);
