@@ -56,7 +56,7 @@ public sealed class Vehicle : Component
     PhysicsWorld? physics;
     Action<float>? stepHandler;
     float steerAngle, stuckTime, flippedTime;
-    bool startKnown;
+    bool startKnown, everDriven;
     Vector3 startPosition;
     Quaternion startRotation = Quaternion.Identity;
 
@@ -153,9 +153,14 @@ public sealed class Vehicle : Component
             // Held still (a texture offer, the finish): nothing pushes, nothing counts as stuck.
             Speed = 0; stuckTime = 0; GroundedWheels = 0;
             Engine.Update(0, 0, false, dt);
+            // Parked from the start (the garage): the wheels show their resting place, not full droop.
+            if (!everDriven)
+                foreach (var w in Wheels) { w.Grounded = true; w.Compression = MathF.Min(w.Travel, PhysicsWorld.Gravity.Length() / Omega2); }
+            foreach (var w in Wheels) w.SpinSpeed = 0;
             return;
         }
 
+        everDriven = true;
         var rot = t.Rotation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
         Vector3 fwd = Vector3.Transform(Vector3.UnitZ, rot);
