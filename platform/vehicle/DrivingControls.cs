@@ -56,6 +56,10 @@ public sealed class DrivingControls : Component
         float kThrottle = (input.Held(Key.W) || input.Held(Key.Up) ? 1 : 0) - (input.Held(Key.S) || input.Held(Key.Down) ? 1 : 0);
         float kSteerWant = (input.Held(Key.D) || input.Held(Key.Right) ? 1 : 0) - (input.Held(Key.A) || input.Held(Key.Left) ? 1 : 0);
         bool kHandbrake = input.Held(Key.Space);
+        // An axis held by a script stands in for the keys.
+        float axisV = input.Axis("Vertical"), axisH = input.Axis("Horizontal");
+        if (MathF.Abs(axisV - Math.Clamp(kThrottle - input.PadLeftStick.Y, -1, 1)) > 1e-4f) kThrottle = axisV;
+        if (MathF.Abs(axisH - Math.Clamp(kSteerWant + input.PadLeftStick.X, -1, 1)) > 1e-4f) kSteerWant = axisH;
         float rate = (kSteerWant == 0 || MathF.Sign(kSteerWant) != MathF.Sign(keyboardSteer) ? 6f : 3.5f) * MathF.Max(0.1f, KeyboardSteerSensitivity);
         keyboardSteer = MathX.MoveTowards(keyboardSteer, kSteerWant, rate * dt);
         if (kThrottle != 0 || kSteerWant != 0 || kHandbrake) LastDevice = Device.Keyboard;

@@ -125,6 +125,11 @@ public class RecoveryAndControlsTests
         input.SetKey(Key.D, false);
         game.Frames(1);
 
+        input.SetAxis("Vertical", 0.5f);   // a script holding the axis drives like the keys
+        game.Frames(1);
+        Assert.Equal(0.5f, car.Throttle);
+        input.SetAxis("Vertical", float.NaN);
+
         controls.BrakeButton!.Press();
         game.Frames(1);
         Assert.Equal(-1f, car.Throttle);
