@@ -251,6 +251,8 @@ public sealed class Vehicle : Component
         bool wantsReverse = throttle < -0.05f && Speed < 1f;
         bool braking = (throttle < -0.05f && Speed > 1f) || (throttle > 0.05f && Speed < -1f);
         Engine.Update(meanSpin, MathF.Abs(throttle), wantsReverse, dt);
+        // Until the gearbox has changed direction (at a near standstill) the pedal brakes.
+        if (MathF.Abs(throttle) > 0.05f && (throttle > 0) != (Engine.Gear > 0)) braking = true;
         float drive = 0;
         if (!braking && MathF.Abs(throttle) > 0.05f)
         {
