@@ -144,4 +144,45 @@ public class RecoveryAndControlsTests
         controls.GameObject.SetActive(false);
         Assert.Equal(0f, car.Throttle);
     }
+
+    [Fact]
+    public void TiltFollowsThePointerAcrossTheScreenAndTheWheelTurnsWhenDraggedRound()
+    {
+        Offroad.Platform.Vehicle car = null!;
+        DrivingControls controls = null!;
+        using var game = TestGround.Open(() =>
+        {
+            TestGround.Flat();
+            car = TestCar.Build(new Vector3(0, 1.2f, 0));
+            var canvas = GameObject.Create("Canvas");
+            canvas.AddComponent<Image>().Stretch = true;
+            controls = DrivingControls.Build(canvas, car);
+        });
+        var input = game.Runtime.Input;
+        controls.SelectControlScheme(1);
+        input.PointerPosition = new Vector2(Screen.Width * 0.9f, Screen.Height * 0.5f);
+        input.PointerDelta = new Vector2(5, 0);
+        game.Frames(1);
+        Assert.True(car.Steer > 0.9f, $"the pointer near the right edge steers {car.Steer:F2} in the tilt scheme");
+        Assert.True(controls.TiltMarker!.Position.X > 100, "the tilt marker did not move right");
+
+        controls.SelectControlScheme(2);
+        game.Frames(1);
+        var centre = controls.SteeringWheel!.ScreenRect.Center;
+        float r = controls.SteeringWheel.ScreenRect.W * 0.4f;
+        input.PointerPosition = centre + new Vector2(0, -r);   // grab the top of the wheel
+        input.PointerDown = true; input.PointerPressed = true;
+        game.Frames(1);
+        for (int deg = 10; deg <= 90; deg += 10)   // and drag it a quarter turn clockwise
+        {
+            float a = deg * MathX.Deg2Rad;
+            input.PointerPosition = centre + new Vector2(MathF.Sin(a) * r, -MathF.Cos(a) * r);
+            input.PointerDown = true;
+            game.Frames(1);
+        }
+        Assert.InRange(car.Steer, 0.6f, 0.75f);   // 90 of 135 degrees of lock
+        input.PointerDown = false; input.PointerReleased = true;
+        game.Seconds(1);
+        Assert.True(MathF.Abs(car.Steer) < 0.01f, $"the let-go wheel did not spring back: steer {car.Steer:F2}");
+    }
 }
