@@ -151,7 +151,8 @@ public sealed class Vehicle : Component
         if (rb.IsKinematic)
         {
             // Held still (a texture offer, the finish): nothing pushes, nothing counts as stuck.
-            Speed = 0; stuckTime = 0; GroundedWheels = 0;
+            Speed = 0; stuckTime = 0; flippedTime = 0; GroundedWheels = 0;
+            CanRecover = false;
             Engine.Update(0, 0, false, dt);
             // Parked from the start (the garage): the wheels show their resting place, not full droop.
             if (!everDriven)
