@@ -244,6 +244,12 @@ public sealed partial class PhysicsWorld
             var s = slotOf[c];
             DropShapesOnly(s);
             if (s.IsTrigger) continue;
+            if (c is MeshCollider or HeightfieldCollider)
+            {
+                // Triangles have no volume to weigh; on a moving body they would only tunnel and spin.
+                DebugLog.Warning($"{c.GetType().Name} on '{c.GameObject.Name}' sits under a rigid body; only scenery may use one, so it is left out.");
+                continue;
+            }
             var ct = c.Transform;
             var offset = Vector3.Transform(ct.Position - origin, inv);
             var localRot = Quaternion.Normalize(inv * ct.Rotation);
