@@ -165,7 +165,6 @@ public sealed class Vehicle : Component
         var rot = t.Rotation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
         Vector3 fwd = Vector3.Transform(Vector3.UnitZ, rot);
-        Vector3 right = Vector3.Transform(Vector3.UnitX, rot);
         Vector3 vel = rb.Velocity, angVel = rb.AngularVelocity;
         Vector3 com = Physics.CenterOfMassOf(rb);
         Speed = Vector3.Dot(vel, fwd);
