@@ -42,10 +42,10 @@ public class VehicleModelTests
     public void TheModelsDifferInWeightPowerAndGrip()
     {
         using var game = TestGround.Open(() => { });
-        var specs = Enumerable.Range(1, 3).Select(n => VehicleFactory.Build(n)).ToList();
-        Assert.Equal(3, specs.Select(p => p.Rigidbody.Mass).Distinct().Count());
-        Assert.Equal(3, specs.Select(p => p.Vehicle.Engine.MaxTorque).Distinct().Count());
-        Assert.Equal(3, specs.Select(p => p.Vehicle.Grip).Distinct().Count());
+        var models = Enumerable.Range(1, 3).Select(n => VehicleFactory.Build(n)).ToList();
+        Assert.Equal(3, models.Select(p => p.Rigidbody.Mass).Distinct().Count());
+        Assert.Equal(3, models.Select(p => p.Vehicle.Engine.MaxTorque).Distinct().Count());
+        Assert.Equal(3, models.Select(p => p.Vehicle.Grip).Distinct().Count());
     }
 }
 
