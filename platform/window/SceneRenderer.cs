@@ -19,6 +19,8 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly Shader surface, sky;
     RlMaterial material;
     readonly int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
+    readonly int locLightViewProj, locShadowParams, locShadowReach;
+    readonly ShadowMap shadows;
     readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
     readonly List<Camera> cameras = new(8);
     readonly List<(float distance, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> transparent = new(64);
@@ -38,6 +40,10 @@ sealed unsafe class SceneRenderer : IDisposable
         locFogColor = Raylib.GetShaderLocation(surface, "fogColor");
         locFogParams = Raylib.GetShaderLocation(surface, "fogParams");
         locUnlit = Raylib.GetShaderLocation(surface, "unlit");
+        locLightViewProj = Raylib.GetShaderLocation(surface, "lightViewProj");
+        locShadowParams = Raylib.GetShaderLocation(surface, "shadowParams");
+        locShadowReach = Raylib.GetShaderLocation(surface, "shadowReach");
+        shadows = new ShadowMap();
         locViewport = Raylib.GetShaderLocation(sky, "viewport");
         locCamRight = Raylib.GetShaderLocation(sky, "camRight");
         locCamUp = Raylib.GetShaderLocation(sky, "camUp");
@@ -59,12 +65,29 @@ sealed unsafe class SceneRenderer : IDisposable
         var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
 
         var env = rt.ActiveScene.Environment;
-        SetSceneUniforms(rt, env);
+        var sun = SetSceneUniforms(rt, env);
+        DrawShadows(rt, sun, ordered, screenW, screenH);
         foreach (var cam in ordered) DrawCamera(rt, cam, env, screenW, screenH);
         return true;
     }
 
-    void SetSceneUniforms(Runtime rt, Environment env)
+    /// <summary>Shadows follow the main camera: the first of the largest viewports that is not a mirror.</summary>
+    void DrawShadows(Runtime rt, Light? sun, List<Camera> ordered, int screenW, int screenH)
+    {
+        Camera? main = null;
+        foreach (var c in ordered)
+            if (!c.Mirror && (main == null || c.ViewportW * c.ViewportH > main.ViewportW * main.ViewportH)) main = c;
+        bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
+        var center = shadows.Center;
+        SetVec4(surface, locShadowParams, new Vector4(on ? 1 : 0, 1f / ShadowMap.Size, center.X, center.Z));
+        if (!on) { material.Maps[1].Texture = gpu.White; return; }
+        Raylib.SetShaderValue(surface, locShadowReach, ShadowMap.HalfExtent, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(surface, locLightViewProj, Matrix4x4.Transpose(shadows.LightViewProj));
+        material.Maps[1].Texture = shadows.DepthTexture;   // raylib binds map 1 to "texture1"
+    }
+
+    /// <summary>Sets lights, ambient and fog; returns the strongest light (the sun), if any.</summary>
+    Light? SetSceneUniforms(Runtime rt, Environment env)
     {
         // The two strongest lights shine; the rest are ignored.
         Light? a = null, b = null;
@@ -79,6 +102,7 @@ sealed unsafe class SceneRenderer : IDisposable
         SetVec3(surface, locAmbient, Rgb(env.AmbientLight));
         SetVec3(surface, locFogColor, Rgb(env.FogColor));
         SetVec3(surface, locFogParams, new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1 : 0));
+        return a;
     }
 
     void SetLight(int locDir, int locColor, Light? l)
@@ -219,7 +243,7 @@ sealed unsafe class SceneRenderer : IDisposable
             0, 0, 2 * far * near / (near - far), 0);
     }
 
-    static Vector4[] FrustumPlanes(Matrix4x4 m)
+    internal static Vector4[] FrustumPlanes(Matrix4x4 m)
     {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
@@ -234,7 +258,7 @@ sealed unsafe class SceneRenderer : IDisposable
         return planes;
     }
 
-    static bool Visible(Vector4[] planes, Matrix4x4 world, GpuResources.MeshUpload up)
+    internal static bool Visible(Vector4[] planes, Matrix4x4 world, GpuResources.MeshUpload up)
     {
         var c = Vector3.Transform(up.Center, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
@@ -253,6 +277,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         // The material's shader is ours: unload it once, then free the material's map array.
+        shadows.Dispose();
         Raylib.UnloadShader(surface);
         Raylib.UnloadShader(sky);
         Raylib.MemFree(material.Maps);

@@ -44,7 +44,33 @@ uniform vec3 cameraPos;
 uniform vec3 fogColor;
 uniform vec3 fogParams;     // start, end, on (1) or off (0)
 uniform float unlit;
+uniform sampler2D texture1; // the sun's depth picture
+uniform mat4 lightViewProj;
+uniform vec4 shadowParams;  // on (1) or off (0), texel size, centre x, centre z
+uniform float shadowReach;  // metres from the centre where shadows have faded out
 out vec4 finalColor;
+
+// 0 where the sun is blocked, 1 where it shines; 3x3 samples soften the edge.
+float SunShadow(vec3 p, vec3 n, float ndl)
+{
+    if (shadowParams.x < 0.5) return 1.0;
+    // Pushing the lookup out along the normal keeps lit faces from shadowing themselves.
+    vec4 lp = lightViewProj * vec4(p + n * (0.04 + 0.08 * (1.0 - ndl)), 1.0);
+    vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+    if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+        for (int y = -1; y <= 1; y++)
+        {
+            float d = texture(texture1, c.xy + vec2(x, y) * shadowParams.y).r;
+            lit += (c.z - 0.0008 > d) ? 0.0 : 1.0;
+        }
+    lit /= 9.0;
+    // Fade out towards the edge of the shadowed square instead of ending in a line.
+    float r = length(p.xz - shadowParams.zw) / shadowReach;
+    return mix(lit, 1.0, clamp((r - 0.75) * 4.0, 0.0, 1.0));
+}
+
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -60,7 +86,8 @@ void main()
         if (dot(n, face) < 0.0) n = -n;
         // Ambient from above is a little brighter than from below, so shapes read without a sun.
         vec3 light = ambient * (0.75 + 0.25 * n.y);
-        light += lightColor0 * max(dot(n, lightDir0), 0.0);
+        float ndl = max(dot(n, lightDir0), 0.0);
+        light += lightColor0 * ndl * (ndl > 0.0 ? SunShadow(fragPosition, n, ndl) : 1.0);
         light += lightColor1 * max(dot(n, lightDir1), 0.0);
         color *= light;
     }
@@ -72,6 +99,16 @@ void main()
     }
     finalColor = vec4(color, albedo.a);
 }";
+
+    // The shadow pass writes depth only.
+    public const string DepthVertex = @"#version 330
+in vec3 vertexPosition;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    public const string DepthFragment = @"#version 330
+out vec4 finalColor;
+void main() { finalColor = vec4(1.0); }";
 
     public const string SkyVertex = @"#version 330
 in vec3 vertexPosition;
