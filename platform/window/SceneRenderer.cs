@@ -136,13 +136,10 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(new RlColor(bg.R, bg.G, bg.B, (byte)255));
         if (cam.ClearWithSky && env.Skybox != null) DrawSky(cam, env, rot, fov, aspect, vx, vy, vw, vh, topY);
 
-        // View: world -> camera (left-handed, +Z ahead) -> OpenGL eye space (-Z ahead); mirrors flip X.
-        var camWorld = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
-        Matrix4x4.Invert(camWorld, out var view);
-        view *= Matrix4x4.CreateScale(cam.Mirror ? -1 : 1, 1, -1);
-        var proj = Perspective(fov, aspect, near, far);
+        var view = ViewMath.View(pos, rot, cam.Mirror);
+        var proj = ViewMath.Perspective(fov, aspect, near, far);
         var viewProj = view * proj;
-        var planes = FrustumPlanes(viewProj);
+        var planes = ViewMath.FrustumPlanes(viewProj);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -232,42 +229,8 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndShaderMode();
     }
 
-    /// <summary>OpenGL perspective projection (depth -1..1), written for row vectors.</summary>
-    static Matrix4x4 Perspective(float fovY, float aspect, float near, float far)
-    {
-        float f = 1f / MathF.Tan(fovY / 2);
-        return new Matrix4x4(
-            f / aspect, 0, 0, 0,
-            0, f, 0, 0,
-            0, 0, (far + near) / (near - far), -1,
-            0, 0, 2 * far * near / (near - far), 0);
-    }
-
-    internal static Vector4[] FrustumPlanes(Matrix4x4 m)
-    {
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        var planes = new[] { c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3 };
-        for (int i = 0; i < planes.Length; i++)
-        {
-            float len = new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
-            if (len > 0) planes[i] /= len;
-        }
-        return planes;
-    }
-
-    internal static bool Visible(Vector4[] planes, Matrix4x4 world, GpuResources.MeshUpload up)
-    {
-        var c = Vector3.Transform(up.Center, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float r = up.Radius * scale;
-        foreach (var p in planes)
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
-        return true;
-    }
+    internal static bool Visible(Vector4[] planes, Matrix4x4 world, GpuResources.MeshUpload up) =>
+        ViewMath.SphereVisible(planes, Vector3.Transform(up.Center, world), up.Radius * ViewMath.MaxScale(world));
 
     static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 

@@ -62,10 +62,10 @@ sealed unsafe class ShadowMap : IDisposable
         float texel = 2 * HalfExtent / Size;
         var c = Vector3.Transform(center, view);
         view *= Matrix4x4.CreateTranslation(MathF.Round(c.X / texel) * texel - c.X, MathF.Round(c.Y / texel) * texel - c.Y, 0);
-        var proj = Ortho(2 * HalfExtent, 2 * HalfExtent, 1f, 2 * Depth);
+        var proj = ViewMath.Ortho(2 * HalfExtent, 2 * HalfExtent, 1f, 2 * Depth);
         LightViewProj = view * proj;
         Center = center;
-        var planes = SceneRenderer.FrustumPlanes(LightViewProj);
+        var planes = ViewMath.FrustumPlanes(LightViewProj);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(fbo);
@@ -108,13 +108,6 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, screenW, screenH);
         return true;
     }
-
-    /// <summary>OpenGL orthographic projection (depth -1..1), written for row vectors.</summary>
-    static Matrix4x4 Ortho(float w, float h, float near, float far) => new(
-        2 / w, 0, 0, 0,
-        0, 2 / h, 0, 0,
-        0, 0, -2 / (far - near), 0,
-        0, 0, -(far + near) / (far - near), 1);
 
     public void Dispose()
     {
