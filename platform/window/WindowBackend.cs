@@ -22,6 +22,7 @@ public sealed class WindowBackend : IBackend
     readonly UiRenderer ui;
     readonly Fonts fonts;
     readonly AudioMixer audio;
+    readonly WindowInput input = new();
     Runtime? runtime;
     bool disposed;
 
@@ -72,7 +73,7 @@ public sealed class WindowBackend : IBackend
     {
         Attach(runtime);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        WindowInput.Poll(runtime.Input);
+        input.Poll(runtime.Input);
         return Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
     }
 

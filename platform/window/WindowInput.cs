@@ -3,16 +3,28 @@ using Raylib_cs;
 
 namespace Offroad.Platform;
 
-/// <summary>Copies the devices' state into the runtime's input: keyboard, mouse and the first gamepad.</summary>
-static class WindowInput
+/// <summary>
+/// Copies the devices' state into the runtime's input: keyboard, mouse and the first gamepad.
+/// Keys are passed on when the keyboard changes them, so a key an automation script holds stays held
+/// until the script or the player lets it go.
+/// </summary>
+sealed class WindowInput
 {
     // Our key numbers are raylib's, so each one is asked for by its own value.
     static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     const float StickDeadZone = 0.15f;
 
-    public static void Poll(InputState input)
+    readonly HashSet<Key> held = new();
+
+    public void Poll(InputState input)
     {
-        foreach (var k in Keys) input.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
+        foreach (var k in Keys)
+        {
+            bool down = Raylib.IsKeyDown((KeyboardKey)(int)k);
+            if (down == held.Contains(k)) continue;
+            if (down) held.Add(k); else held.Remove(k);
+            input.SetKey(k, down);
+        }
 
         var pos = Raylib.GetMousePosition();
         input.PointerDelta = Raylib.GetMouseDelta();
