@@ -39,6 +39,7 @@ public sealed class WindowBackend : IBackend
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
         Raylib.SetTargetFPS(0);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
