@@ -41,7 +41,7 @@ public sealed class WindowBackend : IBackend
         Raylib.SetWindowMinSize(640, 360);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
         gpu = new GpuResources();
