@@ -87,7 +87,8 @@ void main()
         // Ambient from above is a little brighter than from below, so shapes read without a sun.
         vec3 light = ambient * (0.75 + 0.25 * n.y);
         float ndl = max(dot(n, lightDir0), 0.0);
-        light += lightColor0 * ndl * (ndl > 0.0 ? SunShadow(fragPosition, n, ndl) : 1.0);
+        // Shade keeps a fifth of the sun: sky and bounce light that the ambient term alone lacks.
+        light += lightColor0 * ndl * (ndl > 0.0 ? mix(0.2, 1.0, SunShadow(fragPosition, n, ndl)) : 1.0);
         light += lightColor1 * max(dot(n, lightDir1), 0.0);
         color *= light;
     }
