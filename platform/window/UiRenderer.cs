@@ -17,7 +17,6 @@ sealed class UiRenderer
     readonly GpuResources gpu;
     readonly Fonts fonts;
     readonly Dictionary<Label, (string text, float px, float width, List<string> lines)> wraps = new(ReferenceEqualityComparer.Instance);
-    readonly List<ScrollView> scrollers = new(4);
 
     public UiRenderer(GpuResources gpu, Fonts fonts) { this.gpu = gpu; this.fonts = fonts; }
 
@@ -28,14 +27,9 @@ sealed class UiRenderer
         float s = Widget.UiScale;
         var pointer = rt.Input.PointerPosition;
 
-        // 1. Where each widget is drawn: scroll views shift their content and clip it.
+        // 1. Where each widget is drawn, and what scroll views clip it to.
         placed.Clear();
-        foreach (var w in Ui.DrawOrder(rt))
-        {
-            var (shift, clip) = ScrollContext(w, s);
-            var r = w.ScreenRect;
-            placed.Add((w, r with { Y = r.Y - shift }, clip));
-        }
+        foreach (var w in Ui.DrawOrder(rt)) placed.Add((w, w.ScreenRect, ClipOf(w)));
 
         // 2. The control under the pointer: the topmost one, unless a panel above it takes the pointer.
         Widget? hovered = null;
@@ -75,24 +69,18 @@ sealed class UiRenderer
         DrawNotice(rt, screenW, s);
     }
 
-    /// <summary>How far scroll views above a widget shift it up, and the rectangle they clip it to.</summary>
-    (float shift, Rect? clip) ScrollContext(Widget w, float s)
+    /// <summary>
+    /// The rectangle the scroll views above a widget clip it to (null when there is none). Content
+    /// is not moved here: the layout under a scroll view moves it by the view's offset, so that what is
+    /// drawn and what the pointer hits stay the same rectangle.
+    /// </summary>
+    Rect? ClipOf(Widget w)
     {
-        scrollers.Clear();
-        for (var t = w.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Widget>() is ScrollView sv) scrollers.Add(sv);
-        if (scrollers.Count == 0) return (0, null);
-        float shift = 0;
         Rect? clip = null;
-        for (int i = scrollers.Count - 1; i >= 0; i--)   // outermost first
-        {
-            var sv = scrollers[i];
-            var r = sv.ScreenRect;
-            r = r with { Y = r.Y - shift };
-            clip = clip is Rect c ? Intersect(c, r) : r;
-            shift += sv.ScrollOffset * s;
-        }
-        return (shift, clip);
+        for (var t = w.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Widget>() is ScrollView sv)
+                clip = clip is Rect c ? Intersect(c, sv.ScreenRect) : sv.ScreenRect;
+        return clip;
     }
 
     // ---- Widgets -------------------------------------------------------------
