@@ -16,7 +16,7 @@ public static class GaragePanels
     static readonly string[] blurbs =
     {
         "Short and lively. Free to drive.",
-        "Long bed, heavy pull, fast on open road.",
+        "Long bed, heavy pull, high top speed.",
         "Big tyres, long travel, sticky rubber.",
     };
     static readonly (string caption, string word)[] tabs =
