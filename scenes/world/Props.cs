@@ -1,0 +1,227 @@
+using System.Numerics;
+using Offroad.Platform;
+using Offroad.Scenes.Art;
+
+namespace Offroad.Scenes.World;
+
+/// <summary>
+/// The course's furniture: trees, rocks, logs, barrels, fences, signs, water, gates, coins and arrows.
+/// Meshes are made once per run and shared; every prop gets its own materials.
+/// </summary>
+public static class Props
+{
+    static Mesh? trunk, crown, rock, log, barrel, post, rail, gatePost, gateBar, coin, arrow, plane, sign, flag;
+    static Texture? wood, water;
+
+    static Mesh Shared(ref Mesh? slot, string name, Action<MeshBuilder> build)
+    {
+        if (slot != null) return slot;
+        var b = new MeshBuilder();
+        build(b);
+        slot = b.ToMesh(name);
+        slot.Shared = true;
+        return slot;
+    }
+
+    static Texture WoodTex => wood ??= Shared(GroundTextures.Wood());
+    static Texture WaterTex => water ??= Shared(GroundTextures.Water());
+    static Texture Shared(Texture t) { t.Shared = true; return t; }
+
+    public static MeshRenderer Draw(GameObject go, Mesh mesh, params Material[] materials)
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Materials = materials;
+        return r;
+    }
+
+    static GameObject Place(string name, GameObject? parent, Vector3 pos, float yaw = 0, float scale = 1)
+    {
+        var go = GameObject.Create(name, parent);
+        go.Transform.LocalPosition = pos;
+        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        go.Transform.LocalScale = new Vector3(scale);
+        return go;
+    }
+
+    public static GameObject Tree(GameObject? parent, Vector3 pos, int seed)
+    {
+        var rng = new Random(seed);
+        float s = 0.8f + (float)rng.NextDouble() * 0.6f;
+        var go = Place("Tree", parent, pos, (float)rng.NextDouble() * 360, s);
+        var t = GameObject.Create("Trunk", go);
+        Draw(t, Shared(ref trunk, "Trunk", b => b.Cylinder(new Vector3(0, 1.5f, 0), 0.28f, 3f, 8)), new Material("Bark", Color.White) { MainTexture = WoodTex });
+        var c = GameObject.Create("Crown", go);
+        var green = Color.Lerp(new Color(40, 92, 44), new Color(70, 120, 50), (float)rng.NextDouble());
+        Draw(c, Shared(ref crown, "Crown", b => { b.Cone(new Vector3(0, 2.2f, 0), 2.2f, 0, 4.2f, 9); b.Cone(new Vector3(0, 4.2f, 0), 1.6f, 0, 3.2f, 9); }), new Material("Leaves", green));
+        var col = go.AddComponent<BoxCollider>();
+        col.Center = new Vector3(0, 1.5f, 0);
+        col.Size = new Vector3(0.6f, 3f, 0.6f);
+        return go;
+    }
+
+    public static GameObject Rock(GameObject? parent, Vector3 pos, float size, int seed, string? tag = null)
+    {
+        var go = Place("Rock", parent, pos, seed * 37 % 360, size);
+        if (tag != null) go.Tag = tag;
+        Draw(go, Shared(ref rock, "Rock", b => b.Sphere(Vector3.Zero, 0.6f, 6, 9, 0.45f, 4)), new Material("Rock", new Color(128, 122, 114)));
+        var col = go.AddComponent<SphereCollider>();
+        col.Radius = 0.55f;
+        return go;
+    }
+
+    public static GameObject Log(GameObject? parent, Vector3 pos, float yaw, string? tag = null)
+    {
+        var go = Place("Log", parent, pos, yaw);
+        if (tag != null) go.Tag = tag;
+        Draw(go, Shared(ref log, "Log", b => b.Cylinder(Vector3.Zero, 0.35f, 4f, 10, Vector3.UnitX)), new Material("Log", Color.White) { MainTexture = WoodTex });
+        var col = go.AddComponent<BoxCollider>();
+        col.Size = new Vector3(4f, 0.7f, 0.7f);
+        return go;
+    }
+
+    public static GameObject Barrel(GameObject? parent, Vector3 pos, string? tag = null)
+    {
+        var go = Place("Barrel", parent, pos);
+        if (tag != null) go.Tag = tag;
+        Draw(go, Shared(ref barrel, "Barrel", b => { b.Cylinder(new Vector3(0, 0.5f, 0), 0.35f, 1f, 12); }), new Material("Barrel", new Color(200, 60, 30)));
+        var col = go.AddComponent<BoxCollider>();
+        col.Center = new Vector3(0, 0.5f, 0);
+        col.Size = new Vector3(0.7f, 1f, 0.7f);
+        return go;
+    }
+
+    /// <summary>A wooden fence from a to b.</summary>
+    public static GameObject Fence(GameObject? parent, Vector3 a, Vector3 b)
+    {
+        var go = GameObject.Create("Fence", parent);
+        var d = b - a;
+        float len = d.Length();
+        int posts = Math.Max(2, (int)(len / 3f) + 1);
+        var mat = new Material("Fence", new Color(190, 160, 120)) { MainTexture = WoodTex };
+        for (int i = 0; i < posts; i++)
+        {
+            var p = GameObject.Create("Post", go);
+            p.Transform.LocalPosition = a + d * (i / (float)(posts - 1));
+            Draw(p, Shared(ref post, "Post", m => m.Box(new Vector3(0, 0.6f, 0), new Vector3(0.15f, 1.2f, 0.15f))), mat);
+        }
+        var railGo = GameObject.Create("Rail", go);
+        railGo.Transform.LocalPosition = (a + b) / 2;
+        railGo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
+        railGo.Transform.LocalScale = new Vector3(1, 1, len);
+        Draw(railGo, Shared(ref rail, "Rail", m => { m.Box(new Vector3(0, 0.9f, 0), new Vector3(0.08f, 0.12f, 1)); m.Box(new Vector3(0, 0.5f, 0), new Vector3(0.08f, 0.12f, 1)); }), mat);
+        return go;
+    }
+
+    /// <summary>A signpost with a coloured board (arrows, warnings).</summary>
+    public static GameObject Sign(GameObject? parent, Vector3 pos, float yaw, Color board)
+    {
+        var go = Place("Sign", parent, pos, yaw);
+        Draw(go, Shared(ref sign, "Sign", m =>
+        {
+            m.Submesh = 0; m.Box(new Vector3(0, 1f, 0), new Vector3(0.12f, 2f, 0.12f));
+            m.Submesh = 1; m.Box(new Vector3(0, 2f, 0), new Vector3(1.4f, 0.8f, 0.08f));
+        }), new Material("SignPost", Color.White) { MainTexture = WoodTex }, new Material("SignBoard", board));
+        return go;
+    }
+
+    /// <summary>A flat water surface; with <paramref name="failTag"/> it is a failure zone (a trigger box under it).</summary>
+    public static GameObject Water(GameObject? parent, Vector3 center, Vector2 size, float yaw, string? failTag)
+    {
+        var go = Place("Water", parent, center, yaw);
+        go.Transform.LocalScale = new Vector3(size.X, 1, size.Y);
+        var r = Draw(go, Shared(ref plane, "Plane", m => m.Quad(new Vector3(-0.5f, 0, -0.5f), new Vector3(-0.5f, 0, 0.5f), new Vector3(0.5f, 0, 0.5f), new Vector3(0.5f, 0, -0.5f))),
+            new Material("Water", new Color(255, 255, 255, 200)) { MainTexture = WaterTex, Transparent = true });
+        r.CastShadows = false;
+        if (failTag != null)
+        {
+            var zone = GameObject.Create("FailZone", go, failTag);
+            var col = zone.AddComponent<BoxCollider>();
+            col.IsTrigger = true;
+            col.Center = new Vector3(0, -1f, 0);
+            col.Size = new Vector3(1, 2.5f, 1);
+        }
+        return go;
+    }
+
+    /// <summary>A checkpoint gate: two posts and a banner across the track, with a trigger between.</summary>
+    public static GameObject Gate(GameObject? parent, Vector3 pos, float yaw, float width, Color colour, string tag)
+    {
+        var go = Place("Gate", parent, pos, yaw);
+        go.Tag = tag;
+        var posts = GameObject.Create("Frame", go);
+        posts.Transform.LocalScale = new Vector3(width, 1, 1);
+        Draw(posts, Shared(ref gatePost, "GateFrame", m =>
+        {
+            m.Box(new Vector3(-0.5f, 2f, 0), new Vector3(0.04f, 4f, 0.3f));
+            m.Box(new Vector3(0.5f, 2f, 0), new Vector3(0.04f, 4f, 0.3f));
+        }), new Material("GatePost", new Color(240, 240, 240)));
+        var bar = GameObject.Create("Banner", go);
+        bar.Transform.LocalScale = new Vector3(width, 1, 1);
+        Draw(bar, Shared(ref gateBar, "GateBanner", m => m.Box(new Vector3(0, 4.1f, 0), new Vector3(1f, 0.7f, 0.15f))), new Material("Banner", colour) { Unlit = true });
+        var col = go.AddComponent<BoxCollider>();
+        col.IsTrigger = true;
+        col.Center = new Vector3(0, 2f, 0);
+        col.Size = new Vector3(width, 4f, 2.5f);
+        return go;
+    }
+
+    /// <summary>A coin that spins and bobs, with a trigger; its colour tells its worth.</summary>
+    public static GameObject Coin(GameObject? parent, Vector3 pos, Color colour, string tag)
+    {
+        var go = Place("Coin", parent, pos);
+        go.Tag = tag;
+        var model = GameObject.Create("Model", go);
+        Draw(model, Shared(ref coin, "Coin", m => m.Cylinder(Vector3.Zero, 0.6f, 0.15f, 18, Vector3.UnitZ)), new Material("Coin", colour) { SecondColor = colour });
+        model.AddComponent<Spin>();
+        var col = go.AddComponent<SphereCollider>();
+        col.IsTrigger = true;
+        col.Radius = 1.4f;
+        return go;
+    }
+
+    /// <summary>A big floating arrow (the guide, finish markers).</summary>
+    public static GameObject Arrow(GameObject? parent, Vector3 pos, Color colour)
+    {
+        var go = Place("Arrow", parent, pos);
+        Draw(go, Shared(ref arrow, "Arrow", m =>
+        {
+            m.Box(new Vector3(0, 0, -0.4f), new Vector3(0.5f, 0.2f, 1.2f));
+            m.Triangle(new Vector3(-0.7f, 0.1f, 0.2f), new Vector3(0, 0.1f, 1.2f), new Vector3(0.7f, 0.1f, 0.2f));
+            m.Triangle(new Vector3(0.7f, -0.1f, 0.2f), new Vector3(0, -0.1f, 1.2f), new Vector3(-0.7f, -0.1f, 0.2f));
+        }), new Material("Arrow", colour) { Unlit = true });
+        return go;
+    }
+
+    /// <summary>A chequered flag on a pole, for the finish.</summary>
+    public static GameObject Flag(GameObject? parent, Vector3 pos)
+    {
+        var go = Place("Flag", parent, pos);
+        var tex = new Texture("Chequer", 8, 8) { Shared = false };
+        for (int y = 0; y < 8; y++) for (int x = 0; x < 8; x++) tex[x, y] = (x + y) % 2 == 0 ? Color.White : Color.Black;
+        Draw(go, Shared(ref flag, "Flag", m =>
+        {
+            m.Submesh = 0; m.Cylinder(new Vector3(0, 2.5f, 0), 0.06f, 5f, 6);
+            m.Submesh = 1; m.Box(new Vector3(0.7f, 4.4f, 0), new Vector3(1.4f, 0.9f, 0.03f));
+        }), new Material("Pole", new Color(220, 220, 220)), new Material("Cloth", Color.White) { MainTexture = tex, Unlit = true });
+        return go;
+    }
+}
+
+/// <summary>Turns a prop about its up axis and bobs it, so pickups catch the eye.</summary>
+public sealed class Spin : Component
+{
+    public float DegreesPerSecond = 120f;
+    public float Bob = 0.15f;
+    float phase;
+    Vector3 basePos;
+
+    public override void Start() => basePos = Transform.LocalPosition;
+
+    public override void Update()
+    {
+        phase += GameTime.DeltaTime;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase * DegreesPerSecond * MathX.Deg2Rad);
+        Transform.LocalPosition = basePos + new Vector3(0, MathF.Sin(phase * 2.5f) * Bob, 0);
+    }
+}

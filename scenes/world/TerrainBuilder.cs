@@ -1,0 +1,94 @@
+using System.Numerics;
+using Offroad.Platform;
+
+namespace Offroad.Scenes.World;
+
+/// <summary>
+/// Builds a course's ground: a collider over the whole height grid and a drawn surface in chunks
+/// (each under 65,536 vertices), coloured grass, track dirt, mud and rock by height and slope.
+/// </summary>
+public static class TerrainBuilder
+{
+    const int ChunkCells = 48;
+
+    static readonly Color Grass = new(92, 132, 58), GrassDark = new(70, 108, 46);
+    static readonly Color Dirt = new(146, 112, 76), Mud = new(96, 72, 50), Rock = new(128, 124, 118), RiverBed = new(90, 84, 70);
+
+    public static GameObject Build(TerrainSpec spec, GameObject? parent, Texture groundTexture)
+    {
+        var heights = TerrainHeights.Generate(spec, out var origin);
+        var root = GameObject.Create("Terrain", parent);
+        root.Transform.LocalPosition = origin;
+
+        var col = root.AddComponent<HeightfieldCollider>();
+        col.Heights = heights;
+        col.CellSize = spec.CellSize;
+        col.Friction = 0.9f;
+
+        var material = new Material("Ground", Color.White);
+        material.MainTexture = groundTexture;
+        int n = heights.GetLength(0);
+        var tint = new Noise(spec.Seed + 99);
+        for (int cx = 0; cx < n - 1; cx += ChunkCells)
+            for (int cz = 0; cz < n - 1; cz += ChunkCells)
+            {
+                var chunk = GameObject.Create($"Chunk{cx / ChunkCells}_{cz / ChunkCells}", root);
+                var r = chunk.AddComponent<MeshRenderer>();
+                r.Mesh = ChunkMesh(spec, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), tint);
+                r.Materials = new[] { material };
+                r.CastShadows = false;
+            }
+        return root;
+    }
+
+    static Mesh ChunkMesh(TerrainSpec spec, float[,] h, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, Noise tint)
+    {
+        int vx = cellsX + 1, vz = cellsZ + 1;
+        var verts = new Vector3[vx * vz];
+        var normals = new Vector3[vx * vz];
+        var uvs = new Vector2[vx * vz];
+        var colors = new Color[vx * vz];
+        int n = h.GetLength(0);
+        float cs = spec.CellSize;
+        for (int i = 0; i < vx; i++)
+            for (int j = 0; j < vz; j++)
+            {
+                int gx = x0 + i, gz = z0 + j;
+                int k = i * vz + j;
+                verts[k] = new Vector3(gx * cs, h[gx, gz], gz * cs);
+                float hl = h[Math.Max(gx - 1, 0), gz], hr = h[Math.Min(gx + 1, n - 1), gz];
+                float hd = h[gx, Math.Max(gz - 1, 0)], hu = h[gx, Math.Min(gz + 1, n - 1)];
+                var nrm = Vector3.Normalize(new Vector3(hl - hr, 2 * cs, hd - hu));
+                normals[k] = nrm;
+                uvs[k] = new Vector2(gx * cs / 6f, gz * cs / 6f);
+                float wx = origin.X + gx * cs, wz = origin.Z + gz * cs;
+                colors[k] = GroundColour(spec, wx, wz, h[gx, gz], nrm.Y, tint);
+            }
+        var idx = new int[cellsX * cellsZ * 6];
+        int t = 0;
+        for (int i = 0; i < cellsX; i++)
+            for (int j = 0; j < cellsZ; j++)
+            {
+                int a = i * vz + j, b = (i + 1) * vz + j, c = (i + 1) * vz + j + 1, d = i * vz + j + 1;
+                idx[t++] = a; idx[t++] = d; idx[t++] = c;
+                idx[t++] = a; idx[t++] = c; idx[t++] = b;
+            }
+        return new Mesh($"TerrainChunk{x0}_{z0}") { Vertices = verts, Normals = normals, UVs = uvs, Colors = colors, Submeshes = new[] { idx } };
+    }
+
+    static Color GroundColour(TerrainSpec spec, float x, float z, float y, float up, Noise tint)
+    {
+        float patch = tint.Value(x / 12f, z / 12f);
+        var c = Color.Lerp(GrassDark, Grass, patch);
+        if (up < 0.82f) c = Color.Lerp(c, Rock, MathX.Clamp01((0.82f - up) * 5f));
+        if (spec.Track.Count > 1)
+        {
+            float d = TerrainHeights.DistanceToPath(spec.Track, x, z, out _);
+            float onTrack = 1 - MathX.Clamp01((d - spec.TrackWidth * 0.35f) / (spec.TrackWidth * 0.4f));
+            var trackColour = Color.Lerp(Dirt, Mud, tint.Value(x / 5f + 40, z / 5f));
+            c = Color.Lerp(c, trackColour, onTrack);
+        }
+        if (spec.RiverFrom != null && y < -spec.RiverDepth * 0.4f) c = Color.Lerp(c, RiverBed, 0.7f);
+        return c;
+    }
+}

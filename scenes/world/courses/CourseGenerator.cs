@@ -1,0 +1,200 @@
+using System.Numerics;
+
+namespace Offroad.Scenes.World.Courses;
+
+/// <summary>
+/// Lays out the twenty courses. Each is a spiral-ish route around its map (so it never crosses
+/// itself), longer, hillier and twistier as the levels rise from 1 to 10 and again from 11 to 20.
+/// Level 1 teaches: short, gentle, wide open.
+/// </summary>
+public static class CourseGenerator
+{
+    public const string CheckpointTag = "CheckPoints", FinishTag = "FinishPoints", DamageTag = "Damage", FailedTag = "Failed";
+
+    static readonly string[] BodyPickups = { "Cards", "Body2Texture", "Body3Texture", "Body4Texture" };
+    static readonly string[] RimPickups = { "RimsTexture", "Rims2Texture", "Rims3Texture", "Rims4Texture" };
+
+    /// <summary>0 for the first level of a series (1 or 11) up to 1 for its last (10 or 20).</summary>
+    public static float Difficulty(int level) => ((level - 1) % 10) / 9f;
+
+    public static CourseDesign Generate(int level)
+    {
+        if (level < 1 || level > 20) throw new ArgumentOutOfRangeException(nameof(level), level, "levels run from 1 to 20");
+        float d = Difficulty(level);
+        bool trailer = level > 10;
+        var rng = new Random(1000 + level * 7919);
+        var c = new CourseDesign { Level = level };
+
+        // --- Route: a spiral inwards, wiggling more on harder levels --------------------------
+        float turns = 0.45f + 0.9f * d + (trailer ? 0.1f : 0);
+        float rOuter = 95f + 70f * d, rInner = rOuter * (0.75f - 0.15f * d);
+        float wiggle = 6f + 12f * d;
+        float theta0 = (float)(rng.NextDouble() * MathF.Tau);
+        float span = turns * MathF.Tau;
+        int samples = Math.Max(24, (int)(span * rOuter / 4f));
+        var flat = new List<Vector2>();
+        for (int i = 0; i <= samples; i++)
+        {
+            float t = i / (float)samples;
+            float th = theta0 + span * t;
+            float r = rOuter + (rInner - rOuter) * t + wiggle * MathF.Sin(th * (3 + level % 3) + level);
+            flat.Add(new Vector2(MathF.Cos(th) * r, MathF.Sin(th) * r));
+        }
+
+        c.Terrain = new TerrainSpec
+        {
+            Seed = level * 131 + 17,
+            Size = MathF.Ceiling((rOuter + wiggle + 60f) * 2 / 10f) * 10f,
+            HillHeight = 6f + 16f * d + (trailer ? 3f : 0),
+            HillScale = 110f - 30f * d,
+            Roughness = 0.25f + 0.5f * d,
+            TrackWidth = 11f - 2.5f * d,
+        };
+
+        // Track heights follow the hills, smoothed so the grade stays drivable.
+        var noise = new Noise(c.Terrain.Seed);
+        var ys = flat.Select(p => noise.Fbm(p.X / c.Terrain.HillScale, p.Y / c.Terrain.HillScale, 4) * 2 * c.Terrain.HillHeight).ToArray();
+        ys = Smooth(ys, 8);
+        float maxGrade = MathF.Tan((9f + 9f * d) * MathF.PI / 180f);
+        for (int i = 1; i < ys.Length; i++)
+        {
+            float run = Vector2.Distance(flat[i], flat[i - 1]);
+            ys[i] = Math.Clamp(ys[i], ys[i - 1] - maxGrade * run, ys[i - 1] + maxGrade * run);
+        }
+        for (int i = 0; i < flat.Count; i++) c.Route.Add(new Vector3(flat[i].X, ys[i], flat[i].Y));
+        c.Terrain.Track = c.Route;
+        for (int i = 1; i < c.Route.Count; i++) c.RouteLength += Vector3.Distance(c.Route[i], c.Route[i - 1]);
+
+        // --- Start, crane, gates and finish -----------------------------------------------------
+        c.Start = c.Route[1];
+        c.StartYaw = YawAt(c.Route, 1);
+        if (!trailer)
+        {
+            var side = Side(c.Route, 1);
+            c.Crane = c.Start + side * 9f;
+            c.CraneYaw = c.StartYaw;
+            c.CargoWaiting = c.Start + side * 9f + Forward(c.Route, 1) * 7f;
+        }
+        float gateSpacing = MathF.Min(90f - 25f * d, c.RouteLength / 4.2f);
+        foreach (var (pos, yaw) in Along(c.Route, gateSpacing, startAt: 45f, stopBefore: 25f))
+            c.Checkpoints.Add(new Placement("Gate", pos, yaw, CheckpointTag, c.Terrain.TrackWidth + 3f));
+        c.Finish = new Placement("Finish", c.Route[^2], YawAt(c.Route, c.Route.Count - 2), FinishTag, c.Terrain.TrackWidth + 3f);
+
+        // --- Coins: along the line, the rarer ones on harder stretches ---------------------------
+        int k = 0;
+        foreach (var (pos, yaw) in Along(c.Route, 26f, startAt: 30f, stopBefore: 40f))
+        {
+            string tag = (k % 7 == 6) ? "Coins500" : (k % 3 == 1) ? "Coins" : "Coins50";
+            float offset = ((k % 4) - 1.5f) * 0.8f;
+            c.Coins.Add(new Placement("Coin", pos + SideAt(c.Route, pos) * offset + Vector3.UnitY * 1.2f, yaw, tag));
+            k++;
+        }
+
+        // --- Texture offers: one body and one rim on most levels -------------------------------
+        var offers = Along(c.Route, c.RouteLength / 3f, startAt: c.RouteLength / 3f - 10f, stopBefore: 60f).ToList();
+        if (offers.Count > 0) c.Pickups.Add(new Placement("BodyOffer", offers[0].pos + Vector3.UnitY * 1.2f, offers[0].yaw, BodyPickups[(level - 1) % 4]));
+        if (offers.Count > 1 && level != 1) c.Pickups.Add(new Placement("RimOffer", offers[1].pos + Vector3.UnitY * 1.2f, offers[1].yaw, RimPickups[(level + 1) % 4]));
+
+        // --- Hazards beside the line; closer to it as the levels rise ----------------------------
+        float hazardGap = 45f - 20f * d;
+        float edge = c.Terrain.TrackWidth * 0.5f + 2.2f - 1.6f * d;
+        string[] kinds = { "Rock", "Log", "Barrel" };
+        int h = 0;
+        foreach (var (pos, yaw) in Along(c.Route, hazardGap, startAt: 60f, stopBefore: 30f))
+        {
+            float s = (h % 2 == 0) ? 1 : -1;
+            var kind = kinds[(h + level) % 3];
+            float yawH = kind == "Log" ? yaw + 90f * 0 : yaw; // logs lie along the track, beside it
+            c.Hazards.Add(new Placement(kind, pos + SideAt(c.Route, pos) * s * edge, yawH, DamageTag, kind == "Rock" ? 1.4f + 0.6f * d : 1f));
+            h++;
+        }
+
+        // --- Failure zones: ponds beside the track; a river with a ford on later levels ---------
+        if (level >= 3)
+        {
+            int ponds = 1 + (int)(2 * d);
+            var spots = Along(c.Route, c.RouteLength / (ponds + 1), startAt: c.RouteLength / (ponds + 1), stopBefore: 50f).Take(ponds).ToList();
+            for (int i = 0; i < spots.Count; i++)
+            {
+                float s = i % 2 == 0 ? -1 : 1;
+                float width = 14f + 6f * d;
+                var center = spots[i].pos + SideAt(c.Route, spots[i].pos) * s * (c.Terrain.TrackWidth * 0.5f + width * 0.5f + 3.5f - 1.5f * d);
+                c.FailZones.Add(new Placement("Pond", center, spots[i].yaw, FailedTag, width));
+                c.Terrain.Basins.Add((new Vector2(center.X, center.Z), width * 0.5f, 2.5f));
+            }
+        }
+
+        // --- Scenery: trees and boulders well off the track, a few signs -----------------------
+        int trees = 60 + (int)(90 * d);
+        float half = c.Terrain.Size / 2 - 10;
+        for (int i = 0; i < trees * 3 && c.Scenery.Count < trees; i++)
+        {
+            var p = new Vector3(((float)rng.NextDouble() * 2 - 1) * half, 0, ((float)rng.NextDouble() * 2 - 1) * half);
+            float dist = TerrainHeights.DistanceToPath(c.Route, p.X, p.Z, out _);
+            if (dist < c.Terrain.TrackWidth + 6f) continue;
+            if (c.FailZones.Any(z => Vector2.Distance(new Vector2(z.Position.X, z.Position.Z), new Vector2(p.X, p.Z)) < z.Size)) continue;
+            c.Scenery.Add(new Placement(rng.NextDouble() < 0.82 ? "Tree" : "Boulder", p, (float)rng.NextDouble() * 360, null, 0.8f + (float)rng.NextDouble()));
+        }
+        foreach (var (pos, yaw) in Along(c.Route, 120f, startAt: 20f, stopBefore: 60f))
+            c.Scenery.Add(new Placement("Sign", pos + SideAt(c.Route, pos) * (c.Terrain.TrackWidth * 0.5f + 2.5f), yaw + 180f));
+        return c;
+    }
+
+    static float[] Smooth(float[] v, int radius)
+    {
+        var o = new float[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            float sum = 0; int n = 0;
+            for (int j = Math.Max(0, i - radius); j <= Math.Min(v.Length - 1, i + radius); j++) { sum += v[j]; n++; }
+            o[i] = sum / n;
+        }
+        return o;
+    }
+
+    /// <summary>Points every <paramref name="spacing"/> metres along the route, with the heading there in degrees.</summary>
+    public static IEnumerable<(Vector3 pos, float yaw)> Along(List<Vector3> route, float spacing, float startAt, float stopBefore)
+    {
+        float total = 0;
+        for (int i = 1; i < route.Count; i++) total += Vector3.Distance(route[i], route[i - 1]);
+        float next = startAt, walked = 0;
+        for (int i = 1; i < route.Count; i++)
+        {
+            float seg = Vector3.Distance(route[i], route[i - 1]);
+            while (next <= walked + seg && next <= total - stopBefore)
+            {
+                float t = (next - walked) / MathF.Max(seg, 1e-4f);
+                yield return (Vector3.Lerp(route[i - 1], route[i], t), YawAt(route, i));
+                next += spacing;
+            }
+            walked += seg;
+        }
+    }
+
+    static Vector3 Forward(List<Vector3> r, int i)
+    {
+        var a = r[Math.Max(0, i - 1)]; var b = r[Math.Min(r.Count - 1, i + 1)];
+        var f = b - a; f.Y = 0;
+        return Vector3.Normalize(f);
+    }
+
+    static Vector3 Side(List<Vector3> r, int i)
+    {
+        var f = Forward(r, i);
+        return new Vector3(f.Z, 0, -f.X); // right of the heading in the left-handed world
+    }
+
+    static Vector3 SideAt(List<Vector3> r, Vector3 p)
+    {
+        int best = 0; float bd = float.MaxValue;
+        for (int i = 0; i < r.Count; i++) { float dd = Vector3.DistanceSquared(r[i], p); if (dd < bd) { bd = dd; best = i; } }
+        return Side(r, best);
+    }
+
+    /// <summary>Heading in degrees at route point i (0 = +Z, 90 = +X).</summary>
+    public static float YawAt(List<Vector3> r, int i)
+    {
+        var f = Forward(r, i);
+        return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+    }
+}
