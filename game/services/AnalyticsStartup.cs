@@ -29,5 +29,6 @@ public sealed class AnalyticsStartup : Component
                 DebugLog.Error("Could not resolve all analytics dependencies: " + status);
             }
         }, TaskScheduler.Default);
+        Analytics.Track(Pending);
     }
 }

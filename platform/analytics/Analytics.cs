@@ -25,6 +25,7 @@ public static class Analytics
     static bool enabled;
     static AnalyticsApp? app;
     static Task writer = Task.CompletedTask;
+    static Task started = Task.CompletedTask;   // the last start-up check and its continuation
     static bool writing, writeFailed, exitHooked;
 
     /// <summary>Names the event file and turns the service on or off; forgets every count and held event.</summary>
@@ -120,6 +121,22 @@ public static class Analytics
     public static int Count(string name)
     {
         lock (gate) return counts.TryGetValue(name, out var n) ? n : 0;
+    }
+
+    /// <summary>Files a start-up check with its continuation, so that <see cref="WaitIdle"/> can wait for it.</summary>
+    public static void Track(Task startUp)
+    {
+        lock (gate) started = startUp;
+    }
+
+    /// <summary>Waits for the start-up check and its continuation, then for the writes (automation, tests).</summary>
+    public static bool WaitIdle(TimeSpan timeout)
+    {
+        Task s;
+        lock (gate) s = started;
+        bool done;
+        try { done = s.Wait(timeout); } catch (AggregateException) { done = true; }
+        return WaitForWrites(timeout) && done;
     }
 
     /// <summary>Waits until every event logged so far is on disk (tests and shutdown).</summary>
