@@ -19,6 +19,9 @@ public sealed partial class AdvertisingManager
     int nextPromo;
 
     public int InterstitialsShown { get; private set; }
+
+    /// <summary>Every call the game makes, as it is made ("show Small TopLeft", "hide BottomRight", "interstitial").</summary>
+    public event Action<string>? Requested;
     public bool InterstitialReady => interstitialReady;
     public bool InterstitialShowing => interstitial?.Shown == true;
     public bool InterstitialClosable => interstitial?.CanClose == true;
@@ -47,13 +50,15 @@ public sealed partial class AdvertisingManager
 
     partial void OnSlotChanged(AdCorner corner)
     {
-        if (banners == null) return;
         var size = Slot(corner);
+        Requested?.Invoke(size == AdSize.None ? $"hide {corner}" : $"show {size} {corner}");
+        if (banners == null) return;
         banners[(int)corner].Show(size, size == AdSize.None ? AdPromo.All[0] : NextPromo());
     }
 
     partial void OnInterstitialRequested()
     {
+        Requested?.Invoke("interstitial");
         if (interstitialReady && interstitial != null)
         {
             interstitialReady = false;
