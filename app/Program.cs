@@ -23,7 +23,7 @@ runtime.OpenScene(0);
 // Main game loop (or a script driving it)
 // ---------------------------------------------------------------------------------------------
 int exitCode = 0;
-if (options.Script != null) exitCode = ScriptRunner.RunFile(runtime, options.Script, Console.Out);
+if (options.Script != null) exitCode = ScriptRunner.RunFile(runtime, options.Script, Console.Out, Console.Error);
 else GameHost.Run(runtime);
 
 // ---------------------------------------------------------------------------------------------

@@ -1,0 +1,18 @@
+using Offroad.Bench;
+
+// Benchmarks and helper programs, one file each; the first argument picks one.
+//   dotnet run -c Release --project bench -- <name> [arguments]
+var commands = new Dictionary<string, (string Usage, Func<string[], int> Run)>(StringComparer.Ordinal)
+{
+    ["runtime"] = ("runtime [frames]            cost of a frame with 10,000 objects and 1,000 sequences", RuntimeBench.Run),
+    ["store"] = ("store [writes]              cost of a saved-key write", StoreBench.Run),
+    ["store-writer"] = ("store-writer DIR N [int|text] writes keys 1..N, printing each once committed", StoreWriter.Run),
+};
+
+if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
+{
+    Console.Error.WriteLine("usage: Offroad.Bench <command> [arguments]");
+    foreach (var (_, c) in commands) Console.Error.WriteLine("  " + c.Usage);
+    return args.Length == 0 ? 0 : 2;
+}
+return command.Run(args[1..]);
