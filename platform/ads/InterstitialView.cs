@@ -18,7 +18,8 @@ internal sealed class InterstitialView
         var shade = root.AddComponent<Image>();
         shade.Stretch = true;
         shade.Color = new Color(0, 0, 0, 210);
-        shade.BlocksPointer = true;   // nothing below hears a click while the advert is up
+        shade.BlocksPointer = true;   // nothing below hears a click or a key while the advert is up
+        shade.BlocksShortcuts = true;
 
         card = GameObject.Create("Card", root).AddComponent<Image>();
         card.At(0.5f, 0.5f, 0, 0, 760, 520);

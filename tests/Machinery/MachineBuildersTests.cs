@@ -56,6 +56,23 @@ public class MachineBuildersTests
     }
 
     [Fact]
+    public void ACraneKeyLetGoWhileThePointerIsHeldStillStopsTheJoint()
+    {
+        using var stage = Crane(out var p, out _);
+        stage.Frames(1);
+        stage.Input.SetKey(Key.E, true);
+        stage.Frames(2);
+        stage.Input.PointerPosition = new System.Numerics.Vector2(5, 700);   // held on empty ground
+        stage.Input.PointerDown = true;
+        stage.Input.PointerPressed = true;
+        stage.Input.SetKey(Key.E, false);
+        stage.Frames(1);
+        float stopped = p.Sliders[0].Value;
+        stage.Frames(5);
+        Assert.True(p.Sliders[0].Value == stopped && !p.Buttons[0].IsHeld, "the base must stop once its key is let go, pointer or not");
+    }
+
+    [Fact]
     public void TheHookReachesTheGroundAndStaysInTheCraneCamerasView()
     {
         using var stage = Crane(out var p, out var zone);

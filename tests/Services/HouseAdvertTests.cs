@@ -86,6 +86,27 @@ public class HouseAdvertTests : IDisposable
     }
 
     [Fact]
+    public void KeysDoNotPressButtonsUnderTheInterstitialButHeldOnesStillLetGo()
+    {
+        using var stage = Game(out var ads, out var button, out var clicks);
+        var b = button();
+        b.Shortcut = Key.Enter;
+        var hold = GameObject.Create("Hold", b.GameObject.Parent).AddComponent<Button>();
+        hold.HoldToMove = true;
+        hold.Shortcut = Key.E;
+        stage.Input.SetKey(Key.E, true);
+        stage.Frames(1);
+        Assert.True(hold.IsHeld, "the hold button is down before the advert");
+        stage.Game.Seconds(0.6f);
+        ads().ShowInterstitial();
+        stage.Input.SetKey(Key.Enter, true);
+        stage.Input.SetKey(Key.E, false);
+        stage.Frames(1);
+        Assert.True(clicks() == 0, "a key must not press a button under the interstitial");
+        Assert.False(hold.IsHeld, "a key let go under the interstitial still releases its button");
+    }
+
+    [Fact]
     public void BannersHaveTheStandardSizesScaleWithTheScreenAndDrawOverTheScene()
     {
         using var stage = Game(out var ads, out var button, out _);
