@@ -69,7 +69,7 @@ internal sealed class AdBannerView
         {
             accent.At(0.5f, 0, 0, 0, w, 90);
             title.At(0.5f, 0, 0, 100, w - 20, 30); title.Align = TextAlign.Center; title.FontSize = 24;
-            line.At(0.5f, 0, 0, 134, w - 24, 60); line.Align = TextAlign.Center; line.Text = promo.Long;
+            line.At(0.5f, 0, 0, 132, w - 24, 64); line.Align = TextAlign.Center; line.Text = promo.Medium;
             action.GameObject.SetActive(true);
             action.At(0.5f, 1, 0, -12, w - 60, 40);
             actionText.Stretch = true;

@@ -63,7 +63,8 @@ public sealed partial class AdvertisingManager
         {
             interstitialReady = false;
             InterstitialsShown++;
-            interstitial.Show(NextPromo(), CloseAfterSeconds);
+            int promo = nextPromo;
+            interstitial.Show(NextPromo(), AdPictures.For(promo), CloseAfterSeconds);
         }
         Prepare();
     }

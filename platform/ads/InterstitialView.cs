@@ -7,7 +7,7 @@ namespace Offroad.Platform;
 internal sealed class InterstitialView
 {
     readonly GameObject root;
-    readonly Image card, picture;
+    readonly Image card, band, picture;
     readonly Label title, body, countdown, cta;
     readonly Button close;
     float remaining;
@@ -26,9 +26,11 @@ internal sealed class InterstitialView
         card.Color = new Color(248, 246, 238);
         card.Corner = 18;
 
-        picture = GameObject.Create("Picture", card.GameObject).AddComponent<Image>();
-        picture.At(0.5f, 0, 0, 0, 760, 220);
-        picture.Corner = 18;
+        band = GameObject.Create("Band", card.GameObject).AddComponent<Image>();
+        band.At(0.5f, 0, 0, 0, 760, 220);
+        band.Corner = 18;
+        picture = GameObject.Create("Picture", band.GameObject).AddComponent<Image>();
+        picture.At(0.5f, 0, 0, 0, 528, 220);   // the picture's own 12:5 shape
 
         title = Text(card.GameObject, "Title", 44, new Color(30, 30, 30));
         title.At(0.5f, 0, 0, 236, 700, 60);
@@ -63,12 +65,14 @@ internal sealed class InterstitialView
     public Button CloseButton => close;
     public string TitleShown => title.Text;
 
-    public void Show(AdPromo promo, float closeAfter)
+    public void Show(AdPromo promo, Texture picture, float closeAfter)
     {
-        picture.Color = promo.Accent;
+        band.Color = promo.Accent;
+        this.picture.Color = Color.White;
+        this.picture.Picture = picture;
         cta.GameObject.Parent!.GetComponent<Image>()!.Color = promo.Accent;
         title.Text = promo.Title;
-        body.Text = promo.Long;
+        body.Text = promo.Pitch;
         cta.Text = promo.Action;
         remaining = closeAfter;
         close.GameObject.SetActive(false);
