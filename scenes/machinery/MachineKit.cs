@@ -26,11 +26,12 @@ public static class MachineKit
     public static GameObject Solid(string name, GameObject parent, Vector3 localPosition, Color color, Action<MeshBuilder> build)
     {
         var go = Joint(name, parent, localPosition);
-        var b = new MeshBuilder();
+        // Colours ride on the vertices (a builder may switch its tint per piece); the material stays white.
+        var b = new MeshBuilder { Tint = color };
         build(b);
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = b.ToMesh(name);
-        r.Materials = new[] { new Material(name, color) };
+        r.Materials = new[] { new Material(name, Color.White) };
         return go;
     }
 
