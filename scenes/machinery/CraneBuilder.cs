@@ -130,7 +130,7 @@ public static class CraneBuilder
         panel.At(1, 0.5f, -14, 30, 330, 372);
         panel.Color = UiKit.PanelColor;
         panel.Corner = 12;
-        UiKit.Text(controls, "Title", "Crane  (hold a button or its key)", 0.5f, 0, 0, 8, 320, 30, 19);
+        UiKit.Text(controls, "Title", "Crane: hold a button or its key", 0.5f, 0, 0, 8, 320, 30, 18);
 
         var sliders = new[]
         {

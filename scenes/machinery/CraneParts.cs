@@ -10,7 +10,7 @@ public sealed class CraneParts
     public required CraneSlidersNew Crane;      // on Root
     public required GameObject MainBody, WholeArmBody, ElbowBody, HandBody;
     public required GameObject Hook;            // tagged "Hook": trigger sphere on a kinematic body
-    public required GameObject CarriedLoad;     // tagged "Unloads", hanging under the hook; hidden until a load is taken
+    public required GameObject CarriedLoad;     // tagged "Unloads", under the hook: shown from the start, or once the cargo named by CarryWhenTaken is taken
     public required HookLoad HookLoad;          // shows and drops the carried load
     public required GameObject Camera;          // the crane camera (Camera + CraneCameraView)
     public required CraneCameraView CameraView;

@@ -5,7 +5,8 @@ namespace Offroad.Scenes.Machinery;
 /// <summary>
 /// What the player sees of the cargo between pick-up and unloading: once the waiting cargo has been
 /// taken (hidden) the load hangs under the hook; once it touches the unloading zone it is set down
-/// (hidden again, in the next frame, after every side of the contact has heard it).
+/// (hidden again, in the next frame, after every side of the contact has heard it). Without a waiting
+/// cargo the load hangs from the hook from the start.
 /// </summary>
 public sealed class HookLoad : Component
 {
@@ -13,6 +14,12 @@ public sealed class HookLoad : Component
     public GameObject? WaitingCargo;  // the cargo the hook takes
     public GameObject? DropZone;      // the unloading zone
     bool taken, dropped, dropNextFrame;
+
+    public override void Start()
+    {
+        // With no waiting cargo named, the crane starts with its load on the hook.
+        if (WaitingCargo == null && Load != null) { taken = true; Load.SetActive(true); }
+    }
 
     public override void Update()
     {

@@ -114,6 +114,14 @@ public class MachineBuildersTests
     }
 
     [Fact]
+    public void WithoutAWaitingCargoTheLoadHangsFromTheHookFromTheStart()
+    {
+        using var stage = Crane(out var p, out _);
+        stage.Frames(1);
+        Assert.True(p.CarriedLoad.ActiveInHierarchy, "a crane with no waiting cargo named starts with its load on the hook");
+    }
+
+    [Fact]
     public void TheExcavatorWorksOnlyWhileTheVehicleIsNear()
     {
         ExcavatorParts x = null!; Vehicle car = null!;
