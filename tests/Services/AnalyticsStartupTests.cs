@@ -68,6 +68,18 @@ public class AnalyticsStartupTests : IDisposable
         Assert.False(File.Exists(Path.Combine(dir, "events.jsonl")), "nothing is written while the service is unavailable");
     }
 
+    [Fact]
+    public void ScriptsCanExpectHowOftenAnEventWasLogged()
+    {
+        Analytics.Configure(Path.Combine(dir, "events.jsonl"), true);
+        using var game = new Offroad.Tests.Support.TestGame();
+        var output = new StringWriter();
+        int held = ScriptRunner.Run(game.Runtime, "frames 2\nexpect event Game_Started 1\nexpect event \"User Clicked Play\" 0", output);
+        Assert.True(held == 0, $"the real start scene logs Game_Started once: {output}");
+        int failed = ScriptRunner.Run(game.Runtime, "expect event Game_Started 2", output);
+        Assert.True(failed == 1, "a wrong count fails the expectation");
+    }
+
     [Theory]
     [InlineData(new string[0], 0, true)]
     [InlineData(new[] { "--no-analytics" }, 0, false)]
