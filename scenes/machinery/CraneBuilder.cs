@@ -16,8 +16,13 @@ namespace Offroad.Scenes.Machinery;
 /// wrist lines the hand's X up with the same hinge. The hand points straight down when the arm, elbow
 /// and hand angles add up to 180, which the start values do.
 ///
-/// With the hook near the ground the crane reaches from about 4.5 m to 8 m out from the pedestal:
-/// place the waiting cargo and the unloading zone in that ring.
+/// With the hook 1 to 2 m above the ground the crane reaches from about 3.7 m to 11.5 m out from the
+/// pedestal's axis: place the waiting cargo and the unloading zone in that ring.
+///
+/// In a level: <c>var crane = CraneBuilder.Build(level, canvas);</c> place <c>crane.Root</c>, hand
+/// <c>crane.Camera</c> to the level as its crane camera and <c>crane.Controls</c> to whatever shows and
+/// hides the crane's buttons, then <c>crane.UseUnloadZone(zone)</c> and, if the cargo waits on the ground,
+/// <c>crane.CarryWhenTaken(cargo)</c>.
 /// </summary>
 public static class CraneBuilder
 {
