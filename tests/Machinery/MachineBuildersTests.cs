@@ -95,6 +95,34 @@ public class MachineBuildersTests
     }
 
     [Fact]
+    public void TheCraneReachesEveryCraneLevelsCargoAndUnloadingZone()
+    {
+        using var stage = Crane(out var p, out _);
+        stage.Frames(1);
+        var hookCentre = p.Hook.GetComponent<SphereCollider>()!.Center;
+        for (int level = 1; level <= 10; level++)
+        {
+            var site = Offroad.Scenes.Levels.LevelFile.Load(level).Crane!;
+            p.Root.Transform.Position = site.Placement.Position;
+            p.Root.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, site.Placement.Yaw, 0));
+            foreach (var (what, box) in new[] { ("cargo", site.Cargo), ("unloading zone", site.Unload) })
+            {
+                var local = p.Root.Transform.InverseTransformPoint(box.Position);
+                p.Sliders[0].Value = MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg;
+                float best = float.MaxValue;
+                for (float a = CraneBuilder.ArmRange.Min; a <= CraneBuilder.ArmRange.Max; a += 5)
+                    for (float e = CraneBuilder.ElbowRange.Min; e <= CraneBuilder.ElbowRange.Max; e += 5)
+                    {
+                        p.Sliders[1].Value = a; p.Sliders[2].Value = e; p.Sliders[3].Value = 180 - a - e;
+                        stage.Frames(1);
+                        best = MathF.Min(best, Vector3.Distance(p.Hook.Transform.TransformPoint(hookCentre), box.Position));
+                    }
+                Assert.True(best < 0.8f, $"level {level}: the hook gets no closer than {best} m to the {what}");
+            }
+        }
+    }
+
+    [Fact]
     public void TheCarriedLoadHangsFromTheHookOnceTheCargoIsTakenAndIsSetDownInTheZone()
     {
         GameObject cargo = null!;
