@@ -60,12 +60,12 @@ public class MachineBuildersTests
     {
         using var stage = Crane(out var p, out _);
         stage.Frames(1);
-        stage.Input.SetKey(Key.E, true);
+        stage.Input.SetKey(CraneBuilder.Keys[0], true);
         stage.Frames(2);
-        stage.Input.PointerPosition = new System.Numerics.Vector2(5, 700);   // held on empty ground
+        stage.Input.PointerPosition = new System.Numerics.Vector2(1270, 700);   // held on empty ground
         stage.Input.PointerDown = true;
         stage.Input.PointerPressed = true;
-        stage.Input.SetKey(Key.E, false);
+        stage.Input.SetKey(CraneBuilder.Keys[0], false);
         stage.Frames(1);
         float stopped = p.Sliders[0].Value;
         stage.Frames(5);
@@ -73,15 +73,26 @@ public class MachineBuildersTests
     }
 
     [Fact]
+    public void TheMachinesLeaveTheLevelsOwnKeysAlone()
+    {
+        var level = new[] { Key.P, Key.Q, Key.E, Key.H, Key.C, Key.T, Key.Enter, Key.Space, Key.W, Key.A, Key.S, Key.D };
+        Assert.Empty(CraneBuilder.Keys.Intersect(level));
+        Assert.DoesNotContain(TailLiftBuilder.LiftKey, level);
+        Assert.DoesNotContain(MirrorBuilder.UpKey, level);
+        Assert.DoesNotContain(MirrorBuilder.DownKey, level);
+    }
+
+    [Fact]
     public void TheHookReachesTheGroundAndStaysInTheCraneCamerasView()
     {
         using var stage = Crane(out var p, out var zone);
         Assert.True(p.Hook.CompareTag("Hook") && p.CarriedLoad.CompareTag("Unloads"), "the hook and the carried load carry their tags");
-        stage.Input.SetKey(Key.F, true);   // lower the arm
-        stage.Input.SetKey(Key.G, true);   // lower the elbow
-        stage.Input.SetKey(Key.Q, true);   // turn the base toward the zone
+        var keys = CraneBuilder.Keys;
+        stage.Input.SetKey(keys[2], true);   // lower the arm
+        stage.Input.SetKey(keys[5], true);   // lower the elbow
+        stage.Input.SetKey(keys[0], true);   // turn the base toward the zone
         stage.Frames(150);
-        stage.Input.SetKey(Key.Q, false);
+        stage.Input.SetKey(keys[0], false);
         stage.Frames(30);
         float height = p.Hook.Transform.Position.Y;
         Assert.True(height < 1.5f, $"the hook should come down near the ground, it is at {height} m");
@@ -162,14 +173,14 @@ public class MachineBuildersTests
         });
         stage.Frames(2);
         stage.Input.SetKey(Key.LeftShift, true);
-        stage.Input.SetKey(Key.E, true);
+        stage.Input.SetKey(Key.L, true);
         stage.Frames(30);
         Near(0, x.Swing.myRotation.Y, "a far vehicle cannot swing the excavator");
         Assert.False(x.Hint.GameObject.ActiveInHierarchy, "the key hint is hidden while far");
         car.Transform.Position = new Vector3(5, 0, 0);
         stage.Frames(30);
         Assert.True(x.Nearby.IsNear && x.Hint.GameObject.ActiveInHierarchy, "near the excavator its keys are shown");
-        Assert.True(x.Swing.myRotation.Y > 5, $"near, Shift+E swings the excavator (angle {x.Swing.myRotation.Y})");
+        Assert.True(x.Swing.myRotation.Y > 5, $"near, Shift+L swings the excavator (angle {x.Swing.myRotation.Y})");
         Assert.Contains("Shift", x.Hint.Text);
     }
 
