@@ -44,7 +44,7 @@ public static class MirrorBuilder
 
         var carrier = GameObject.Create(side + "MirrorSlider", controlsParent);
         var slider = carrier.AddComponent<Slider>();
-        slider.At(left ? 0 : 1, 0.5f, sx * -40, 0, 26, 200);
+        slider.At(left ? 0 : 1, 0.5f, sx * -74, 0, 26, 200);   // room for the 110-wide buttons above and below
         slider.Vertical = true;
         slider.MinValue = 0;
         slider.MaxValue = 1;
