@@ -18,7 +18,8 @@ public sealed class MirrorParts
 
 /// <summary>
 /// A rear-view mirror on a vehicle and its tilt controls: a vertical slider (the tilt, 0 down to 1 up)
-/// between two hold-to-move buttons with keys (Page Up / Page Down). The game's mirror view sets
+/// between two hold-to-move buttons with keys (Page Up / Page Down). The controls are placed against
+/// the screen, so their parent should cover it (a canvas or a full-screen panel). The game's mirror view sets
 /// <see cref="MirrorAdjust.MirrorDown"/> on the carrier 2.5 s after it opens and the mirror sinks.
 /// </summary>
 public static class MirrorBuilder
@@ -29,7 +30,8 @@ public static class MirrorBuilder
     /// <param name="controlsParent">where the tilt controls go: the mirror view's on-screen object, under the canvas</param>
     /// <param name="left">the left mirror (controls on the left of the screen) or the right one</param>
     /// <param name="viewCamera">the camera of this mirror's view, pitched with the glass (optional)</param>
-    public static MirrorParts Build(GameObject mount, GameObject controlsParent, bool left, Transform? viewCamera = null)
+    /// <param name="controlsOffset">moves the controls from their place at the middle of the screen's side (reference pixels)</param>
+    public static MirrorParts Build(GameObject mount, GameObject controlsParent, bool left, Transform? viewCamera = null, Vector2 controlsOffset = default)
     {
         string side = left ? "Left" : "Right";
         float sx = left ? -1 : 1;
@@ -44,7 +46,7 @@ public static class MirrorBuilder
 
         var carrier = GameObject.Create(side + "MirrorSlider", controlsParent);
         var slider = carrier.AddComponent<Slider>();
-        slider.At(left ? 0 : 1, 0.5f, sx * -74, 0, 26, 200);   // room for the 110-wide buttons above and below
+        slider.At(left ? 0 : 1, 0.5f, sx * -74 + controlsOffset.X, controlsOffset.Y, 26, 200);   // room for the 110-wide buttons above and below
         slider.Vertical = true;
         slider.MinValue = 0;
         slider.MaxValue = 1;
