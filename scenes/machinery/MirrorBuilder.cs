@@ -18,8 +18,8 @@ public sealed class MirrorParts
 
 /// <summary>
 /// A rear-view mirror on a vehicle and its tilt controls: a vertical slider (the tilt, 0 down to 1 up)
-/// between two hold-to-move buttons with keys (Page Up / Page Down). The controls are placed against
-/// the screen, so their parent should cover it (a canvas or a full-screen panel). The game's mirror view sets
+/// between two hold-to-move buttons with keys (Page Up / Page Down), placed against the screen's side.
+/// The game's mirror view sets
 /// <see cref="MirrorAdjust.MirrorDown"/> on the carrier 2.5 s after it opens and the mirror sinks.
 /// </summary>
 public static class MirrorBuilder
@@ -27,7 +27,7 @@ public static class MirrorBuilder
     public const Key UpKey = Key.PageUp, DownKey = Key.PageDown;
 
     /// <param name="mount">the vehicle object the mirror sits on (at the door pillar)</param>
-    /// <param name="controlsParent">where the tilt controls go: the mirror view's on-screen object, under the canvas</param>
+    /// <param name="controlsParent">where the tilt controls go: the canvas, or a full-screen object under it that shows with the mirror view</param>
     /// <param name="left">the left mirror (controls on the left of the screen) or the right one</param>
     /// <param name="viewCamera">the camera of this mirror's view, pitched with the glass (optional)</param>
     /// <param name="controlsOffset">moves the controls from their place at the middle of the screen's side (reference pixels)</param>
