@@ -230,6 +230,28 @@ public class MachineBuildersTests
     }
 
     [Fact]
+    public void ControlsForAVehiclesOwnMirrorDriveItsAnimator()
+    {
+        MirrorParts m = null!;
+        MirrorAdjust._ins = null;
+        using var stage = new Stage(() =>
+        {
+            var housing = GameObject.Create("RightMirrorSlider", GameObject.Create("Vehicle"));
+            housing.AddComponent<Animator>();
+            m = MirrorBuilder.Controls(housing, housing, UiKit.Canvas(), left: false);
+        });
+        stage.Frames(1);
+        var an = m.Mirror.GetComponent<Animator>()!;
+        Assert.Same(m.Adjust, m.SliderCarrier.GetComponent<MirrorAdjust>());
+        Near(0.95f, an.GetFloat("Mirror"), "the start tilt reaches the mirror's animator");
+        m.TiltUp.Press();
+        stage.Frames(3);
+        m.TiltUp.Release(false);
+        Near(0.971f, an.GetFloat("Mirror"), "holding the tilt-up button raises the mirror", 1e-3f);
+        Assert.True(m.Controls.GetComponent<Image>()!.ScreenRect.X + 130 <= 1280, "the right mirror's controls stay on screen");
+    }
+
+    [Fact]
     public void TheDriverFigureFollowsTheVehiclesSteering()
     {
         DriverParts d = null!; Vehicle car = null!;
