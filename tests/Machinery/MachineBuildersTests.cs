@@ -152,6 +152,37 @@ public class MachineBuildersTests
         Assert.False(p.CarriedLoad.ActiveSelf, "the load is set down in the zone");
     }
 
+    sealed class HookCatcher : Component
+    {
+        public readonly List<string> Tags = new();
+        public override void OnTriggerEnter(Collider other) => Tags.Add(other.GameObject.Tag);
+    }
+
+    [Fact]
+    public void TheHookSetsOffTheCargosTriggerWhenLoweredIntoIt()
+    {
+        HookCatcher catcher = null!;
+        using var stage = Crane(out var p, out _);
+        var cargo = GameObject.Create("Cargo");
+        cargo.Transform.Position = new Vector3(0, 0.75f, 6);
+        cargo.AddComponent<BoxCollider>().IsTrigger = true;
+        cargo.GetComponent<BoxCollider>()!.Size = new Vector3(1.4f, 1.4f, 1.4f);
+        catcher = cargo.AddComponent<HookCatcher>();
+        p.CarryWhenTaken(cargo);
+        stage.Frames(2);
+        Assert.Empty(catcher.Tags);
+        // Reach out over the cargo, then lower the arm and the elbow onto it with the keys.
+        p.Sliders[1].Value = 40; p.Sliders[2].Value = 110; p.Sliders[3].Value = 30;
+        stage.Frames(2);
+        var keys = CraneBuilder.Keys;
+        for (int i = 0; i < 240 && !catcher.Tags.Contains("Hook"); i++)
+        {
+            stage.Input.SetKey(keys[5], true);   // elbow down
+            stage.Frames(1);
+        }
+        Assert.Contains("Hook", catcher.Tags);
+    }
+
     [Fact]
     public void WithoutAWaitingCargoTheLoadHangsFromTheHookFromTheStart()
     {
