@@ -301,6 +301,25 @@ public class MachineBuildersTests
         stage.Frames(1);
         Assert.True(an.GetBool("Right") && !an.GetBool("Left"), "steering right plays Right");
     }
+
+    [Fact]
+    public void AVehiclesOwnOnePieceDriverLeansWithTheSteering()
+    {
+        DriverParts d = null!; Offroad.Platform.Vehicle car = null!;
+        using var stage = new Stage(() =>
+        {
+            var go = GameObject.Create("Car");
+            car = go.AddComponent<Offroad.Platform.Vehicle>();
+            var figure = GameObject.Create("Driver", go);
+            figure.AddComponent<Animator>();
+            d = DriverBuilder.Animate(figure, car);
+        });
+        stage.Frames(1);
+        car.Steer = -1;
+        stage.Frames(60);
+        Assert.True(d.Figure.GetComponent<Animator>()!.GetBool("Left"), "steering left plays Left on the vehicle's own figure");
+        Assert.True(Quaternion.Dot(Quaternion.Identity, d.Figure.Transform.LocalRotation) < 0.9999f, "the one-piece figure leans");
+    }
 }
 
 static class WidgetText
