@@ -59,7 +59,7 @@ public static class MirrorBuilder
         float sx = left ? -1 : 1;
         var controls = GameObject.Create(side + "MirrorControls", controlsParent);
         var area = controls.AddComponent<Image>();
-        area.At(left ? 0 : 1, 0.5f, sx * -20 + controlsOffset.X, controlsOffset.Y, 130, 330);
+        area.At(left ? 0 : 1, 0.5f, sx * -20 + controlsOffset.X, controlsOffset.Y, 150, 330);
         area.Color = Color.Clear;
         area.BlocksPointer = false;
 
@@ -76,8 +76,8 @@ public static class MirrorBuilder
         adjust.Mirror = mirror;
         slider.OnValueChanged += _ => adjust.ApplyAnim();
 
-        var up = UiKit.HoldButton(controls, "TiltUp", "Up [PgUp]", 0.5f, 0, 0, 0, 120, 56, adjust.PointUp_MirroAnim, adjust.PointUp_MirroAnimReverse, UpKey);
-        var down = UiKit.HoldButton(controls, "TiltDown", "Down [PgDn]", 0.5f, 1, 0, 0, 120, 56, adjust.PointDown_MirrorAnim, adjust.PointDown_MirrorAnimReverse, DownKey);
+        var up = UiKit.HoldButton(controls, "TiltUp", "Up [PgUp]", 0.5f, 0, 0, 0, 150, 56, adjust.PointUp_MirroAnim, adjust.PointUp_MirroAnimReverse, UpKey);
+        var down = UiKit.HoldButton(controls, "TiltDown", "Down [PgDn]", 0.5f, 1, 0, 0, 150, 56, adjust.PointDown_MirrorAnim, adjust.PointDown_MirrorAnimReverse, DownKey);
         return new MirrorParts { Mirror = mirror, SliderCarrier = carrier, Adjust = adjust, Controls = controls, Slider = slider, TiltUp = up, TiltDown = down };
     }
 }

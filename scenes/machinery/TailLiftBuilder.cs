@@ -77,7 +77,7 @@ public static class TailLiftBuilder
 
         var steering = ExcavatorBuilder.Rotator(root, rack.Transform, RotAxis.YAxis, Key.L, Key.J, -25, 25, 30);
 
-        var hint = KeyHint(canvas, "TailLiftKeys", KeysText, 0, 70);
+        var hint = KeyHint(canvas, "TailLiftKeys", KeysText, 0, 170);   // below the excavator's, should both be near
         var nearby = root.AddComponent<NearbyMachine>();
         nearby.Player = player;
         nearby.Hint = hint.GameObject.Parent;

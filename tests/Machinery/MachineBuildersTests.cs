@@ -279,7 +279,7 @@ public class MachineBuildersTests
         stage.Frames(3);
         m.TiltUp.Release(false);
         Near(0.971f, an.GetFloat("Mirror"), "holding the tilt-up button raises the mirror", 1e-3f);
-        Assert.True(m.Controls.GetComponent<Image>()!.ScreenRect.X + 130 <= 1280, "the right mirror's controls stay on screen");
+        Assert.True(m.Controls.GetComponent<Image>()!.ScreenRect.X + 150 <= 1280, "the right mirror's controls stay on screen");
     }
 
     [Fact]
