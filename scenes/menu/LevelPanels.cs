@@ -1,5 +1,6 @@
 using System.Globalization;
 using Offroad.Game.Menu;
+using Offroad.Game.Services;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
 
@@ -42,14 +43,9 @@ public static class LevelPanels
     {
         var loading = UiKit.FullPanel(canvas, "LoadingPanels", new Color(10, 12, 10, 245)).GameObject;
         UiKit.Text(loading, "Text", "LOADING...", 0.5f, 0.5f, 0, 0, 600, 80, 56);
-        AttachLoadingAds(loading);
         loading.SetActive(false);
+        loading.AddComponent<LoadingAds>();   // adverts while the level loads (added hidden, so none show now)
         m.LoadingPanels = loading;
     }
 
-    /// <summary>The loading overlay carries the loading adverts (the component comes with the ad placements).</summary>
-    static void AttachLoadingAds(GameObject overlay)
-    {
-        // TODO(ads): overlay.AddComponent<LoadingAds>() once game/services has it.
-    }
 }

@@ -1,4 +1,5 @@
 using Offroad.Game.Menu;
+using Offroad.Game.Services;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
 
@@ -40,15 +41,9 @@ public static class MainMenuPanels
         UiKit.Text(box, "Question", "Leave the ridge for now?", 0.5f, 0.25f, 0, 0, 480, 60, 32);
         UiKit.Button(box, "QuitYes", "YES", 0.5f, 0.75f, -110, 0, 180, 64, () => m.MainMenuManagerFunctions("QuitYes"), new Color(150, 50, 40));
         UiKit.Button(box, "QuitNo", "NO", 0.5f, 0.75f, 110, 0, 180, 64, () => m.MainMenuManagerFunctions("QuitNo"));
-        AttachExitAd(exit);
         exit.SetActive(false);
+        exit.AddComponent<ExitPanelAd>();   // an advert each time the player thinks of leaving (added hidden)
         m.ExitPanel = exit;
-    }
-
-    /// <summary>The exit confirmation carries the exit advert (the component comes with the ad placements).</summary>
-    static void AttachExitAd(GameObject exitPanel)
-    {
-        // TODO(ads): exitPanel.AddComponent<ExitPanelAd>() once game/services has it.
     }
 
     /// <summary>

@@ -83,3 +83,29 @@ public class MenuButtonsTests
         Assert.True(run.M.MenuPanel.ActiveSelf && !run.M.JeepGerage.ActiveSelf, "back from the garage is the main menu");
     }
 }
+
+public class MenuAdvertTests
+{
+    [Fact]
+    public void MenuShowsTopBannersTheExitAnAdvertAndTheLoadingOverlayItsRectangles()
+    {
+        using var game = new Offroad.Tests.Support.TestGame();   // booted through the splash, with the ad manager
+        game.Seconds(2f);
+        Assert.Equal(SceneIndex.Menu, game.Scene);
+        var ads = AdvertisingManager._instance!;
+        Assert.True(ads.Slot(AdCorner.TopLeft) == AdSize.Small && ads.Slot(AdCorner.TopRight) == AdSize.Small, "the menu shows a small banner in both top corners");
+
+        var m = Offroad.Game.Menu.MainMenuManager._ins!;
+        int before = ads.InterstitialsRequested;
+        m.MainMenuManagerFunctions("Quit");
+        Assert.True(ads.InterstitialsRequested == before + 1, "the exit confirmation asks for an interstitial");
+        m.MainMenuManagerFunctions("QuitNo");
+
+        game.Runtime.Store.SetInt(Keys.Jeeps, 1);
+        m.LevelSelectFunctions(1);
+        Assert.True(ads.Slot(AdCorner.BottomLeft) == AdSize.Medium && ads.Slot(AdCorner.BottomRight) == AdSize.Medium, "the loading overlay shows two medium rectangles");
+        game.Seconds(0.6f);
+        Assert.Equal(SceneIndex.GamePlay, game.Scene);
+        Assert.True(ads.Slot(AdCorner.BottomLeft) == AdSize.None && ads.Slot(AdCorner.TopLeft) == AdSize.None, "leaving with the overlay up clears the corners");
+    }
+}
