@@ -1,21 +1,82 @@
+using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
+using Offroad.Scenes.Levels;
 
 namespace Offroad.Scenes.Gameplay;
 
-/// <summary>Scene 2, "GamePlay": one level. (Plain for now: the three ways out.)</summary>
+/// <summary>
+/// Scene 2, "GamePlay": one level. Reads the hand-over keys and the level's data file, then builds the
+/// world, the three vehicles, the screen and the controller with every field wired. A bad key or level
+/// file is logged and the player goes back to the menu; nothing of a broken level is built.
+/// </summary>
 public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
-        AppShell.NeverSleep();
-        GameTime.TimeScale = 1;
+        if (LevelKeys.Problem() is string problem)
+        {
+            GoBack(problem);
+            return;
+        }
+        int level = LevelKeys.Level, vehicle = LevelKeys.Vehicle;
+        LevelData data;
+        try { data = LevelFile.Load(level); }
+        catch (LevelDataException e)
+        {
+            GoBack(e.Message + " Returning to the menu.");
+            return;
+        }
+
+        var gm = GameObject.Create("GameManager").AddComponent<GameManager>();
+        var vehicleRoot = GameObject.Create("Vehicles");
+        var vehicles = new WiredVehicle[LevelKeys.VehicleCount];
+        for (int v = 1; v <= vehicles.Length; v++)
+            vehicles[v - 1] = VehicleWiring.Wire(StandInVehicle.Build(vehicleRoot, v), LevelFile.CraneLevels);
+        gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
+        WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
+
+        GameplayWorld.Build(scene, gm, data, vehicles, vehicle);
+        GuideAndSounds.BuildSounds(gm);
+        // Drawing order: the screen, the guide's tips, the offers, then the covering panels on top.
+        var canvas = GameplayHud.Build(gm);
+        GuideAndSounds.BuildGuide(canvas);
+        RewardCards.Build(canvas, gm);
+        GameplayHud.BuildPanels(canvas, gm);
+        DrivingPanel(gm);
+    }
+
+    static void GoBack(string why)
+    {
+        DebugLog.Error(why);
         var canvas = UiKit.Canvas();
-        UiKit.FullPanel(canvas, "Background", new Color(40, 60, 40));
-        UiKit.Text(canvas, "Title", "Level", 0.5f, 0.2f, 0, 0, 600, 80, 56);
-        UiKit.Button(canvas, "Restart", "Restart", 0.5f, 0.5f, -360, 0, 300, 80, () => SceneManager.Load(SceneIndex.GamePlay));
-        UiKit.Button(canvas, "Home", "Home", 0.5f, 0.5f, 0, 0, 300, 80, () => { SceneManager.Load(SceneIndex.Start); GameTime.TimeScale = 1; });
-        UiKit.Button(canvas, "Next", "Next", 0.5f, 0.5f, 360, 0, 300, 80, () => { SceneManager.Load(SceneIndex.Menu); Settings.SetInt(Keys.Next, 1); Settings.Flush(); });
+        UiKit.FullPanel(canvas, "Background", new Color(40, 30, 30));
+        UiKit.Text(canvas, "Message", "This level cannot be opened; back to the menu.", 0.5f, 0.5f, 0, 0, 900, 60, 32);
+        SceneManager.Load(SceneIndex.Menu);
+    }
+
+    static void WireLooks(GameManager gm, StandInVehicle[] v)
+    {
+        gm.Jeep1BodyTexture = Paintwork.BodyTextures(1);
+        gm.Jeep2BodyTexture = Paintwork.BodyTextures(2);
+        gm.Jeep3BodyTexture = Paintwork.BodyTextures(3);
+        gm.Jeep1TyreTexture = Paintwork.RimTextures(1);
+        gm.Jeep2TyreTexture = Paintwork.RimTextures(2);
+        gm.Jeep3TyreTexture = Paintwork.RimTextures(3);
+        (gm.Jeep1Body, gm.Jeep2Body, gm.Jeep3Body) = (v[0].Body, v[1].Body, v[2].Body);
+        (gm.Jeep1Door, gm.Jeep2Door, gm.Jeep3Door) = (v[0].Doors, v[1].Doors, v[2].Doors);
+        (gm.Jeep1Tyres, gm.Jeep2Tyres, gm.Jeep3Tyres) = (v[0].Rims, v[1].Rims, v[2].Rims);
+        (gm.Jeep1BackTyre, gm.Jeep2BackTyre, gm.Jeep3BackTyre) = (v[0].BackTyre, v[1].BackTyre, v[2].BackTyre);
+        (gm.Jeep1RoofCarrier, gm.Jeep2RoofCarrier, gm.Jeep3RoofCarrier) = (v[0].RoofCarrier, v[1].RoofCarrier, v[2].RoofCarrier);
+        (gm.Jeep1FrontCarrier, gm.Jeep2FrontCarrier, gm.Jeep3FrontCarrier) = (v[0].FrontCarrier, v[1].FrontCarrier, v[2].FrontCarrier);
+    }
+
+    /// <summary>Shown with the driving controls: how to drive, and the brake (held).</summary>
+    static void DrivingPanel(GameManager gm)
+    {
+        var controls = gm.VehicleControls;
+        UiKit.Text(controls, "DriveHint", "Drive: W / S   Steer: A / D", 0f, 1f, 20, -30, 380, 36, 22, TextAlign.Left);
+        UiKit.HoldButton(controls, "Brake", "Brake (B)", 1f, 1f, -20, -20, 200, 80, gm.BreakOn, gm.BreakOff, Key.B);
     }
 }

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Offroad.Platform;
+
+namespace Offroad.Game.Play;
+
+// The level clock: set by the engine start, counted down in game time, fails the level at zero.
+public sealed partial class GameManager
+{
+    // Initial minutes and seconds per level 1..20.
+    static readonly (int Minutes, int Seconds)[] InitialTimes =
+    {
+        (3, 0), (3, 40), (4, 10), (4, 15), (4, 50), (5, 0), (5, 10), (5, 40), (5, 5), (5, 15),
+        (3, 15), (3, 40), (4, 10), (4, 15), (4, 50), (5, 0), (5, 10), (5, 40), (5, 5), (5, 15),
+    };
+
+    /// <summary>Set once the vehicle has reached the finish: from then on the clock can no longer fail the level.</summary>
+    bool finishReached;
+
+    /// <summary>The vehicle touched the finish point; its finish sequence ends the level.</summary>
+    public void FinishReached() => finishReached = true;
+
+    float GetInitialTime()
+    {
+        int level = LevelKeys.Level;
+        if (level >= 1 && level <= InitialTimes.Length)
+            (m_startingMinutes, m_seconds) = InitialTimes[level - 1];
+        return m_startingMinutes * 60 + m_seconds;
+    }
+
+    int GetLeftMinutes() => (int)MathF.Floor(m_leftTime / 60f);
+    int GetLeftSeconds() => (int)MathF.Floor(m_leftTime % 60f);
+
+    /// <summary>Minutes or seconds with at least two digits and a space between the last two ("0 3").</summary>
+    public static string Pair(int n) => n.ToString("0 0", CultureInfo.InvariantCulture);
+
+    void Countdown()
+    {
+        if (!m_startTimer || !(m_leftTime > 0)) return;
+        m_leftTime -= GameTime.DeltaTime;
+        m_startingMinutes = GetLeftMinutes();
+        m_seconds = GetLeftSeconds();
+        if (m_leftTime > 0)
+        {
+            m_timerLabel.Text = Pair(m_startingMinutes) + " : " + Pair(m_seconds);
+            return;
+        }
+        m_timerLabel.Text = "0 0 : 0 0";
+        m_startTimer = false;
+        if (finishReached)
+        {
+            // The finish sequence is still running: the level ends as completed, with no time left.
+            m_leftTime = 0; m_startingMinutes = 0; m_seconds = 0;
+            return;
+        }
+        LevelFailed();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Offroad.Game.Menu;
+using Offroad.Game.Objectives;
+using Offroad.Game.State;
+using Offroad.Platform;
+
+namespace Offroad.Game.Play;
+
+// The end of a level: win panel with stars and the counted-up tally, or the lose panel.
+public sealed partial class GameManager
+{
+    public const int WinCash = 1000;
+
+    public void LevelCompleted()
+    {
+        string unlock = Keys.UnlockedLevel(MainMenuManager.GPSelectLevel + 1);
+        if (Settings.GetInt(unlock) == 0) Settings.SetInt(unlock, 1);
+        Win_Panel.SetActive(true);
+        ScoreFunction();
+        CashCounter = RewardCounter = TotalWinCounter = true;
+        Background.Stop();
+        int level = LevelKeys.Level;
+        if (level == 1)
+        {
+            Settings.SetInt(Keys.Tuturial, 1);
+            DebugLog.Write("wintu");
+        }
+        ShowStars(level);
+        GameTime.TimeScale = 0;
+    }
+
+    public void LevelFailed()
+    {
+        Lose_Panel.SetActive(true);
+        GameTime.TimeScale = 0;
+    }
+
+    public void ScoreFunction()
+    {
+        Score = WinCash;
+        Settings.SetInt(Keys.Score, Settings.GetInt(Keys.Score) + Score);
+        DebugLog.Write(Settings.GetInt(Keys.Score).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Stars earned by the minutes and seconds left at completion: 0..3.</summary>
+    public static int StarsFor(int level, int m, int s)
+    {
+        switch (level)
+        {
+            case 1: case 2: case 11: case 12:
+                if (m >= 2) return 3;
+                if (m == 1) return 2;
+                if (m == 0 && s >= 51) return 1;
+                return 0;
+            case 3: case 4: case 5: case 13: case 14: case 15:
+                if (m >= 3) return 3;
+                if (m == 2) return 2;
+                if (m == 1) return 1;
+                return 0;
+            case >= 6 and <= 10: case >= 16 and <= 20:
+                if (m >= 4) return 3;
+                if (m == 3) return 2;
+                if (m == 1 || m == 2) return 1;
+                return 0;
+            default:
+                return 0;
+        }
+    }
+
+    void ShowStars(int level)
+    {
+        if (level == 6 || level == 16) DebugLog.Write("L1");
+        int n = StarsFor(level, m_startingMinutes, m_seconds);
+        if (n == 0) return;   // no star: the three keep their authored state
+        Stars[0].SetActive(true);
+        Stars[1].SetActive(n >= 2);
+        Stars[2].SetActive(n >= 3);
+    }
+
+    // The three figures count up once per rendered frame, also while the time scale is 0.
+    void CountUps()
+    {
+        if (RewardCounter)
+        {
+            var jeep = JeepController._ins;
+            TotalCollect = jeep == null ? 0 : jeep.Cash200 + jeep.Cash500 + jeep.Cash50;
+            DebugLog.Write(TotalCollect.ToString(CultureInfo.InvariantCulture));
+            Rewardwin = Math.Min(Rewardwin + 20, TotalCollect);
+            RewardwinText.Text = Rewardwin.ToString(CultureInfo.InvariantCulture);
+            if (Rewardwin >= TotalCollect) RewardCounter = false;
+        }
+        if (CashCounter)
+        {
+            WinScore = Math.Min(WinScore + 20, WinCash);
+            WinText.Text = WinScore.ToString(CultureInfo.InvariantCulture);
+            if (WinScore >= WinCash) CashCounter = false;
+        }
+        if (TotalWinCounter)
+        {
+            TotalWinCollect = TotalCollect + WinCash;
+            TotalWinCalculate = Math.Min(TotalWinCalculate + 25, TotalWinCollect);
+            TotalWinText.Text = TotalWinCalculate.ToString(CultureInfo.InvariantCulture);
+            if (TotalWinCalculate >= TotalWinCollect) TotalWinCounter = false;
+        }
+    }
+}

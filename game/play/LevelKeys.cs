@@ -1,0 +1,29 @@
+using Offroad.Game.State;
+using Offroad.Platform;
+
+namespace Offroad.Game.Play;
+
+/// <summary>The two hand-over keys the gameplay scene is built from, and the ranges it can build.</summary>
+public static class LevelKeys
+{
+    public const int LevelCount = 20;
+    public const int CraneLevelCount = 10;
+    public const int VehicleCount = 3;
+
+    public static int Vehicle => Settings.GetInt(Keys.Jeeps);
+    public static int Level => Settings.GetInt(Keys.Levels);
+
+    /// <summary>
+    /// Null when "Jeeps" is 1..3 and "Levels" 1..20; otherwise the line to log before going back to
+    /// the menu (a save edited or damaged on disk must not take the player into a broken level).
+    /// </summary>
+    public static string? Problem()
+    {
+        int v = Vehicle, l = Level;
+        if (v < 1 || v > VehicleCount)
+            return $"Saved vehicle \"{Keys.Jeeps}\" = {v} is not 1..{VehicleCount}; returning to the menu.";
+        if (l < 1 || l > LevelCount)
+            return $"Saved level \"{Keys.Levels}\" = {l} is not 1..{LevelCount}; returning to the menu.";
+        return null;
+    }
+}

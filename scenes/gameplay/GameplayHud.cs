@@ -1,0 +1,140 @@
+using Offroad.Game.Play;
+using Offroad.Platform;
+using Offroad.Scenes.Common;
+
+namespace Offroad.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene's screen: level, clock and hit count, the command buttons, the engine panel,
+/// the tutorial tip, mirror views, pause, weather, win and lose panels. Every button sends its word to
+/// the controller.
+/// </summary>
+static class GameplayHud
+{
+    static readonly Color Gold = new(250, 200, 40);
+    static readonly Color StarSlot = new(70, 70, 80);
+
+    /// <summary>The screen under the panels: bars, buttons, mirror views, engine panel and the tip.</summary>
+    public static GameObject Build(GameManager gm)
+    {
+        var canvas = UiKit.Canvas("Hud");
+        Action<string> word = gm.GamePlayFunctions;
+
+        // Top bar: level, clock, hits.
+        UiKit.Panel(canvas, "TopBar", 0.5f, 0f, 0, 8, 760, 64);
+        UiKit.Text(canvas, "LevelCaption", "Level", 0.5f, 0f, -290, 22, 90, 36, 26);
+        gm.LevelText = UiKit.Text(canvas, "LevelText", "", 0.5f, 0f, -220, 22, 60, 36, 30);
+        gm.m_timerLabel = UiKit.Text(canvas, "TimerLabel", "- - : - -", 0.5f, 0f, 0, 18, 260, 44, 36);
+        UiKit.Text(canvas, "HitsCaption", "Hits", 0.5f, 0f, 220, 22, 80, 36, 26);
+        gm.FailCountText = UiKit.Text(canvas, "FailCountText", "0", 0.5f, 0f, 290, 22, 60, 36, 30);
+
+        // Command buttons down the right side.
+        (string caption, string command, Key key)[] commands =
+        {
+            ("Pause (P)", "Pause", Key.P), ("Weather", "Weather", Key.None), ("Left mirror (Q)", "LeftMirror", Key.Q),
+            ("Right mirror (E)", "RightMirror", Key.E), ("Hood camera (H)", "HoodCamera", Key.H),
+            ("Controls (C)", "Controll", Key.C), ("Next tip (T)", "Race", Key.T),
+        };
+        for (int i = 0; i < commands.Length; i++)
+        {
+            var (caption, command, key) = commands[i];
+            UiKit.Button(canvas, command + "Button", caption, 1f, 0f, -12, 90 + i * 62, 220, 54, () => word(command), UiKit.ButtonAltColor, 22).Shortcut = key;
+        }
+
+
+        // Mirror views, shown while open.
+        gm.LeftMirror = MirrorFrame(canvas, "LeftMirror", "Left mirror", 0.02f);
+        gm.RightMirror = MirrorFrame(canvas, "RightMirror", "Right mirror", 0.98f);
+
+        gm.EnginePanel = UiKit.Panel(canvas, "EnginePanel", 0.5f, 1f, 0, -30, 420, 110).GameObject;
+        gm.EnginePanel.AddComponent<Animator>().Enabled = false;   // the engine start switches its animation on
+        UiKit.Button(gm.EnginePanel, "EngineOn", "Start engine (Enter)", 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28).Shortcut = Key.Enter;
+        // Shown with the engine panel; the engine start hides it.
+        gm.StarEngineOn = UiKit.Text(gm.EnginePanel, "StartHint", "Start the engine to begin the run", 0.5f, 0f, 0, -50, 600, 40, 26).GameObject;
+        gm.EnginePanel.SetActive(false);
+
+        gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.25f, 20, 0, 360, 180).GameObject;
+        UiKit.Text(gm.TuturialPanel, "Tip", "Tip: open the left mirror (Q) to look behind you; close it again to put this tip away.", 0.5f, 0.5f, 0, 0, 330, 150, 22);
+        gm.TuturialPanel.SetActive(false);
+        return canvas;
+    }
+
+    /// <summary>The panels that cover the screen (pause, weather, win, lose), drawn over everything else.</summary>
+    public static void BuildPanels(GameObject canvas, GameManager gm)
+    {
+        Action<string> word = gm.GamePlayFunctions;
+        gm.Paused_Panel = Modal(canvas, "PausedPanel", "Paused");
+        var pause = gm.Paused_Panel.GetChild(0);
+        UiKit.Button(pause, "Resume", "Resume", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume"));
+        UiKit.Button(pause, "Restart", "Restart", 0.5f, 0.5f, -160, 20, 300, 60, () => word("Restart"));
+        UiKit.Button(pause, "Home", "Home", 0.5f, 0.5f, 160, 20, 300, 60, () => word("Home"));
+        UiKit.Button(pause, "MusicLow", "Music quieter", 0.5f, 0.5f, -160, 100, 300, 60, gm.MusicFunctions, UiKit.ButtonAltColor);
+        UiKit.Button(pause, "MusicNormal", "Music normal", 0.5f, 0.5f, 160, 100, 300, 60, gm.MusicFunctions2, UiKit.ButtonAltColor);
+        gm.Paused_Panel.SetActive(false);
+
+        gm.WeatherPanel = Modal(canvas, "WeatherPanel", "Weather");
+        var weather = gm.WeatherPanel.GetChild(0);
+        UiKit.Button(weather, "Day", "Day", 0.5f, 0.5f, -220, -20, 200, 64, () => word("Day"));
+        UiKit.Button(weather, "Night", "Night", 0.5f, 0.5f, 0, -20, 200, 64, () => word("Night"));
+        UiKit.Button(weather, "Thunder", "Thunder", 0.5f, 0.5f, 220, -20, 200, 64, () => word("Thunder"));
+        UiKit.Button(weather, "WeatherOff", "Close", 0.5f, 0.5f, 0, 80, 240, 60, () => word("WeatherOff"), UiKit.ButtonAltColor);
+        gm.WeatherPanel.SetActive(false);
+
+        WinPanel(canvas, gm, word);
+
+        gm.Lose_Panel = Modal(canvas, "LosePanel", "Level failed");
+        var lose = gm.Lose_Panel.GetChild(0);
+        UiKit.Button(lose, "Restart", "Try again", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
+        UiKit.Button(lose, "Home", "Home", 0.5f, 0.5f, 160, 40, 280, 64, () => word("Home"));
+        gm.Lose_Panel.SetActive(false);
+    }
+
+
+    static void WinPanel(GameObject canvas, GameManager gm, Action<string> word)
+    {
+        gm.Win_Panel = Modal(canvas, "WinPanel", "Level complete!", 520);
+        var win = gm.Win_Panel.GetChild(0);
+        gm.Stars = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = UiKit.Panel(win, $"StarSlot{i + 1}", 0.5f, 0f, -120 + 120 * i, 90, 90, 90, StarSlot);
+            slot.Corner = 45;
+            var star = UiKit.Panel(slot.GameObject, $"Star{i + 1}", 0.5f, 0.5f, 0, 0, 80, 80, Gold);
+            star.Corner = 40;
+            star.GameObject.SetActive(false);
+            gm.Stars[i] = star.GameObject;
+        }
+        gm.WinText = TallyRow(win, "Level reward", 210);
+        gm.RewardwinText = TallyRow(win, "Coins picked up", 260);
+        gm.TotalWinText = TallyRow(win, "Total", 310);
+        UiKit.Button(win, "Next", "Next", 0.5f, 1f, -220, -40, 200, 64, () => word("Next"));
+        UiKit.Button(win, "Restart", "Play again", 0.5f, 1f, 0, -40, 200, 64, () => word("Restart"), UiKit.ButtonAltColor);
+        UiKit.Button(win, "Home", "Home", 0.5f, 1f, 220, -40, 200, 64, () => word("Home"), UiKit.ButtonAltColor);
+        gm.Win_Panel.SetActive(false);
+    }
+
+    static Label TallyRow(GameObject panel, string caption, float y)
+    {
+        UiKit.Text(panel, caption, caption, 0.5f, 0f, -110, y, 260, 40, 28, TextAlign.Left);
+        return UiKit.Text(panel, caption + "Value", "0", 0.5f, 0f, 150, y, 160, 40, 30, TextAlign.Right);
+    }
+
+    /// <summary>A full-screen shade with a centred box (child 0) titled at its top.</summary>
+    static GameObject Modal(GameObject canvas, string name, string title, float height = 380)
+    {
+        var shade = UiKit.FullPanel(canvas, name).GameObject;
+        var box = UiKit.Panel(shade, "Box", 0.5f, 0.5f, 0, 0, 760, height).GameObject;
+        UiKit.Text(box, "Title", title, 0.5f, 0f, 0, 20, 700, 56, 44);
+        return shade;
+    }
+
+    static GameObject MirrorFrame(GameObject canvas, string name, string caption, float ax)
+    {
+        // A frame around the view behind, which the mirror camera shows full screen.
+        var frame = UiKit.Panel(canvas, name, ax, 0.55f, 0, 0, 300, 60, new Color(20, 20, 20, 170));
+        frame.Outline = new Color(200, 200, 200);
+        UiKit.Text(frame.GameObject, "Caption", caption + " (behind you)", 0.5f, 0.5f, 0, 0, 280, 40, 24);
+        frame.GameObject.SetActive(false);
+        return frame.GameObject;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Offroad.Scenes.Levels;
+
+/// <summary>A level data file that cannot be used; the message names the file and the field.</summary>
+public sealed class LevelDataException(string message) : Exception(message);
+
+/// <summary>
+/// Reads and checks "levelNN.json" from the levels folder beside the game. Every problem is reported
+/// as one <see cref="LevelDataException"/> naming the file and the field, before any of the level is built.
+/// </summary>
+public static class LevelFile
+{
+    /// <summary>Where the level files are looked for (tests point it at their own folder).</summary>
+    public static string Folder = Path.Combine(AppContext.BaseDirectory, "levels");
+
+    public const int CraneLevels = 10;
+    public const int EffectCount = 3;
+
+    /// <summary>The pickup tags a level may place.</summary>
+    public static readonly string[] PickupTags =
+    {
+        "Cards", "Body2Texture", "Body3Texture", "Body4Texture", "Coins", "Coins500", "Coins50",
+        "RimsTexture", "Rims2Texture", "Rims3Texture", "Rims4Texture",
+    };
+
+    public static string FileName(int level) => $"level{level.ToString("00", CultureInfo.InvariantCulture)}.json";
+
+    public static LevelData Load(int level)
+    {
+        string name = FileName(level);
+        string path = Path.Combine(Folder, name);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelDataException($"Level file {name} cannot be read ({e.GetType().Name}: {e.Message}).");
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return new Reader(name).Level(doc.RootElement, level);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelDataException($"Level file {name} is not valid JSON: {e.Message}");
+        }
+    }
+
+    /// <summary>Walks one document; <see cref="file"/> goes into every message.</summary>
+    sealed class Reader(string file)
+    {
+        LevelDataException Bad(string field, string what) => new($"Level file {file}: field \"{field}\" {what}.");
+
+        public LevelData Level(JsonElement root, int expected)
+        {
+            if (root.ValueKind != JsonValueKind.Object) throw Bad("(root)", "must be an object");
+            int level = Int(Required(root, "level", "level"), "level");
+            if (level != expected) throw Bad("level", $"is {level}, but the file is for level {expected}");
+
+            bool crane = level <= CraneLevels;
+            CraneSite? site = null;
+            var cargo = new List<Box>();
+            if (crane)
+            {
+                var c = Required(root, "crane", "crane");
+                site = new CraneSite(Place(Required(c, "crane.placement", "placement"), "crane.placement"),
+                    BoxOf(Required(c, "crane.cargo", "cargo"), "crane.cargo"),
+                    BoxOf(Required(c, "crane.unload", "unload"), "crane.unload"));
+                var vc = Array(Required(root, "vehicleCargo", "vehicleCargo"), "vehicleCargo");
+                if (vc.Count != 3) throw Bad("vehicleCargo", $"must list 3 loads, one per vehicle (has {vc.Count})");
+                for (int i = 0; i < 3; i++) cargo.Add(BoxOf(vc[i], $"vehicleCargo[{i}]"));
+            }
+
+            var routeItems = Array(Required(root, "route", "route"), "route");
+            if (routeItems.Count == 0) throw Bad("route", "must hold at least one checkpoint");
+            var route = new List<Vector3>();
+            for (int i = 0; i < routeItems.Count; i++) route.Add(Vec(routeItems[i], $"route[{i}]"));
+
+            var pickups = new List<Pickup>();
+            var pickupItems = Optional(root, "pickups", "pickups");
+            for (int i = 0; i < pickupItems.Count; i++)
+            {
+                string f = $"pickups[{i}]";
+                var p = pickupItems[i];
+                string tag = Str(Required(p, f + ".tag", "tag"), f + ".tag");
+                if (System.Array.IndexOf(PickupTags, tag) < 0) throw Bad(f + ".tag", $"\"{tag}\" is not a pickup tag ({string.Join(", ", PickupTags)})");
+                pickups.Add(new Pickup(tag, Vec(Required(p, f + ".position", "position"), f + ".position")));
+            }
+
+            var fin = Required(root, "finish", "finish");
+            var colours = Array(Required(fin, "finish.effectColors", "effectColors"), "finish.effectColors");
+            if (colours.Count != EffectCount) throw Bad("finish.effectColors", $"must list {EffectCount} colours (has {colours.Count})");
+            var effectColours = new List<string>();
+            for (int i = 0; i < colours.Count; i++) effectColours.Add(Colour(colours[i], $"finish.effectColors[{i}]"));
+            var finish = new Finish(Vec(Required(fin, "finish.position", "position"), "finish.position"),
+                SizeOr(fin, "finish.size", new Vector3(6, 3, 2)), effectColours);
+
+            return new LevelData(level, Place(Required(root, "start", "start"), "start"), site, cargo, route, pickups, finish,
+                Boxes(root, "damage"), Boxes(root, "failed"), Boxes(root, "scenery"));
+        }
+
+        JsonElement Required(JsonElement obj, string field, string name)
+        {
+            if (obj.ValueKind != JsonValueKind.Object) throw Bad(field, "belongs to something that is not an object");
+            if (!obj.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) throw Bad(field, "is missing");
+            return v;
+        }
+
+        List<JsonElement> Optional(JsonElement obj, string field, string name) =>
+            obj.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null ? Array(v, field) : new List<JsonElement>();
+
+        List<JsonElement> Array(JsonElement e, string field)
+        {
+            if (e.ValueKind != JsonValueKind.Array) throw Bad(field, "must be an array");
+            return e.EnumerateArray().ToList();
+        }
+
+        List<Box> Boxes(JsonElement root, string name)
+        {
+            var items = Optional(root, name, name);
+            var list = new List<Box>();
+            for (int i = 0; i < items.Count; i++) list.Add(BoxOf(items[i], $"{name}[{i}]"));
+            return list;
+        }
+
+        int Int(JsonElement e, string field)
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v)) throw Bad(field, "must be a whole number");
+            return v;
+        }
+
+        float Num(JsonElement e, string field)
+        {
+            if (e.ValueKind != JsonValueKind.Number) throw Bad(field, "must be a number");
+            double d = e.GetDouble();
+            if (!double.IsFinite(d) || Math.Abs(d) > 100000) throw Bad(field, "is out of range");
+            return (float)d;
+        }
+
+        string Str(JsonElement e, string field)
+        {
+            if (e.ValueKind != JsonValueKind.String) throw Bad(field, "must be a text");
+            return e.GetString()!;
+        }
+
+        Vector3 Vec(JsonElement e, string field)
+        {
+            var a = Array(e, field);
+            if (a.Count != 3) throw Bad(field, "must be three numbers [x, y, z]");
+            return new Vector3(Num(a[0], field + "[0]"), Num(a[1], field + "[1]"), Num(a[2], field + "[2]"));
+        }
+
+        Vector3 SizeOr(JsonElement obj, string field, Vector3 fallback)
+        {
+            if (!obj.TryGetProperty("size", out var s) || s.ValueKind == JsonValueKind.Null) return fallback;
+            var v = Vec(s, field);
+            if (v.X <= 0 || v.Y <= 0 || v.Z <= 0) throw Bad(field, "must be positive in x, y and z");
+            return v;
+        }
+
+        Placement Place(JsonElement e, string field)
+        {
+            var pos = Vec(Required(e, field + ".position", "position"), field + ".position");
+            float yaw = e.TryGetProperty("yaw", out var y) ? Num(y, field + ".yaw") : 0f;
+            return new Placement(pos, yaw);
+        }
+
+        Box BoxOf(JsonElement e, string field) =>
+            new(Vec(Required(e, field + ".position", "position"), field + ".position"), SizeOr(e, field + ".size", new Vector3(2, 2, 2)));
+
+        string Colour(JsonElement e, string field)
+        {
+            string s = Str(e, field);
+            if (s.Length != 7 || s[0] != '#' || !int.TryParse(s.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _))
+                throw Bad(field, $"\"{s}\" must be a colour \"#RRGGBB\"");
+            return s;
+        }
+    }
+}
