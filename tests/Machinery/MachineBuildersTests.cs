@@ -124,12 +124,12 @@ public class MachineBuildersTests
     [Fact]
     public void TheExcavatorWorksOnlyWhileTheVehicleIsNear()
     {
-        ExcavatorParts x = null!; Vehicle car = null!;
+        ExcavatorParts x = null!; Platform.Vehicle car = null!;
         using var stage = new Stage(() =>
         {
             var canvas = UiKit.Canvas();
             x = ExcavatorBuilder.Build(GameObject.Create("Level"), canvas);
-            car = GameObject.Create("Car").AddComponent<Vehicle>();
+            car = GameObject.Create("Car").AddComponent<Platform.Vehicle>();
             car.Transform.Position = new Vector3(100, 0, 0);
         });
         stage.Frames(2);
@@ -193,11 +193,11 @@ public class MachineBuildersTests
     [Fact]
     public void TheDriverFigureFollowsTheVehiclesSteering()
     {
-        DriverParts d = null!; Vehicle car = null!;
+        DriverParts d = null!; Platform.Vehicle car = null!;
         using var stage = new Stage(() =>
         {
             var go = GameObject.Create("Car");
-            car = go.AddComponent<Vehicle>();
+            car = go.AddComponent<Platform.Vehicle>();
             d = DriverBuilder.Build(GameObject.Create("Seat", go), car);
         });
         stage.Frames(1);
