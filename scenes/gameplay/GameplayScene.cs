@@ -94,7 +94,7 @@ public static class GameplayScene
     static void DrivingPanel(GameManager gm)
     {
         var controls = gm.VehicleControls;
-        UiKit.Text(controls, "DriveHint", "Drive: W / S   Steer: A / D", 0f, 1f, 20, -30, 380, 36, 22, TextAlign.Left);
+        UiKit.Text(controls, "DriveHint", "Drive: W / S   Steer: A / D", 0f, 1f, 40, -205, 380, 36, 22, TextAlign.Left);
         // Above the pedals: a held brake that holds the vehicle still.
         UiKit.HoldButton(controls, "BrakeHold", "Brake (B)", 1f, 1f, -40, -250, 150, 70, gm.BreakOn, gm.BreakOff, Key.B);
     }
