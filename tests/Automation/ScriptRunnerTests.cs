@@ -178,14 +178,15 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void TheRealGameBootsToTheMenuAndShowsNoBannerYet()
+    public void TheRealGameBootsToTheMenuWhichShowsItsTwoTopBanners()
     {
         using var game = new TestGame();
         var (code, output) = ScriptFixture.Run(game.Runtime, """
             expect scene 0
             seconds 2
             expect scene 1
-            expect ad TopLeft none
+            expect ad TopLeft small
+            expect ad TopRight small
             expect interstitials 0
             call AdvertisingManager.ShowSmallBanner BottomRight
             expect ad bottom-right small

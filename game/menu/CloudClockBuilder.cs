@@ -1,0 +1,101 @@
+using System.Globalization;
+using Offroad.Platform;
+
+namespace Offroad.Game.Menu;
+
+/// <summary>
+/// Fetches the current time from the web once per run of the process, for every calendar. Each source is
+/// asked up to <c>maxRetries</c> times; an attempt fails on a network error, an HTTP error, a time-out, an
+/// oversized answer, an answer that is not a JSON object or a date that does not parse. The request runs
+/// beside the game and is polled once per frame, so the game never waits on the network.
+/// </summary>
+public static class CloudClockBuilder
+{
+    public enum State { NotInitialized = 0, Initializing = 1, Initialized = 2, FailedToInitialize = 3 }
+
+    public static string errorMessage = "";
+    public static DateTime cloudClockDate;
+    public static State currentState = State.NotInitialized;
+    public static int connectionRetries;
+    public static int serverClockIndex;
+
+    /// <summary>The sequence fetching right now; a fetch whose owner went away leaves Initializing behind.</summary>
+    internal static Sequence? running;
+
+    /// <summary>The web time sequence: the sources in order until one gives a time.</summary>
+    public static IEnumerator<Wait> InitializeCloudClock(IReadOnlyList<CloudClock> cloudClockList, int maxRetries)
+    {
+        currentState = State.Initializing;
+        if (cloudClockList.Count == 0)
+        {
+            errorMessage = "no web time source is set";
+            DebugLog.Error("Error Loading Cloud Clock: " + errorMessage);
+            currentState = State.FailedToInitialize;
+            yield break;
+        }
+
+        foreach (var clock in cloudClockList)
+        {
+            connectionRetries = 0;
+            string text = "";
+            DateTime date = default;
+            while (connectionRetries < maxRetries)
+            {
+                var request = WebRequest.Get(WebTimeSettings.Resolve(clock.url), WebTimeSettings.AttemptTimeout);
+                while (!request.IsDone) yield return Wait.NextFrame;
+
+                string? error = request.Error ?? Read(request.Text, clock.timeFormat, out date);
+                if (error == null) { text = request.Text; break; }
+                connectionRetries++;
+                DebugLog.Warning("Error Loading Cloud Clock " + clock.name + ". Retrying connection " + connectionRetries.ToString(CultureInfo.InvariantCulture));
+                errorMessage = error;
+            }
+
+            if (text.Length == 0)
+            {
+                DebugLog.Error("Error Loading Cloud Clock: " + clock.name + " Error:" + errorMessage);
+                currentState = State.FailedToInitialize;
+                continue;
+            }
+
+            // The device's seconds stand in for the answer's own (some services give whole minutes only).
+            cloudClockDate = date.AddSeconds(DateTime.Now.Second);
+            DebugLog.Write("Time Cloud Clock: " + string.Format(CultureInfo.InvariantCulture, "{0:D4}/{1:D2}/{2:D2} {3:D2}:{4:D2}:{5:D2}",
+                cloudClockDate.Year, cloudClockDate.Month, cloudClockDate.Day, cloudClockDate.Hour, cloudClockDate.Minute, cloudClockDate.Second));
+            currentState = State.Initialized;
+            yield break;
+        }
+    }
+
+    /// <summary>Reads the date out of an answer; null when it worked, else why not.</summary>
+    static string? Read(string text, string timeFormat, out DateTime date)
+    {
+        date = default;
+        if (string.IsNullOrWhiteSpace(text)) return "empty answer";
+        try
+        {
+            var result = CloudClockResult.Parse(text);
+            string when = result.DateText;
+            if (when.Length == 0) return "the answer carries no currentDateTime or datetime";
+            if (!DateTime.TryParseExact(when, timeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
+                return "the date '" + Clip(when) + "' does not match " + timeFormat;
+            _ = date.AddMinutes(1); // a date at the very end of the calendar cannot take the added seconds
+            return null;
+        }
+        catch (FormatException e) { return e.Message; }
+        catch (ArgumentOutOfRangeException) { return "the date is out of range"; }
+    }
+
+    static string Clip(string s) => s.Length <= 64 ? s : s[..64] + "...";
+
+    /// <summary>Back to the start of a run (tests start many runs in one process).</summary>
+    internal static void Reset()
+    {
+        errorMessage = "";
+        cloudClockDate = default;
+        currentState = State.NotInitialized;
+        connectionRetries = 0;
+        serverClockIndex = 0;
+        running = null;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Offroad.Game.State;
+using Offroad.Platform;
+
+namespace Offroad.Game.Menu;
+
+/// <summary>
+/// The daily-rewards calendar: the prize list, the saved claim state and the rule that says which day
+/// can be claimed now. Claiming on consecutive days walks through the calendar; a gap of two days or
+/// more starts it again at day 1; after the last day comes day 1.
+/// </summary>
+public sealed class DailyRewards : DailyRewardsCore
+{
+    public List<Reward> rewards = new();
+    public DateTime lastRewardTime;
+    public int availableReward;
+    public int lastReward;
+    public bool keepOpen = true;
+    public bool resetPrize = true;
+    /// <summary>Raised with the day when it is claimed, before the claim is saved.</summary>
+    public event Action<int>? onClaimPrize;
+    public TimeSpan debugTime;
+
+    /// <summary>The saved test offset is kept within ten years, so a damaged value cannot push the clock off the calendar.</summary>
+    const int MaxDebugHours = 24 * 365 * 10;
+
+    string KeyLastRewardTime => Keys.Calendar(Keys.LastRewardTime, instanceId);
+    string KeyLastReward => Keys.Calendar(Keys.LastReward, instanceId);
+    string KeyDebugTime => Keys.Calendar(Keys.DebugTime, instanceId);
+
+    public override void Start()
+    {
+        if (IsDuplicate) return;
+        StartSequence(Initialize());
+    }
+
+    IEnumerator<Wait> Initialize()
+    {
+        var date = InitializeDate();
+        while (date.MoveNext()) yield return date.Current;
+
+        if (isErrorConnect)
+        {
+            RaiseInitialize(true, errorMessage);
+            yield break;
+        }
+        debugTime = TimeSpan.FromHours(Math.Clamp(Settings.GetInt(KeyDebugTime), -MaxDebugHours, MaxDebugHours));
+        CheckRewards();
+        RaiseInitialize(false, "");
+    }
+
+    /// <summary>The availability check: sets <see cref="availableReward"/> (and may start the round again).</summary>
+    public void CheckRewards()
+    {
+        string lastClaimedTime = Settings.GetText(KeyLastRewardTime);
+        lastReward = Math.Clamp(Settings.GetInt(KeyLastReward), 0, rewards.Count);
+
+        // Until the time is known nothing is offered; the refresh after the time arrives sets the offer.
+        if (!isInitialized || rewards.Count == 0) { availableReward = 0; return; }
+
+        if (string.IsNullOrEmpty(lastClaimedTime)) { availableReward = 1; return; }
+
+        if (!DateTime.TryParseExact(lastClaimedTime, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out lastRewardTime))
+        {
+            // A damaged claim time is treated as no claim at all: the player starts again at day 1.
+            DebugLog.Warning("Unreadable last reward time '" + lastClaimedTime + "'; the calendar starts again.");
+            lastRewardTime = DateTime.MinValue;
+            availableReward = 1;
+            lastReward = 0;
+            return;
+        }
+
+        TimeSpan elapsed = Now - lastRewardTime;
+        int days = (int)(Math.Abs(elapsed.TotalHours) / 24);
+
+        if (days == 0) availableReward = 0;                       // today's prize is already claimed
+        else if (days == 1 || !resetPrize) NextDay();
+        else { availableReward = 1; lastReward = 0; }             // a day was missed: back to day 1
+    }
+
+    void NextDay()
+    {
+        if (lastReward >= rewards.Count) { availableReward = 1; lastReward = 0; }
+        else availableReward = lastReward + 1;
+    }
+
+    /// <summary>The calendar's time with the test offset.</summary>
+    DateTime Now => now + debugTime;
+
+    /// <summary>Claims the day on offer: the prize is handed out, then the claim is saved.</summary>
+    public void ClaimPrize()
+    {
+        if (availableReward >= 1 && availableReward <= rewards.Count)
+        {
+            onClaimPrize?.Invoke(availableReward);
+            DebugLog.Write("ID " + instanceId.ToString(CultureInfo.InvariantCulture) + " Reward [" + GetReward(availableReward) + "] Claimed!");
+            Settings.SetInt(KeyLastReward, availableReward);
+            Settings.SetText(KeyLastRewardTime, Now.ToString("O", CultureInfo.InvariantCulture));
+            Settings.SetInt(KeyDebugTime, (int)debugTime.TotalHours);
+            Settings.Flush();
+        }
+        else if (availableReward == 0)
+        {
+            DebugLog.Error("Error! The player is trying to claim the same reward twice.");
+        }
+        CheckRewards();
+    }
+
+    /// <summary>The prize of day <paramref name="day"/> (1-based).</summary>
+    public Reward GetReward(int day) => rewards[day - 1];
+
+    /// <summary>The time left until the next prize (negative once it is due).</summary>
+    public TimeSpan GetTimeDifference() => lastRewardTime - now - debugTime + TimeSpan.FromHours(24);
+
+    /// <summary>Debug reset: the calendar forgets every claim.</summary>
+    public void Reset()
+    {
+        Settings.Delete(KeyLastRewardTime);
+        Settings.Delete(KeyLastReward);
+        Settings.Delete(KeyDebugTime);
+        debugTime = TimeSpan.Zero;
+        lastRewardTime = DateTime.MinValue;
+    }
+
+    public override void OnApplicationPause(bool pause)
+    {
+        base.OnApplicationPause(pause);
+        CheckRewards();
+    }
+}

@@ -1,0 +1,108 @@
+using Offroad.Platform;
+using Offroad.Scenes.World;
+
+namespace Offroad.Scenes.Art;
+
+/// <summary>
+/// Vehicle paints and rims made in code. Both scenes take their texture arrays from here, so a saved
+/// texture number shows the same picture in the garage and in a level: element n - 1 is choice n.
+/// </summary>
+public static class Paints
+{
+    const int Size = 64;
+
+    /// <summary>The four body paints of a vehicle (1..3): red, forest camo, racing stripes, rust.</summary>
+    public static Texture[] BodySet(int vehicle) => new[]
+    {
+        Solid($"Body{vehicle}Red", new Color(178, 34, 30), 1),
+        Camo($"Body{vehicle}Camo", 2),
+        Stripes($"Body{vehicle}Stripes", new Color(30, 70, 150), Color.White),
+        Rust($"Body{vehicle}Rust", 4),
+    };
+
+    /// <summary>The four rim finishes of a vehicle (1..3): chrome, black, gold, red.</summary>
+    public static Texture[] RimSet(int vehicle) => new[]
+    {
+        Spokes($"Rim{vehicle}Chrome", new Color(205, 210, 215)),
+        Spokes($"Rim{vehicle}Black", new Color(35, 35, 38)),
+        Spokes($"Rim{vehicle}Gold", new Color(212, 168, 50)),
+        Spokes($"Rim{vehicle}Red", new Color(190, 30, 30)),
+    };
+
+    /// <summary>The paint a vehicle leaves the factory in (its look before any choice).</summary>
+    public static Texture Factory(int vehicle) => vehicle switch
+    {
+        1 => Solid("Factory1", new Color(96, 110, 60), 11),    // olive
+        2 => Solid("Factory2", new Color(220, 220, 214), 12),  // white
+        _ => Solid("Factory3", new Color(230, 130, 30), 13),   // orange
+    };
+
+    public static Texture FactoryRim() => Spokes("FactoryRim", new Color(120, 120, 124));
+
+    static Texture Solid(string name, Color c, int seed)
+    {
+        var t = new Texture(name, Size, Size);
+        var n = new Noise(seed);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                t[x, y] = c.Scale(0.92f + 0.12f * n.Value(x / 5f, y / 5f));   // a little orange peel
+        return t;
+    }
+
+    static Texture Camo(string name, int seed)
+    {
+        Color[] greens = { new(62, 78, 42), new(104, 112, 64), new(44, 52, 34), new(140, 128, 86) };
+        var t = new Texture(name, Size, Size);
+        var n = new Noise(seed);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float v = n.Value(x / 9f, y / 9f) * 0.7f + n.Value(x / 3.5f, y / 3.5f) * 0.3f;
+                t[x, y] = greens[Math.Clamp((int)(v * 4), 0, 3)];
+            }
+        return t;
+    }
+
+    static Texture Stripes(string name, Color body, Color stripe)
+    {
+        var t = new Texture(name, Size, Size);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                int band = x % 32;   // two bands across, with a thin gap
+                t[x, y] = band is >= 10 and < 16 or >= 18 and < 22 ? stripe : body;
+            }
+        return t;
+    }
+
+    static Texture Rust(string name, int seed)
+    {
+        var t = new Texture(name, Size, Size);
+        var n = new Noise(seed);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float v = n.Value(x / 6f, y / 6f) * 0.6f + n.Value(x / 1.5f, y / 1.5f) * 0.4f;
+                t[x, y] = Color.Lerp(new Color(150, 72, 30), new Color(70, 36, 22), v);
+            }
+        return t;
+    }
+
+    /// <summary>A rim face: a hub, five spokes and a lip on the finish colour.</summary>
+    static Texture Spokes(string name, Color finish)
+    {
+        var t = new Texture(name, Size, Size);
+        var dark = finish.Scale(0.45f);
+        float c = (Size - 1) / 2f;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = x - c, dy = y - c;
+                float r = MathF.Sqrt(dx * dx + dy * dy) / c;
+                float a = MathF.Atan2(dy, dx);
+                bool spoke = MathF.Cos(a * 5) > 0.55f;
+                t[x, y] = r < 0.22f || r > 0.82f || spoke ? finish : dark;
+            }
+        return t;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Offroad.Game.Menu;
+using Offroad.Platform;
+using Offroad.Scenes.Common;
+
+namespace Offroad.Scenes.Menu;
+
+/// <summary>The mode choice, the two level lists and the loading overlay.</summary>
+public static class LevelPanels
+{
+    public static void BuildModes(GameObject canvas, MainMenuManager m)
+    {
+        var modes = UiKit.FullPanel(canvas, "ModeSelectPanel", new Color(14, 20, 16, 215)).GameObject;
+        UiKit.Text(modes, "Title", "CHOOSE A MODE", 0.5f, 0.18f, 0, 0, 700, 80, 56);
+        var crane = UiKit.Button(modes, "ModeSelect1", "CRANE LOADING", 0.5f, 0.5f, -220, 0, 380, 200, () => m.MainMenuManagerFunctions("ModeSelect1"), fontSize: 34);
+        UiKit.Text(crane.GameObject, "Hint", "load cargo, then drive", 0.5f, 1f, 0, -24, 360, 30, 20);
+        var trailer = UiKit.Button(modes, "ModeSelect2", "TRAILER RUN", 0.5f, 0.5f, 220, 0, 380, 200, () => m.MainMenuManagerFunctions("ModeSelect2"), UiKit.ButtonAltColor, 34);
+        UiKit.Text(trailer.GameObject, "Hint", "straight onto the road", 0.5f, 1f, 0, -24, 360, 30, 20);
+        UiKit.Button(modes, "ModeBack", "BACK", 0f, 0f, 20, 20, 150, 56, () => m.MainMenuManagerFunctions("ModeBack"), UiKit.ButtonAltColor);
+        modes.SetActive(false);
+        m.ModeSelectPanel = modes;
+    }
+
+    /// <summary>Ten level buttons passing first..first+9; every button but level 1's carries a lock.</summary>
+    public static GameObject BuildLevels(GameObject canvas, MainMenuManager m, string name, string title, int first)
+    {
+        var list = UiKit.FullPanel(canvas, name, new Color(14, 20, 16, 215)).GameObject;
+        UiKit.Text(list, "Title", title, 0.5f, 0.15f, 0, 0, 700, 70, 48);
+        for (int i = 0; i < 10; i++)
+        {
+            int level = first + i;
+            float x = -400 + (i % 5) * 200, y = i < 5 ? -70 : 110;
+            var b = UiKit.Button(list, $"Level{level}", (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, x, y, 150, 150, () => m.LevelSelectFunctions(level), fontSize: 56);
+            if (level != 1) b.GameObject.AddComponent<Unlocked_Level>().Level = level;
+        }
+        UiKit.Button(list, "LevelBack", "BACK", 0f, 0f, 20, 20, 150, 56, () => m.MainMenuManagerFunctions("LevelBack"), UiKit.ButtonAltColor);
+        list.SetActive(false);
+        return list;
+    }
+
+    public static void BuildLoading(GameObject canvas, MainMenuManager m)
+    {
+        var loading = UiKit.FullPanel(canvas, "LoadingPanels", new Color(10, 12, 10, 245)).GameObject;
+        UiKit.Text(loading, "Text", "LOADING...", 0.5f, 0.5f, 0, 0, 600, 80, 56);
+        AttachLoadingAds(loading);
+        loading.SetActive(false);
+        m.LoadingPanels = loading;
+    }
+
+    /// <summary>The loading overlay carries the loading adverts (the component comes with the ad placements).</summary>
+    static void AttachLoadingAds(GameObject overlay)
+    {
+        // TODO(ads): overlay.AddComponent<LoadingAds>() once game/services has it.
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Offroad.Platform;
+
+namespace Offroad.Scenes.Menu;
+
+/// <summary>
+/// Slides widgets away and back as an animator's bools say: the show bool brings them to where the
+/// scene placed them, the hide bool moves them by <see cref="HiddenOffset"/>. Real time, so they move
+/// whatever the time scale. Offsets are added to each widget's own position, so stretched containers
+/// are left alone and their children are slid instead.
+/// </summary>
+public sealed class PanelSlide : Component
+{
+    public Animator Animator = null!;
+    public Widget[] Widgets = Array.Empty<Widget>();
+    public string ShowBool = "Up", HideBool = "Down";
+    public Vector2 HiddenOffset;
+    /// <summary>Whether the widgets start slid away.</summary>
+    public bool StartHidden;
+    public float Speed = 10f;   // 1/s: share of the remaining way covered per second, roughly
+
+    Vector2[] home = Array.Empty<Vector2>();
+    Vector2 offset;
+
+    public override void Start()
+    {
+        home = Widgets.Select(w => w.Position).ToArray();
+        offset = StartHidden ? HiddenOffset : Vector2.Zero;
+        Place();
+    }
+
+    public override void Update()
+    {
+        Vector2 target = Animator.GetBool(ShowBool) ? Vector2.Zero : Animator.GetBool(HideBool) ? HiddenOffset : offset;
+        offset += (target - offset) * MathX.Clamp01(Speed * GameTime.UnscaledDeltaTime);
+        Place();
+    }
+
+    void Place()
+    {
+        for (int i = 0; i < Widgets.Length; i++) Widgets[i].Position = home[i] + offset;
+    }
+}

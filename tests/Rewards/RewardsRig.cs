@@ -1,0 +1,71 @@
+using Offroad.Game.Menu;
+using Offroad.Platform;
+using Offroad.Scenes.Common;
+using Offroad.Scenes.Menu;
+using Offroad.Tests.Support;
+
+namespace Offroad.Tests.Rewards;
+
+/// <summary>
+/// The daily-rewards panel in a scene of its own, its web time sources on a loopback <see cref="TimeServer"/>.
+/// Scene 1 holds the panel; scene 2 is empty, to leave and come back.
+/// </summary>
+public sealed class RewardsRig : IDisposable
+{
+    public const int PanelScene = 1, OtherScene = 2;
+
+    public readonly TimeServer Server = new();
+    public readonly MemoryKeyStore Store = new();
+    public readonly TestGame Game;
+    public readonly List<string> MenuCommands = new();
+    public DailyRewardsInterface Panel = null!;
+    public DailyRewards Calendar => Panel.dailyRewards;
+    public long LogMark;
+
+    public RewardsRig(bool isDebug = false, params string[] paths)
+    {
+        WebTimeSettings.SourcesOverride = paths.Select((p, i) => new WebTimeSource("Clock" + (i + 1), Server.Url(p))).ToArray();
+        WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(0.25);
+        WebTimeSettings.DeviceClockStandsIn = true;
+        CloudClockBuilder.Reset();
+        DailyRewardsInterface._ins = null;
+        Game = new TestGame(Store, openScene: null, gameScenes: false);
+        Game.Runtime.RegisterScene(new SceneDefinition(PanelScene, "Panel", _ =>
+            Panel = DailyRewardsPanel.Build(UiKit.Canvas(), MenuCommands.Add, null, isDebug)));
+        Game.Runtime.RegisterScene(new SceneDefinition(OtherScene, "Other", _ => UiKit.Canvas()));
+    }
+
+    /// <summary>Builds the panel scene; its components start with the next frame.</summary>
+    public RewardsRig Open()
+    {
+        LogMark = DebugLog.Mark;
+        Game.Runtime.OpenScene(PanelScene);
+        return this;
+    }
+
+    /// <summary>Runs frames until the calendar has reported its time (web answers take real time).</summary>
+    public void WaitForTime() => RunUntil(() => Calendar.HasReported, "the calendar never reported its time");
+
+    public void RunUntil(Func<bool> done, string failure, double realSeconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException(failure);
+            Game.Frames(1);
+            Thread.Sleep(1);
+        }
+    }
+
+    public List<string> Log => DebugLog.Since(LogMark);
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        Server.Dispose();
+        WebTimeSettings.SourcesOverride = Array.Empty<WebTimeSource>();
+        WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(10);
+        WebTimeSettings.DeviceClockStandsIn = false;
+        CloudClockBuilder.Reset();
+    }
+}
