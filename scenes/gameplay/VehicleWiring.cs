@@ -29,8 +29,8 @@ static class VehicleWiring
         for (int l = 1; l <= craneLevels; l++) GameObject.Create($"CargoLevel{l:00}", cargo).SetActive(false);
 
         // The mirrors' tilt: the in-game mirror view lets the mirror sink.
-        foreach (var (slider, housing) in new[] { (parts.LeftMirrorSlider, parts.LeftMirrorHousing), (parts.RightMirrorSlider, parts.RightMirrorHousing) })
-            slider.AddComponent<MirrorAdjust>().Mirror = housing;
+        foreach (var mirror in new[] { parts.LeftMirrorSlider, parts.RightMirrorSlider })
+            mirror.AddComponent<MirrorAdjust>().Mirror = mirror;
 
         var engine = parts.Root.AddComponent<AudioSource>();
         engine.Clip = SoundBank.Engine;
