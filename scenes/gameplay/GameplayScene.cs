@@ -68,7 +68,11 @@ public static class GameplayScene
     {
         foreach (var m in course.Machines)
         {
-            var root = m.Kind == "excavator" ? ExcavatorBuilder.Build(levelRoot, canvas, player).Root : TailLiftBuilder.Build(levelRoot, canvas, player).Root;
+            GameObject root; Label hint;
+            if (m.Kind == "excavator") { var x = ExcavatorBuilder.Build(levelRoot, canvas, player); (root, hint) = (x.Root, x.Hint); }
+            else { var t = TailLiftBuilder.Build(levelRoot, canvas, player); (root, hint) = (t.Root, t.Hint); }
+            // The key hint goes under the guide's tip line.
+            hint.Transform.Parent!.GameObject.GetComponent<Image>()!.At(0.5f, 0f, 0, 128, 620, 92);
             root.Transform.LocalPosition = m.Position;
             root.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, m.Yaw, 0);
         }
@@ -95,7 +99,7 @@ public static class GameplayScene
     {
         var controls = gm.VehicleControls;
         UiKit.Text(controls, "DriveHint", "Drive: W / S   Steer: A / D", 0f, 1f, 40, -205, 380, 36, 22, TextAlign.Left);
-        // Above the pedals: a held brake that holds the vehicle still.
-        UiKit.HoldButton(controls, "BrakeHold", "Brake (B)", 1f, 1f, -40, -250, 150, 70, gm.BreakOn, gm.BreakOff, Key.B);
+        // Above the handbrake: a held brake that holds the vehicle still.
+        UiKit.HoldButton(controls, "BrakeHold", "Brake (B)", 1f, 1f, -210, -300, 150, 60, gm.BreakOn, gm.BreakOff, Key.B);
     }
 }

@@ -146,6 +146,9 @@ static class GameplayWorld
         gm.VehicleCamera = GameObject.Create("VehicleCamera");
         var rig = gm.VehicleCamera.AddComponent<CameraRig>();
         rig.Target = driven.Parts.Root.Transform;
+        // High enough to see over the crate on the trailer (trailer levels set their own view).
+        rig.Distance = 8f;
+        rig.Height = 3.8f;
         gm.VehicleCamera.AddComponent<Camera>();
 
         // The driving controls on a canvas of their own, under the screen's covering panels.

@@ -34,7 +34,7 @@ public static class CourseBuilder
     static Texture Detail => detail ??= Mark(GroundTextures.Detail());
     static Texture Mark(Texture t) { t.Shared = true; return t; }
 
-    static readonly Color CoinGold = new(250, 200, 40), CoinSilver = new(215, 220, 230), CoinRuby = new(235, 60, 80);
+    static readonly Color CoinGold = new(250, 200, 40), CoinSilver = new(175, 215, 250), CoinRuby = new(235, 60, 80);
     static readonly Color GateOrange = new(255, 150, 20), GateBlue = new(40, 170, 230), FinishRed = new(230, 40, 40);
 
     /// <param name="levelRoot">the level's content root (scenery and pickups go here)</param>
