@@ -25,7 +25,7 @@ public sealed class AutopilotDriver : Component
     float waitedOnPanel, waitedOnOffer, waitedAtCrane;
     int trackIndex;
     Transform? lastTarget;
-    bool engineAsked;
+    bool engineAsked, driving;   // driving: this component has the vehicle's autopilot on
 
     public override void Update()
     {
@@ -78,6 +78,7 @@ public sealed class AutopilotDriver : Component
         var pilot = vehicle.GetComponent<Autopilot>() ?? vehicle.GameObject.AddComponent<Autopilot>();
         pilot.Vehicle = vehicle;
         pilot.Enabled = true;
+        driving = true;
 
         // The route's current checkpoint while it stands, then the finish.
         var route = MyPathManager._instance;
@@ -123,9 +124,11 @@ public sealed class AutopilotDriver : Component
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    /// <summary>Hands the wheel back to the player, once, if this component had it (other drivers are left alone).</summary>
     void Release(GameManager? gm)
     {
-        if (gm == null) return;
+        if (!driving || gm == null) return;
+        driving = false;
         int v = LevelKeys.Vehicle;
         if (v < 1 || v > gm.Jeeps.Length) return;
         var pilot = gm.Jeeps[v - 1].GetComponent<Autopilot>();

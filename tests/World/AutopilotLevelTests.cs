@@ -1,4 +1,6 @@
 using Offroad.Game.Play;
+using Offroad.Platform;
+using Offroad.Platform.Automation;
 using Offroad.Scenes.Gameplay;
 using Offroad.Tests.Play;
 using Xunit;
@@ -31,6 +33,26 @@ public class AutopilotLevelTests
             Assert.True(gm.Win_Panel.ActiveSelf, $"the autopilot did not finish ({(gm.Lose_Panel.ActiveSelf ? "the level was lost" : "still driving")}); {where}");
             Assert.True(gm.Stars[0].ActiveSelf, $"finished without a star; {where}");
             Assert.True(route.count == route.count1 - 1, $"finished without passing every gate; {where}");
+        }
+        finally { AutopilotDriver.Wanted = false; }
+    }
+
+    [Fact]
+    public void TheScriptCommandSwitchesTheAutopilotAndOffHandsTheWheelBack()
+    {
+        try
+        {
+            using var p = new PlayLevel(11);
+            var output = new StringWriter();
+            Assert.True(ScriptRunner.Run(p.Game.Runtime, "autopilot on\nseconds 6", output) == 0, $"the script failed: {output}");
+            var pilot = p.Jeep.GetComponent<Autopilot>();
+            var controls = p.Gm.VehicleControls.GetComponent<DrivingControls>()!;
+            Assert.True(p.Gm.m_startTimer && pilot is { Enabled: true } && !controls.Enabled, "with the autopilot on the engine is started and the autopilot drives");
+            Assert.True(p.Jeep.GetComponent<Platform.Vehicle>()!.Speed > 2f, "the vehicle is under way");
+
+            Assert.True(ScriptRunner.Run(p.Game.Runtime, "autopilot off\nframes 2", output) == 0, $"the script failed: {output}");
+            Assert.True(!pilot!.Enabled && controls.Enabled, "switched off, the driving controls have the wheel again");
+            Assert.True(ScriptRunner.Run(p.Game.Runtime, "autopilot maybe", output) == 2, "a word other than on or off is a script error");
         }
         finally { AutopilotDriver.Wanted = false; }
     }
