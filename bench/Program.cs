@@ -8,6 +8,9 @@ var commands = new Dictionary<string, (string Usage, Func<string[], int> Run)>(S
     ["store"] = ("store [writes]              cost of a saved-key write", StoreBench.Run),
     ["machinery"] = ("machinery [frames]          cost of a frame with every machine working", MachineryBench.Run),
     ["physics"] = ("physics                     cost of a physics step with one vehicle on a course", _ => { PhysicsBench.Run(); return 0; }),
+    ["write-levels"] = ("write-levels DIR            writes the twenty level files laid out by the course generator", LevelWriterCommand.Run),
+    ["load-times"] = ("load-times                  how long the gameplay scene takes to build each level", LevelRuns.LoadTimes),
+    ["autopilot"] = ("autopilot [LEVEL...]        plays levels with the autopilot and prints time left and stars", LevelRuns.Autopilot),
     ["store-writer"] = ("store-writer DIR N [int|text] writes keys 1..N, printing each once committed", StoreWriter.Run),
 };
 

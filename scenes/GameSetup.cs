@@ -9,6 +9,7 @@ public static class GameSetup
     public static void Configure(Runtime runtime, DataPaths paths, AppOptions options)
     {
         // Analytics stay on this machine; the player's setting or --no-analytics turns them off.
+        Gameplay.AutopilotDriver.Wanted = options.Autopilot;
         Analytics.Configure(paths.EventsPath, !options.NoAnalytics && runtime.Store.GetInt(Keys.NoAnalytics) == 0);
     }
 }

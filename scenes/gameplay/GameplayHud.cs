@@ -38,7 +38,8 @@ static class GameplayHud
         for (int i = 0; i < commands.Length; i++)
         {
             var (caption, command, key) = commands[i];
-            UiKit.Button(canvas, command + "Button", caption, 1f, 0f, -12, 90 + i * 62, 220, 54, () => word(command), UiKit.ButtonAltColor, 22).Shortcut = key;
+            // Kept above the pedals in the lower right corner.
+            UiKit.Button(canvas, command + "Button", caption, 1f, 0f, -12, 84 + i * 54, 196, 48, () => word(command), UiKit.ButtonAltColor, 21).Shortcut = key;
         }
 
 

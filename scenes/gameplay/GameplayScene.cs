@@ -3,6 +3,9 @@ using Offroad.Game.State;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
 using Offroad.Scenes.Levels;
+using Offroad.Scenes.Machinery;
+using Offroad.Scenes.Vehicles;
+using Offroad.Scenes.World.Courses;
 
 namespace Offroad.Scenes.Gameplay;
 
@@ -33,14 +36,18 @@ public static class GameplayScene
         var vehicleRoot = GameObject.Create("Vehicles");
         var vehicles = new WiredVehicle[LevelKeys.VehicleCount];
         for (int v = 1; v <= vehicles.Length; v++)
-            vehicles[v - 1] = VehicleWiring.Wire(StandInVehicle.Build(vehicleRoot, v), LevelFile.CraneLevels);
+            vehicles[v - 1] = VehicleWiring.Wire(VehicleFactory.Build(v, vehicleRoot), LevelFile.CraneLevels);
         gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
         WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
 
-        GameplayWorld.Build(scene, gm, data, vehicles, vehicle);
+        var course = GameplayWorld.Build(scene, gm, data, vehicles, vehicle);
         GuideAndSounds.BuildSounds(gm);
         // Drawing order: the screen, the guide's tips, the offers, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
+        Machines(gm.Levels[level - 1], canvas, course, vehicles[vehicle - 1].Parts.Root.Transform);
+        var pilot = gm.GameObject.AddComponent<AutopilotDriver>();
+        pilot.Track = data.Terrain.Track.ToList();
+        pilot.Finish = course.Finish;
         GuideAndSounds.BuildGuide(canvas);
         RewardCards.Build(canvas, gm);
         GameplayHud.BuildPanels(canvas, gm);
@@ -56,7 +63,22 @@ public static class GameplayScene
         SceneManager.Load(SceneIndex.Menu);
     }
 
-    static void WireLooks(GameManager gm, StandInVehicle[] v)
+    /// <summary>The machines parked on this course, worked by the player when their vehicle is near.</summary>
+    static void Machines(GameObject levelRoot, GameObject canvas, CourseObjects course, Transform player)
+    {
+        foreach (var m in course.Machines)
+        {
+            GameObject root; Label hint;
+            if (m.Kind == "excavator") { var x = ExcavatorBuilder.Build(levelRoot, canvas, player); (root, hint) = (x.Root, x.Hint); }
+            else { var t = TailLiftBuilder.Build(levelRoot, canvas, player); (root, hint) = (t.Root, t.Hint); }
+            // The key hint goes under the guide's tip line.
+            hint.Transform.Parent!.GameObject.GetComponent<Image>()!.At(0.5f, 0f, 0, 128, 620, 92);
+            root.Transform.LocalPosition = m.Position;
+            root.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, m.Yaw, 0);
+        }
+    }
+
+    static void WireLooks(GameManager gm, VehicleParts[] v)
     {
         gm.Jeep1BodyTexture = Paintwork.BodyTextures(1);
         gm.Jeep2BodyTexture = Paintwork.BodyTextures(2);
@@ -76,7 +98,8 @@ public static class GameplayScene
     static void DrivingPanel(GameManager gm)
     {
         var controls = gm.VehicleControls;
-        UiKit.Text(controls, "DriveHint", "Drive: W / S   Steer: A / D", 0f, 1f, 20, -30, 380, 36, 22, TextAlign.Left);
-        UiKit.HoldButton(controls, "Brake", "Brake (B)", 1f, 1f, -20, -20, 200, 80, gm.BreakOn, gm.BreakOff, Key.B);
+        UiKit.Text(controls, "DriveHint", "Drive: W / S   Steer: A / D", 0f, 1f, 40, -205, 380, 36, 22, TextAlign.Left);
+        // Above the handbrake: a held brake that holds the vehicle still.
+        UiKit.HoldButton(controls, "BrakeHold", "Brake (B)", 1f, 1f, -210, -300, 150, 60, gm.BreakOn, gm.BreakOff, Key.B);
     }
 }

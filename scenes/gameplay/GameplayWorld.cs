@@ -3,25 +3,26 @@ using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
+using Offroad.Scenes.Common;
 using Offroad.Scenes.Levels;
+using Offroad.Scenes.Machinery;
+using Offroad.Scenes.World.Courses;
 
 namespace Offroad.Scenes.Gameplay;
 
 /// <summary>
-/// The 3D side of the gameplay scene: ground, sky and light, the twenty level roots with their start
-/// markers (only the played level gets its course from its data file), routes, finish effects, the
-/// crane site, cameras and the driving controls.
+/// The 3D side of the gameplay scene: sky, sun and fog, the twenty level roots with their start
+/// markers (only the played level gets its course, built from its data file), routes, finish effects,
+/// the crane site, cameras and the driving controls.
 /// </summary>
 static class GameplayWorld
 {
-    public static void Build(Scene scene, GameManager gm, LevelData data, WiredVehicle[] vehicles, int vehicle)
+    public static CourseObjects Build(Scene scene, GameManager gm, LevelData data, WiredVehicle[] vehicles, int vehicle)
     {
         int played = data.Level;
         SkyAndLight(scene, gm);
 
         gm.Enviroment = GameObject.Create("Enviroment");
-        var ground = Shapes.Solid(gm.Enviroment, "Ground", new Vector3(0, -0.5f, 150), new Vector3(200, 1, 500), new Color(96, 78, 52));
-        ground.AddComponent<BoxCollider>();
         gm.waterparticles = GameObject.Create("WaterParticles", gm.Enviroment);
         gm.waterparticles.SetActive(false);
         gm.Enviroment.SetActive(false);   // the set-up shows it
@@ -47,14 +48,18 @@ static class GameplayWorld
             effect.SetActive(false);
             gm.FinishParticles[l - 1] = effect;
         }
-        Course(gm, data, routes[played - 1].GameObject);
-        var start = gm.JeepPositions[played - 1];
-        start.LocalPosition = data.Start.Position;
-        start.LocalRotation = Shapes.Yaw(data.Start.Yaw);
-        routeRoot.AddComponent<MyPathManager>().CheckPointManage = routes;
 
-        CraneSite(gm, data, vehicles);
+        var course = CourseBuilder.Build(data, gm.Levels[played - 1], routes[played - 1].GameObject);
+        FinishEffect(gm, data, course);
+        var start = gm.JeepPositions[played - 1];
+        start.LocalPosition = course.StartMarker.Position;
+        start.LocalRotation = course.StartMarker.Rotation;
+        routeRoot.AddComponent<MyPathManager>().CheckPointManage = routes;
+        foreach (var v in vehicles) v.Parts.Vehicle.RecoverPoint = start;
+
+        CraneSite(gm, data, course, vehicles);
         Cameras(gm, vehicles[vehicle - 1]);
+        return course;
     }
 
     static void SkyAndLight(Scene scene, GameManager gm)
@@ -62,9 +67,14 @@ static class GameplayWorld
         gm.DayMaterial = SkyMaterials.Day();
         gm.NightMaterial = SkyMaterials.Night();
         gm.ThunderMaterial = SkyMaterials.Thunder();
-        // The authored look, kept when no weather has been saved: a hazy afternoon.
-        scene.Environment.Skybox = new Material("AuthoredSky", new Color(140, 180, 220)) { SecondColor = new Color(225, 215, 190), Unlit = true };
-        scene.Environment.AmbientLight = new Color(150, 145, 135);
+        // The authored look, kept when no weather has been saved: a hazy afternoon with a soft haze far off.
+        var env = scene.Environment;
+        env.Skybox = new Material("AuthoredSky", new Color(120, 170, 225)) { SecondColor = new Color(225, 215, 190), Unlit = true };
+        env.AmbientLight = new Color(150, 145, 135);
+        env.Fog = true;
+        env.FogColor = new Color(196, 208, 214);
+        env.FogStart = 90f;
+        env.FogEnd = 380f;
 
         var sun = GameObject.Create("Sun");
         sun.Transform.Rotation = Euler.ToQuaternion(new Vector3(50, -30, 0));
@@ -72,56 +82,33 @@ static class GameplayWorld
         gm.Dirctionlight.Intensity = 1.1f;
     }
 
-    /// <summary>The played level's course: checkpoints, pickups, finish, damage, failure zones and scenery.</summary>
-    static void Course(GameManager gm, LevelData data, GameObject route)
+    /// <summary>Three glowing bursts over the finish gate.</summary>
+    static void FinishEffect(GameManager gm, LevelData data, CourseObjects course)
     {
-        var root = gm.Levels[data.Level - 1];
-        for (int i = 0; i < data.Route.Count; i++)
-        {
-            // The gate itself is the trigger; its posts are only looks.
-            var gate = GameObject.Create($"Checkpoint{i + 1}", route, "CheckPoints");
-            gate.Transform.LocalPosition = data.Route[i] + new Vector3(0, 1.5f, 0);
-            Shapes.Trigger(gate, new Vector3(8, 3, 1));
-            Shapes.Solid(gate, "PostLeft", new Vector3(-4, 0, 0), new Vector3(0.3f, 3, 0.3f), new Color(240, 240, 240));
-            Shapes.Solid(gate, "PostRight", new Vector3(4, 0, 0), new Vector3(0.3f, 3, 0.3f), new Color(240, 240, 240));
-            Shapes.Solid(gate, "Banner", new Vector3(0, 1.6f, 0), new Vector3(8.3f, 0.4f, 0.1f), new Color(236, 140, 30));
-        }
-        for (int i = 0; i < data.Pickups.Count; i++)
-        {
-            var p = data.Pickups[i];
-            var colour = p.Tag.StartsWith("Coins", StringComparison.Ordinal) ? new Color(250, 210, 40) : new Color(120, 200, 255);
-            var go = Shapes.Solid(root, $"Pickup{i + 1}_{p.Tag}", p.Position, new Vector3(0.8f, 0.8f, 0.8f), colour);
-            go.Tag = p.Tag;
-            Shapes.Trigger(go, Vector3.One);
-        }
-        var finish = Shapes.Solid(root, "FinishPoint", data.Finish.Position + new Vector3(0, data.Finish.Size.Y / 2, 0), data.Finish.Size, new Color(40, 200, 90));
-        finish.Tag = "FinishPoints";
-        Shapes.Trigger(finish, Vector3.One);
-        var bursts = gm.FinishParticles[data.Level - 1].GetChild(0);
-        gm.FinishParticles[data.Level - 1].Transform.LocalPosition = data.Finish.Position;
+        var effect = gm.FinishParticles[data.Level - 1];
+        effect.Transform.LocalPosition = course.Finish.Transform.Position;
+        effect.Transform.LocalRotation = course.Finish.Transform.Rotation;
+        var bursts = effect.GetChild(0);
+        Shapes.Solid(effect, "Glow", new Vector3(0, 5.5f, 0), new Vector3(1.2f, 1.2f, 1.2f), Shapes.Hex(data.Finish.EffectColors[0]));
         for (int i = 0; i < LevelFile.EffectCount; i++)
-            Shapes.Solid(bursts.GetChild(i), "Glow", new Vector3(-3 + 3 * i, 4, 0), new Vector3(0.6f, 0.6f, 0.6f), Shapes.Hex(data.Finish.EffectColors[i]));
-        for (int i = 0; i < data.Damage.Count; i++)
-        {
-            var d = Shapes.Solid(root, $"Rock{i + 1}", data.Damage[i].Position, data.Damage[i].Size, new Color(110, 105, 100));
-            d.Tag = "Damage";
-            d.AddComponent<BoxCollider>();
-        }
-        for (int i = 0; i < data.Failed.Count; i++)
-        {
-            var f = Shapes.Solid(root, $"Drop{i + 1}", data.Failed[i].Position, data.Failed[i].Size, new Color(40, 60, 110));
-            f.Tag = "Failed";
-            Shapes.Trigger(f, Vector3.One);
-        }
-        for (int i = 0; i < data.Scenery.Count; i++)
-            Shapes.Solid(root, $"Scenery{i + 1}", data.Scenery[i].Position, data.Scenery[i].Size, new Color(60, 110, 50)).AddComponent<BoxCollider>();
+            Shapes.Solid(bursts.GetChild(i), "Glow", new Vector3(-4 + 4 * i, 7, 0), new Vector3(0.9f, 0.9f, 0.9f), Shapes.Hex(data.Finish.EffectColors[i]));
     }
 
     /// <summary>The crane, its ten level sites and markers, and the loads on each vehicle.</summary>
-    static void CraneSite(GameManager gm, LevelData data, WiredVehicle[] vehicles)
+    static void CraneSite(GameManager gm, LevelData data, CourseObjects course, WiredVehicle[] vehicles)
     {
-        var crane = PlaceholderCrane.Build(out var craneControls);
-        gm.Crane = crane;
+        // Its own canvas, made before the screen's, so the covering panels are drawn over its buttons.
+        var canvas = UiKit.Canvas("CraneCanvas");
+        var site = GameObject.Create("CraneSite");
+        var crane = CraneBuilder.Build(site, canvas);
+        gm.Crane = crane.Root;
+        gm.CraneCamera = crane.Camera;
+        crane.Camera.GetComponent<Camera>()!.Depth = 1;
+        crane.Camera.AddComponent<ShowWhileActive>().Target = crane.Controls;
+        // On the left: the screen's command buttons run down the right side.
+        crane.Controls.GetComponent<Image>()!.At(0, 0.5f, 14, 30, 330, 372);
+        UiKit.Text(crane.Controls, "Goal", "Pick up the crate and set it on the trailer", 0.5f, 1f, 0, 36, 320, 30, 17);
+
         var craneMarkers = GameObject.Create("CraneMarkers");
         gm.CraneLevels = GameObject.Create("CraneLevels");
         gm.CranePositions = new Transform[LevelFile.CraneLevels];
@@ -132,30 +119,26 @@ static class GameplayWorld
         }
         gm.CargoLevels = vehicles.Select(v => v.Cargo).ToArray();
 
-        gm.CraneCamera = GameObject.Create("CraneCamera");
-        gm.CraneCamera.AddComponent<Camera>().Depth = 1;
-        craneControls.Transform.SetParent(gm.CraneCamera.Transform);   // the crane's buttons show with its camera
-
-        if (data.Crane is not CraneSite site) return;
+        if (data.Crane is not Levels.CraneSite place || course.CraneMarker is null) return;
         var marker = gm.CranePositions[data.Level - 1];
-        marker.LocalPosition = site.Placement.Position;
-        marker.LocalRotation = Shapes.Yaw(site.Placement.Yaw);
+        marker.LocalPosition = course.CraneMarker.Position;
+        marker.LocalRotation = course.CraneMarker.Rotation;
         var content = gm.CraneLevels.GetChild(data.Level - 1);
-        var waiting = Shapes.Solid(content, "WaitingCargo", site.Cargo.Position, site.Cargo.Size, new Color(160, 110, 60));
+        var ground = course.CargoMarker!.Position;
+        var waiting = Shapes.Solid(content, "WaitingCargo", ground + Vector3.UnitY * place.Cargo.Size.Y / 2, place.Cargo.Size, new Color(176, 122, 64));
         Shapes.Trigger(waiting, Vector3.One);
         waiting.AddComponent<LoadScript>();
+        // The unloading zone over the trailer bed, at the bed's height above the ground.
         var unload = GameObject.Create("UnloadZone", content);
-        unload.Transform.LocalPosition = site.Unload.Position;
-        Shapes.Trigger(unload, site.Unload.Size);
+        var bedGround = course.GroundAt(place.Unload.Position);
+        unload.Transform.LocalPosition = new Vector3(place.Unload.Position.X, bedGround + (place.Unload.Position.Y - data.Start.Position.Y), place.Unload.Position.Z);
+        unload.Transform.LocalRotation = course.StartMarker.Rotation;
+        Shapes.Trigger(unload, place.Unload.Size);
         unload.AddComponent<UnloadScripts>().UnloadCargo = waiting;
+        crane.UseUnloadZone(unload);
+        crane.CarryWhenTaken(waiting);
         for (int v = 0; v < vehicles.Length; v++)
             VehicleWiring.AddLoad(vehicles[v], data.Level, data.VehicleCargo[v].Position, data.VehicleCargo[v].Size);
-
-        // Frame the crane, the waiting cargo and the vehicle together, from behind the vehicle's left.
-        var centre = (site.Placement.Position + site.Cargo.Position + data.Start.Position) / 3;
-        var cam = gm.CraneCamera.Transform;
-        cam.Position = centre + new Vector3(-14, 12, -12);
-        cam.LookAt(centre + new Vector3(0, 2, 0));
     }
 
     static void Cameras(GameManager gm, WiredVehicle driven)
@@ -163,9 +146,13 @@ static class GameplayWorld
         gm.VehicleCamera = GameObject.Create("VehicleCamera");
         var rig = gm.VehicleCamera.AddComponent<CameraRig>();
         rig.Target = driven.Parts.Root.Transform;
+        // High enough to see over the crate on the trailer (trailer levels set their own view).
+        rig.Distance = 8f;
+        rig.Height = 3.8f;
         gm.VehicleCamera.AddComponent<Camera>();
 
-        gm.VehicleControls = GameObject.Create("VehicleControls");
-        gm.VehicleControls.AddComponent<DrivingControls>().Target = driven.Parts.Vehicle;
+        // The driving controls on a canvas of their own, under the screen's covering panels.
+        var canvas = UiKit.Canvas("DrivingCanvas");
+        gm.VehicleControls = DrivingControls.Build(canvas, driven.Parts.Vehicle).GameObject;
     }
 }

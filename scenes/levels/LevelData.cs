@@ -11,18 +11,33 @@ public sealed record LevelData(
     IReadOnlyList<Vector3> Route,     // checkpoints in order, at least one
     IReadOnlyList<Pickup> Pickups,
     Finish Finish,
-    IReadOnlyList<Box> Damage,
-    IReadOnlyList<Box> Failed,
-    IReadOnlyList<Box> Scenery);
+    IReadOnlyList<Box> Damage,        // kinds: rock, log, barrel
+    IReadOnlyList<Box> Failed,        // kinds: pond, drop
+    IReadOnlyList<Box> Scenery,       // kinds: tree, boulder, sign, fence, excavator, tailLift
+    TerrainData Terrain);
 
 /// <summary>A world position and a turn about the vertical axis, in degrees.</summary>
 public sealed record Placement(Vector3 Position, float Yaw);
 
-/// <summary>An axis-aligned box: centre and size in metres (a size of 0 uses the element's default).</summary>
-public sealed record Box(Vector3 Position, Vector3 Size);
+/// <summary>
+/// A thing in a box: centre and size in metres, what it is (empty where the list has one kind) and
+/// its turn about the vertical axis in degrees.
+/// </summary>
+public sealed record Box(Vector3 Position, Vector3 Size, string Kind = "", float Yaw = 0);
 
 public sealed record CraneSite(Placement Placement, Box Cargo, Box Unload);
 
 public sealed record Pickup(string Tag, Vector3 Position);
 
 public sealed record Finish(Vector3 Position, Vector3 Size, IReadOnlyList<string> EffectColors);
+
+/// <summary>
+/// The ground of a course: hills from the seed, a graded track along the centre line, hollows for
+/// ponds. The same numbers always give the same ground.
+/// </summary>
+public sealed record TerrainData(
+    int Seed, float Size, float CellSize, float HillHeight, float HillScale, float Roughness, float TrackWidth,
+    IReadOnlyList<Vector3> Track, IReadOnlyList<Basin> Basins);
+
+/// <summary>A hollow in the ground: centre (x, z), radius and depth in metres.</summary>
+public sealed record Basin(Vector2 Center, float Radius, float Depth);

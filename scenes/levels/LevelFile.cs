@@ -26,6 +26,11 @@ public static class LevelFile
         "RimsTexture", "Rims2Texture", "Rims3Texture", "Rims4Texture",
     };
 
+    /// <summary>The kinds each list may hold.</summary>
+    public static readonly string[] DamageKinds = { "rock", "log", "barrel" };
+    public static readonly string[] FailedKinds = { "pond", "drop" };
+    public static readonly string[] SceneryKinds = { "tree", "boulder", "sign", "fence", "excavator", "tailLift" };
+
     public static string FileName(int level) => $"level{level.ToString("00", CultureInfo.InvariantCulture)}.json";
 
     public static LevelData Load(int level)
@@ -99,7 +104,44 @@ public static class LevelFile
                 SizeOr(fin, "finish.size", new Vector3(6, 3, 2)), effectColours);
 
             return new LevelData(level, Place(Required(root, "start", "start"), "start"), site, cargo, route, pickups, finish,
-                Boxes(root, "damage"), Boxes(root, "failed"), Boxes(root, "scenery"));
+                Things(root, "damage", DamageKinds), Things(root, "failed", FailedKinds), Things(root, "scenery", SceneryKinds),
+                Terrain(Required(root, "terrain", "terrain")));
+        }
+
+        TerrainData Terrain(JsonElement t)
+        {
+            float Within(string name, float min, float max)
+            {
+                string f = "terrain." + name;
+                float v = Num(Required(t, f, name), f);
+                if (v < min || v > max) throw Bad(f, $"is {v}, outside {min} to {max}");
+                return v;
+            }
+            int seed = Int(Required(t, "terrain.seed", "seed"), "terrain.seed");
+            float size = Within("size", 40, 2000), cell = Within("cellSize", 0.5f, 10);
+            if (size / cell > 1000) throw Bad("terrain.cellSize", $"gives {size / cell:0} cells a side; at most 1000");
+            float hillHeight = Within("hillHeight", 0, 200), hillScale = Within("hillScale", 1, 5000);
+            float roughness = Within("roughness", 0, 10), trackWidth = Within("trackWidth", 3, 60);
+
+            var trackItems = Array(Required(t, "terrain.track", "track"), "terrain.track");
+            if (trackItems.Count < 2) throw Bad("terrain.track", "must hold at least two points of the centre line");
+            var track = new List<Vector3>();
+            for (int i = 0; i < trackItems.Count; i++) track.Add(Vec(trackItems[i], $"terrain.track[{i}]"));
+
+            var basins = new List<Basin>();
+            var basinItems = Optional(t, "terrain.basins", "basins");
+            for (int i = 0; i < basinItems.Count; i++)
+            {
+                string f = $"terrain.basins[{i}]";
+                var c = Array(Required(basinItems[i], f + ".center", "center"), f + ".center");
+                if (c.Count != 2) throw Bad(f + ".center", "must be two numbers [x, z]");
+                float radius = Num(Required(basinItems[i], f + ".radius", "radius"), f + ".radius");
+                float depth = Num(Required(basinItems[i], f + ".depth", "depth"), f + ".depth");
+                if (radius <= 0) throw Bad(f + ".radius", "must be positive");
+                if (depth < 0) throw Bad(f + ".depth", "must not be negative");
+                basins.Add(new Basin(new Vector2(Num(c[0], f + ".center[0]"), Num(c[1], f + ".center[1]")), radius, depth));
+            }
+            return new TerrainData(seed, size, cell, hillHeight, hillScale, roughness, trackWidth, track, basins);
         }
 
         JsonElement Required(JsonElement obj, string field, string name)
@@ -118,11 +160,19 @@ public static class LevelFile
             return e.EnumerateArray().ToList();
         }
 
-        List<Box> Boxes(JsonElement root, string name)
+        /// <summary>A list of boxes that each name their kind (one of <paramref name="kinds"/>) and may turn.</summary>
+        List<Box> Things(JsonElement root, string name, string[] kinds)
         {
             var items = Optional(root, name, name);
             var list = new List<Box>();
-            for (int i = 0; i < items.Count; i++) list.Add(BoxOf(items[i], $"{name}[{i}]"));
+            for (int i = 0; i < items.Count; i++)
+            {
+                string f = $"{name}[{i}]";
+                string kind = Str(Required(items[i], f + ".kind", "kind"), f + ".kind");
+                if (System.Array.IndexOf(kinds, kind) < 0) throw Bad(f + ".kind", $"\"{kind}\" is not one of {string.Join(", ", kinds)}");
+                float yaw = items[i].TryGetProperty("yaw", out var y) ? Num(y, f + ".yaw") : 0f;
+                list.Add(BoxOf(items[i], f) with { Kind = kind, Yaw = yaw });
+            }
             return list;
         }
 

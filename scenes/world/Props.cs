@@ -172,7 +172,7 @@ public static class Props
         var go = Place("Coin", parent, pos);
         go.Tag = tag;
         var model = GameObject.Create("Model", go);
-        Draw(model, Shared(ref coin, "Coin", m => m.Cylinder(Vector3.Zero, 0.6f, 0.15f, 18, Vector3.UnitZ)), new Material("Coin", colour) { SecondColor = colour });
+        Draw(model, Shared(ref coin, "Coin", m => m.Cylinder(Vector3.Zero, 0.6f, 0.15f, 18, Vector3.UnitZ)), new Material("Coin", colour) { SecondColor = colour, Unlit = true });   // bright in any weather
         model.AddComponent<Spin>();
         var col = go.AddComponent<SphereCollider>();
         col.IsTrigger = true;

@@ -9,6 +9,9 @@ public class DressingTests
 {
     static Texture? Slot(GameObject go, int slot) => go.GetComponent<MeshRenderer>()!.Materials[slot].MainTexture;
 
+    /// <summary>The model's own look: no texture, or the factory paint and rim it was built with.</summary>
+    static bool Authored(Texture? t) => t == null || t.Name.StartsWith("Jeep", StringComparison.Ordinal) && (t.Name.EndsWith("Paint", StringComparison.Ordinal) || t.Name.EndsWith("Rim", StringComparison.Ordinal));
+
     // (vehicle, body slot, door slot)
     [Theory]
     [InlineData(1, 3, 0)]
@@ -29,7 +32,7 @@ public class DressingTests
         {
             Assert.Same(bodyTex[3], Slot(b, bodySlot));
             for (int s = 0; s < b.GetComponent<MeshRenderer>()!.Materials.Length; s++)
-                if (s != bodySlot) Assert.True(Slot(b, s) == null, $"body slot {s} must keep its authored look");
+                if (s != bodySlot) Assert.True(Authored(Slot(b, s)), $"body slot {s} must keep its authored look");
         }
         foreach (var d in doors) Assert.Same(bodyTex[3], Slot(d, doorSlot));
         foreach (var r in rims) Assert.Same(rimTex[1], Slot(r, 0));
@@ -39,13 +42,13 @@ public class DressingTests
             2 => (gm.Jeep2BackTyre, gm.Jeep2RoofCarrier, gm.Jeep2FrontCarrier),
             _ => (gm.Jeep3BackTyre, gm.Jeep3RoofCarrier, gm.Jeep3FrontCarrier),
         };
-        Assert.True(parts.Item1.ActiveSelf && !parts.Item2.ActiveSelf && parts.Item3.ActiveSelf, "back tyre shown, roof carrier hidden, front carrier (switch 2) as authored");
+        Assert.True(parts.Item1.ActiveSelf && !parts.Item2.ActiveSelf && !parts.Item3.ActiveSelf, "back tyre shown, roof carrier hidden, front carrier (switch 2) as authored (hidden)");
         Assert.Contains($"Jeep{v}", p.Log);
 
         // The other vehicles keep their authored look.
         int other = v % 3 + 1;
         var otherBody = other switch { 1 => gm.Jeep1Body, 2 => gm.Jeep2Body, _ => gm.Jeep3Body };
-        Assert.True(otherBody.All(b => b.GetComponent<MeshRenderer>()!.Materials.All(m => m.MainTexture == null)), $"vehicle {other} must not be painted");
+        Assert.True(otherBody.All(b => b.GetComponent<MeshRenderer>()!.Materials.All(m => Authored(m.MainTexture))), $"vehicle {other} must not be painted");
     }
 
     [Fact]
@@ -53,10 +56,10 @@ public class DressingTests
     {
         using var p = new PlayLevel(16, 1, (Keys.BodyTexture[0], 3));
         var gm = p.Gm;
-        Assert.True(gm.Jeep1Body.Concat(gm.Jeep1Door).Concat(gm.Jeep1Tyres).All(g => g.GetComponent<MeshRenderer>()!.Materials.All(m => m.MainTexture == null)),
+        Assert.True(gm.Jeep1Body.Concat(gm.Jeep1Door).Concat(gm.Jeep1Tyres).All(g => g.GetComponent<MeshRenderer>()!.Materials.All(m => Authored(m.MainTexture))),
             "without a choice flag the authored textures stay");
         Assert.False(gm.Jeep1BackTyre.ActiveSelf || gm.Jeep1RoofCarrier.ActiveSelf || gm.Jeep1FrontCarrier.ActiveSelf, "no add-on parts on a fresh save");
-        Assert.True(gm.Jeep2BackTyre.ActiveSelf, "vehicle 2's parts keep their authored state");
+        Assert.False(gm.Jeep2BackTyre.ActiveSelf || gm.Jeep2RoofCarrier.ActiveSelf || gm.Jeep2FrontCarrier.ActiveSelf, "vehicle 2's parts keep their authored state (hidden)");
     }
 
     [Fact]
@@ -93,7 +96,7 @@ public class DressingTests
         p.Gm.TextureCahngeFunctions("NoTexture1");
         Assert.False(p.JeepBody.IsKinematic, "no releases the vehicle");
         Assert.False(p.Gm.Rewards.Concat(p.Gm.Jeep2Reward).Concat(p.Gm.Jeep3Reward).Any(c => c.ActiveSelf), "no hides the cards of all three vehicles");
-        Assert.True(p.Gm.Jeep2Body.All(b => Slot(b, 0) == null), "no leaves the look unchanged");
+        Assert.True(p.Gm.Jeep2Body.All(b => Authored(Slot(b, 0))), "no leaves the look unchanged");
     }
 
     [Fact]

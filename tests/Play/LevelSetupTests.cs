@@ -158,6 +158,9 @@ public class LevelFileTests : IDisposable
     [InlineData("REMOVE:route", "level04.json", "\"route\" is missing")]
     [InlineData("REPLACE:\"Coins\"|\"Gold\"", "level04.json", "pickups[")]
     [InlineData("REPLACE:\"level\": 4|\"level\": 5", "level04.json", "\"level\"")]
+    [InlineData("REMOVE:terrain", "level04.json", "\"terrain\" is missing")]
+    [InlineData("REPLACE:\"kind\": \"rock\"|\"kind\": \"lava\"", "level04.json", "damage[")]
+    [InlineData("REPLACE:\"cellSize\": 2.5|\"cellSize\": 0.01", "level04.json", "\"terrain.cellSize\"")]
     public void ABadLevelFileIsLoggedByFileAndFieldAndTheMenuOpens(string? change, string file, string field)
     {
         string path = Path.Combine(folder, "level04.json");

@@ -62,7 +62,7 @@ public class RouteAndCargoTests
     {
         using var p = new PlayLevel(3, 2);
         var waiting = p.Gm.CraneLevels.GetChild(2).FindChild("WaitingCargo")!;
-        var hook = p.Gm.Crane.FindChild("Hook")!;
+        var hook = PlayLevel.FindTagged(p.Gm.Crane, "Hook")!;
         PhysicsWorld.ReportTrigger(waiting.GetComponent<Collider>()!, p.JeepCollider);
         Assert.True(waiting.ActiveSelf, "only the hook takes the cargo");
         PhysicsWorld.ReportTrigger(waiting.GetComponent<Collider>()!, hook.GetComponent<Collider>()!);
@@ -80,7 +80,7 @@ public class RouteAndCargoTests
         var gm = p.Gm;
         gm.TuturialPanel.SetActive(tipBefore);
         var zone = gm.CraneLevels.GetChild(2).FindChild("UnloadZone")!;
-        var load = gm.Crane.FindChild("Hook/Load")!;
+        var load = PlayLevel.FindTagged(gm.Crane, "Unloads")!;
         Assert.Equal("Unloads", load.Tag);
         PhysicsWorld.ReportTrigger(zone.GetComponent<Collider>()!, load.GetComponent<Collider>()!);
         Assert.Contains("Unloads", p.Log);
@@ -117,8 +117,11 @@ public class CraneReachTests
         var site = p.Gm.CraneLevels.GetChild(level - 1);
         foreach (var name in new[] { "WaitingCargo", "UnloadZone" })
         {
+            // The hook sweeps a ring about the crane's axis, some 3.7 m to 11.5 m out, 1 m to 2 m over the ground.
             var local = crane.InverseTransformPoint(site.FindChild(name)!.Transform.Position);
-            Assert.True(Offroad.Scenes.Gameplay.HookMover.InReach(local), $"level {level}: the {name} at {local} (crane space) is out of the hook's reach");
+            float reach = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+            Assert.True(reach is > 4f and < 11f, $"level {level}: the {name} is {reach:0.0} m from the crane's axis, out of the hook's reach");
+            Assert.True(local.Y is > -0.5f and < 3.5f, $"level {level}: the {name} stands {local.Y:0.0} m above the crane's foot, out of the hook's reach");
         }
     }
 }

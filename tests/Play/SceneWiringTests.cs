@@ -58,7 +58,7 @@ public class SceneWiringTests
         ButtonIn(p.Gm.EnginePanel, "EngineOn").Click();
         p.Seconds(2);
         Assert.True(p.Gm.m_startTimer, "the engine button starts the run");
-        var brake = ButtonIn(p.Gm.VehicleControls, "Brake");
+        var brake = ButtonIn(p.Gm.VehicleControls, "BrakeHold");
         brake.Press();
         Assert.Equal(5f, p.JeepBody.Drag);
         brake.Release(true);

@@ -52,13 +52,13 @@ public class CourseGeneratorTests
         {
             var root = GameObject.Create("Level");
             var route = GameObject.Create("Route");
-            o = CourseBuilder.Build(CourseGenerator.Generate(5), root, route);
+            o = CourseBuilder.Build(CourseLevel.FromDesign(CourseGenerator.Generate(5)), root, route);
         }));
         game.Runtime.OpenScene(0);
-        Assert.All(o.Checkpoints, g => Assert.Equal(CourseGenerator.CheckpointTag, g.Tag));
-        Assert.Equal(CourseGenerator.FinishTag, o.Finish.Tag);
-        Assert.All(o.FailZones, z => Assert.Equal(CourseGenerator.FailedTag, z.Tag));
+        Assert.All(o.Checkpoints, g => Assert.Equal(CourseBuilder.CheckpointTag, g.Tag));
+        Assert.Equal(CourseBuilder.FinishTag, o.Finish.Tag);
+        Assert.All(o.FailZones, z => Assert.Equal(CourseBuilder.FailedTag, z.Tag));
         Assert.All(o.Coins, c => Assert.InRange(c.Transform.Position.Y - o.GroundAt(c.Transform.Position), 1.0f, 1.4f));
-        Assert.InRange(o.StartMarker.Position.Y - o.GroundAt(o.StartMarker.Position), 0.5f, 0.7f);
+        Assert.InRange(o.StartMarker.Position.Y - o.GroundAt(o.StartMarker.Position), CourseBuilder.StartLift - 0.1f, CourseBuilder.StartLift + 0.1f);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
+using Offroad.Scenes.Levels;
+using LevelBox = Offroad.Scenes.Levels.Box;
 
 namespace Offroad.Scenes.World.Courses;
 
@@ -14,78 +16,131 @@ public sealed class CourseObjects
     public List<GameObject> Checkpoints = new();
     public GameObject Finish = null!;
     public List<GameObject> Coins = new(), Pickups = new(), Hazards = new(), FailZones = new();
+    /// <summary>Machines to park on the course (excavator, tail-lift truck), on the ground; the scene builds them.</summary>
+    public List<LevelBox> Machines = new();
 
     /// <summary>Ground height at a world point.</summary>
     public float GroundAt(Vector3 p) => Ground.SampleHeight(p.X, p.Z);
 }
 
-/// <summary>Builds a course into the scene: ground, gates, finish, coins, offers, hazards, water, scenery.</summary>
+/// <summary>Builds a level's course from its data: ground, gates, finish, coins, offers, hazards, water, scenery.</summary>
 public static class CourseBuilder
 {
+    public const string CheckpointTag = "CheckPoints", FinishTag = "FinishPoints", DamageTag = "Damage", FailedTag = "Failed";
+    /// <summary>The start marker stands this high over the ground, so the vehicle settles onto its wheels.</summary>
+    public const float StartLift = 1.0f;
+
     static Texture? detail;
     static Texture Detail => detail ??= Mark(GroundTextures.Detail());
     static Texture Mark(Texture t) { t.Shared = true; return t; }
 
-    static readonly Color CoinGold = new(250, 200, 40), CoinSilver = new(215, 220, 230), CoinRuby = new(235, 60, 80);
+    static readonly Color CoinGold = new(250, 200, 40), CoinSilver = new(175, 215, 250), CoinRuby = new(235, 60, 80);
+    static readonly Color GateOrange = new(255, 150, 20), GateBlue = new(40, 170, 230), FinishRed = new(230, 40, 40);
 
     /// <param name="levelRoot">the level's content root (scenery and pickups go here)</param>
     /// <param name="routeGroup">the level's route group: its children are the gates, in order</param>
-    public static CourseObjects Build(CourseDesign design, GameObject levelRoot, GameObject routeGroup)
+    public static CourseObjects Build(LevelData data, GameObject levelRoot, GameObject routeGroup)
     {
         var o = new CourseObjects();
-        o.Terrain = TerrainBuilder.Build(design.Terrain, levelRoot, Detail);
+        var track = data.Terrain.Track.ToList();
+        o.Terrain = TerrainBuilder.Build(CourseLevel.Spec(data.Terrain), levelRoot, Detail);
         o.Ground = o.Terrain.GetComponent<HeightfieldCollider>()!;
         Vector3 OnGround(Vector3 p, float lift = 0) => new(p.X, o.GroundAt(p) + lift, p.Z);
 
-        o.StartMarker = Marker("StartPoint", levelRoot, OnGround(design.Start, 0.6f), design.StartYaw);
-        if (design.Crane is Vector3 crane) o.CraneMarker = Marker("CranePoint", levelRoot, OnGround(crane), design.CraneYaw);
-        if (design.CargoWaiting is Vector3 cargo) o.CargoMarker = Marker("CargoPoint", levelRoot, OnGround(cargo), design.CraneYaw);
-
-        int n = 0;
-        foreach (var cp in design.Checkpoints)
-            o.Checkpoints.Add(Props.Gate(routeGroup, OnGround(cp.Position), cp.Yaw, cp.Size, (n++ % 2 == 0) ? new Color(255, 150, 20) : new Color(40, 170, 230), cp.Tag!));
-
-        var f = design.Finish;
-        o.Finish = Props.Gate(levelRoot, OnGround(f.Position), f.Yaw, f.Size, new Color(230, 40, 40), f.Tag!);
-        o.Finish.Name = "FinishPoint";
-        Props.Flag(levelRoot, OnGround(f.Position) + Right(f.Yaw) * (f.Size * 0.5f + 1.2f));
-
-        foreach (var c in design.Coins)
+        o.StartMarker = Marker("StartPoint", levelRoot, OnGround(data.Start.Position, StartLift), data.Start.Yaw);
+        if (data.Crane is CraneSite site)
         {
-            var colour = c.Tag switch { "Coins500" => CoinRuby, "Coins" => CoinGold, _ => CoinSilver };
-            o.Coins.Add(Props.Coin(levelRoot, OnGround(c.Position, 1.2f), colour, c.Tag!));
+            o.CraneMarker = Marker("CranePoint", levelRoot, OnGround(site.Placement.Position), site.Placement.Yaw);
+            o.CargoMarker = Marker("CargoPoint", levelRoot, OnGround(site.Cargo.Position), site.Placement.Yaw);
         }
-        foreach (var p in design.Pickups) o.Pickups.Add(Offer(levelRoot, OnGround(p.Position, 1.3f), p));
-        foreach (var h in design.Hazards)
+
+        float gateWidth = data.Terrain.TrackWidth + 3f;
+        for (int i = 0; i < data.Route.Count; i++)
+        {
+            var p = data.Route[i];
+            o.Checkpoints.Add(Props.Gate(routeGroup, OnGround(p), TrackYaw(track, p), gateWidth, i % 2 == 0 ? GateOrange : GateBlue, CheckpointTag));
+        }
+
+        var f = data.Finish;
+        float finishYaw = TrackYaw(track, f.Position);
+        o.Finish = Props.Gate(levelRoot, OnGround(f.Position), finishYaw, f.Size.X, FinishRed, FinishTag);
+        o.Finish.Name = "FinishPoint";
+        Props.Flag(levelRoot, OnGround(f.Position + Right(finishYaw) * (f.Size.X * 0.5f + 1.2f)));
+
+        foreach (var p in data.Pickups)
+        {
+            if (p.Tag.StartsWith("Coins", StringComparison.Ordinal))
+            {
+                var colour = p.Tag switch { "Coins500" => CoinRuby, "Coins" => CoinGold, _ => CoinSilver };
+                o.Coins.Add(Props.Coin(levelRoot, OnGround(p.Position, 1.2f), colour, p.Tag));
+            }
+            else o.Pickups.Add(Offer(levelRoot, OnGround(p.Position, 1.3f), p.Tag));
+        }
+
+        foreach (var h in data.Damage)
         {
             var at = OnGround(h.Position);
             o.Hazards.Add(h.Kind switch
             {
-                "Log" => Props.Log(levelRoot, at + Vector3.UnitY * 0.35f, h.Yaw, h.Tag),
-                "Barrel" => Props.Barrel(levelRoot, at, h.Tag),
-                _ => Props.Rock(levelRoot, at + Vector3.UnitY * 0.3f * h.Size, h.Size, (int)(at.X * 13 + at.Z), h.Tag),
+                "log" => Props.Log(levelRoot, at + Vector3.UnitY * 0.35f, h.Yaw, DamageTag),
+                "barrel" => Props.Barrel(levelRoot, at, DamageTag),
+                _ => Props.Rock(levelRoot, at + Vector3.UnitY * 0.3f * h.Size.X, h.Size.X, (int)(at.X * 13 + at.Z), DamageTag),
             });
         }
-        foreach (var z in design.FailZones)
+
+        foreach (var z in data.Failed)
         {
+            if (z.Kind == "drop")
+            {
+                // A drop needs no looks of its own: the ground shows the edge, the box under it fails the run.
+                var drop = GameObject.Create("Drop", levelRoot, FailedTag);
+                drop.Transform.LocalPosition = z.Position;
+                drop.Transform.LocalEulerAngles = new Vector3(0, z.Yaw, 0);
+                var col = drop.AddComponent<BoxCollider>();
+                col.IsTrigger = true;
+                col.Size = z.Size;
+                o.FailZones.Add(drop);
+                continue;
+            }
             // The water sits a little below the hollow's rim, which is the ground just outside it.
-            var rim = OnGround(z.Position + Right(z.Yaw) * z.Size * 0.62f);
-            var water = Props.Water(levelRoot, new Vector3(z.Position.X, rim.Y - 0.7f, z.Position.Z), new Vector2(z.Size * 1.15f, z.Size * 1.15f), z.Yaw, z.Tag);
+            float width = z.Size.X;
+            var rim = OnGround(z.Position + Right(z.Yaw) * width * 0.62f);
+            var water = Props.Water(levelRoot, new Vector3(z.Position.X, rim.Y - 0.7f, z.Position.Z), new Vector2(width * 1.15f, width * 1.15f), z.Yaw, FailedTag);
             o.FailZones.Add(water.GetChild(0));
         }
-        int seed = design.Level * 97;
+
+        int seed = data.Level * 97;
         var scenery = GameObject.Create("Scenery", levelRoot);
-        foreach (var s in design.Scenery)
+        foreach (var s in data.Scenery)
         {
             var at = OnGround(s.Position);
             switch (s.Kind)
             {
-                case "Tree": Props.Tree(scenery, at, seed++); break;
-                case "Boulder": Props.Rock(scenery, at + Vector3.UnitY * 0.5f * s.Size * 2, s.Size * 2.2f, seed++); break;
-                case "Sign": Props.Sign(scenery, at, s.Yaw, new Color(250, 190, 40)); break;
+                case "tree": Props.Tree(scenery, at, seed++); break;
+                case "boulder": Props.Rock(scenery, at + Vector3.UnitY * 0.5f * s.Size.X, s.Size.X, seed++); break;
+                case "sign": Props.Sign(scenery, at, s.Yaw, new Color(250, 190, 40)); break;
+                case "fence":
+                    var half = CourseLevel.Heading(s.Yaw) * (s.Size.X / 2);   // a fence runs along its heading
+                    Props.Fence(scenery, OnGround(s.Position - half), OnGround(s.Position + half));
+                    break;
+                default: o.Machines.Add(s with { Position = at }); break;
             }
         }
         return o;
+    }
+
+    /// <summary>The heading of the track where it passes nearest to a point, degrees (0 = +Z, 90 = +X).</summary>
+    public static float TrackYaw(IReadOnlyList<Vector3> track, Vector3 p)
+    {
+        int best = 0; float bd = float.MaxValue;
+        for (int i = 0; i + 1 < track.Count; i++)
+        {
+            var mid = (track[i] + track[i + 1]) / 2;
+            float d = (mid.X - p.X) * (mid.X - p.X) + (mid.Z - p.Z) * (mid.Z - p.Z);
+            if (d < bd) { bd = d; best = i; }
+        }
+        var dir = track[best + 1] - track[best];
+        return MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
     }
 
     static Vector3 Right(float yawDegrees)
@@ -102,15 +157,16 @@ public static class CourseBuilder
         return go.Transform;
     }
 
-    /// <summary>A texture offer: a spinning crate in the offer's colours.</summary>
-    static GameObject Offer(GameObject parent, Vector3 pos, Placement p)
+    /// <summary>A texture offer: a spinning crate, pink for paint, blue for rims.</summary>
+    static GameObject Offer(GameObject parent, Vector3 pos, string tag)
     {
-        var go = GameObject.Create(p.Kind, parent, p.Tag);
+        bool rims = tag.StartsWith("Rims", StringComparison.Ordinal);
+        var go = GameObject.Create(rims ? "RimOffer" : "BodyOffer", parent, tag);
         go.Transform.LocalPosition = pos;
         var model = GameObject.Create("Model", go);
         var b = new MeshBuilder();
         b.Box(Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f));
-        var colour = p.Kind == "RimOffer" ? new Color(60, 200, 255) : new Color(255, 90, 200);
+        var colour = rims ? new Color(60, 200, 255) : new Color(255, 90, 200);
         Props.Draw(model, b.ToMesh("OfferCrate"), new Material("Offer", colour) { SecondColor = colour });
         model.AddComponent<Spin>().DegreesPerSecond = 70f;
         var col = go.AddComponent<SphereCollider>();

@@ -9,7 +9,7 @@ namespace Offroad.Scenes.World.Courses;
 /// </summary>
 public static class CourseGenerator
 {
-    public const string CheckpointTag = "CheckPoints", FinishTag = "FinishPoints", DamageTag = "Damage", FailedTag = "Failed";
+    const string CheckpointTag = CourseBuilder.CheckpointTag, FinishTag = CourseBuilder.FinishTag, DamageTag = CourseBuilder.DamageTag, FailedTag = CourseBuilder.FailedTag;
 
     static readonly string[] BodyPickups = { "Cards", "Body2Texture", "Body3Texture", "Body4Texture" };
     static readonly string[] RimPickups = { "RimsTexture", "Rims2Texture", "Rims3Texture", "Rims4Texture" };
@@ -66,14 +66,17 @@ public static class CourseGenerator
         for (int i = 1; i < c.Route.Count; i++) c.RouteLength += Vector3.Distance(c.Route[i], c.Route[i - 1]);
 
         // --- Start, crane, gates and finish -----------------------------------------------------
-        c.Start = c.Route[1];
-        c.StartYaw = YawAt(c.Route, 1);
+        // The start stands a few metres in, so the trailer behind the vehicle is on the graded track too.
+        const int startAt = 3;
+        c.Start = c.Route[startAt];
+        c.StartYaw = YawAt(c.Route, startAt);
         if (!trailer)
         {
-            var side = Side(c.Route, 1);
-            c.Crane = c.Start + side * 9f;
+            // The crane on the right of the vehicle, its cargo ahead of it: both within the hook's reach.
+            var side = Side(c.Route, startAt);
+            c.Crane = c.Start + side * 8f;
             c.CraneYaw = c.StartYaw;
-            c.CargoWaiting = c.Start + side * 9f + Forward(c.Route, 1) * 7f;
+            c.CargoWaiting = c.Start + side * 8f + Forward(c.Route, startAt) * 7f;
         }
         float gateSpacing = MathF.Min(90f - 25f * d, c.RouteLength / 4.2f);
         foreach (var (pos, yaw) in Along(c.Route, gateSpacing, startAt: 45f, stopBefore: 25f))
@@ -97,7 +100,7 @@ public static class CourseGenerator
 
         // --- Hazards beside the line; closer to it as the levels rise ----------------------------
         float hazardGap = 45f - 20f * d;
-        float edge = c.Terrain.TrackWidth * 0.5f + 2.2f - 1.6f * d;
+        float edge = c.Terrain.TrackWidth * 0.5f + 3.2f - 1.0f * d;
         string[] kinds = { "Rock", "Log", "Barrel" };
         int h = 0;
         foreach (var (pos, yaw) in Along(c.Route, hazardGap, startAt: 60f, stopBefore: 30f))
@@ -137,6 +140,16 @@ public static class CourseGenerator
         }
         foreach (var (pos, yaw) in Along(c.Route, 120f, startAt: 20f, stopBefore: 60f))
             c.Scenery.Add(new Placement("Sign", pos + SideAt(c.Route, pos) * (c.Terrain.TrackWidth * 0.5f + 2.5f), yaw + 180f));
+
+        // A fence on the left of the start, and on some courses a machine parked a little further on.
+        var startSide = Side(c.Route, startAt);
+        c.Scenery.Add(new Placement("Fence", c.Start - startSide * (c.Terrain.TrackWidth * 0.5f + 3f), c.StartYaw, null, 14f));
+        string? machine = (level % 10) switch { 4 => "Excavator", 8 => "TailLift", _ => null };
+        if (machine != null)
+        {
+            var (pos, yaw) = Along(c.Route, 1000f, startAt: 40f, stopBefore: 0f).First();
+            c.Scenery.Add(new Placement(machine, pos - SideAt(c.Route, pos) * (c.Terrain.TrackWidth * 0.5f + 5f), yaw + 90f));
+        }
         return c;
     }
 

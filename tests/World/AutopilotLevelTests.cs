@@ -1,0 +1,59 @@
+using Offroad.Game.Play;
+using Offroad.Platform;
+using Offroad.Platform.Automation;
+using Offroad.Scenes.Gameplay;
+using Offroad.Tests.Play;
+using Xunit;
+
+namespace Offroad.Tests.World;
+
+public class AutopilotLevelTests
+{
+    public static IEnumerable<object[]> AllLevels => Enumerable.Range(1, 20).Select(l => new object[] { l });
+
+    /// <summary>
+    /// The autopilot plays the level as a player would: the crane hands the cargo over (crane levels),
+    /// the engine is started, offers are declined, the car is driven through every gate to the finish.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void TheAutopilotFinishesTheLevelInTimeWithAtLeastOneStar(int level)
+    {
+        AutopilotDriver.Wanted = true;
+        try
+        {
+            using var p = new PlayLevel(level);
+            var gm = p.Gm;
+            // Bounded: the level's own time, the crane work before it and the finish sequence after.
+            for (int second = 0; second < 6 * 60 && !gm.Win_Panel.ActiveSelf && !gm.Lose_Panel.ActiveSelf; second++) p.Seconds(1);
+
+            var route = Offroad.Game.Objectives.MyPathManager._instance!;
+            string where = $"level {level}: {gm.m_startingMinutes}:{gm.m_seconds:00} left, {gm.FailCount} hits, gate {route.count + 1} of {route.count1}, "
+                + $"vehicle at {p.Jeep.Transform.Position}";
+            Assert.True(gm.Win_Panel.ActiveSelf, $"the autopilot did not finish ({(gm.Lose_Panel.ActiveSelf ? "the level was lost" : "still driving")}); {where}");
+            Assert.True(gm.Stars[0].ActiveSelf, $"finished without a star; {where}");
+            Assert.True(route.count == route.count1 - 1, $"finished without passing every gate; {where}");
+        }
+        finally { AutopilotDriver.Wanted = false; }
+    }
+
+    [Fact]
+    public void TheScriptCommandSwitchesTheAutopilotAndOffHandsTheWheelBack()
+    {
+        try
+        {
+            using var p = new PlayLevel(11);
+            var output = new StringWriter();
+            Assert.True(ScriptRunner.Run(p.Game.Runtime, "autopilot on\nseconds 6", output) == 0, $"the script failed: {output}");
+            var pilot = p.Jeep.GetComponent<Autopilot>();
+            var controls = p.Gm.VehicleControls.GetComponent<DrivingControls>()!;
+            Assert.True(p.Gm.m_startTimer && pilot is { Enabled: true } && !controls.Enabled, "with the autopilot on the engine is started and the autopilot drives");
+            Assert.True(p.Jeep.GetComponent<Platform.Vehicle>()!.Speed > 2f, "the vehicle is under way");
+
+            Assert.True(ScriptRunner.Run(p.Game.Runtime, "autopilot off\nframes 2", output) == 0, $"the script failed: {output}");
+            Assert.True(!pilot!.Enabled && controls.Enabled, "switched off, the driving controls have the wheel again");
+            Assert.True(ScriptRunner.Run(p.Game.Runtime, "autopilot maybe", output) == 2, "a word other than on or off is a script error");
+        }
+        finally { AutopilotDriver.Wanted = false; }
+    }
+}
