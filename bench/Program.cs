@@ -6,6 +6,7 @@ var commands = new Dictionary<string, (string Usage, Func<string[], int> Run)>(S
 {
     ["runtime"] = ("runtime [frames]            cost of a frame with 10,000 objects and 1,000 sequences", RuntimeBench.Run),
     ["store"] = ("store [writes]              cost of a saved-key write", StoreBench.Run),
+    ["physics"] = ("physics                     cost of a physics step with one vehicle on a course", _ => { PhysicsBench.Run(); return 0; }),
     ["store-writer"] = ("store-writer DIR N [int|text] writes keys 1..N, printing each once committed", StoreWriter.Run),
 };
 

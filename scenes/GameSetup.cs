@@ -1,3 +1,4 @@
+using Offroad.Game.State;
 using Offroad.Platform;
 
 namespace Offroad.Scenes;
@@ -7,5 +8,7 @@ public static class GameSetup
 {
     public static void Configure(Runtime runtime, DataPaths paths, AppOptions options)
     {
+        // Analytics stay on this machine; the player's setting or --no-analytics turns them off.
+        Analytics.Configure(paths.EventsPath, !options.NoAnalytics && runtime.Store.GetInt(Keys.NoAnalytics) == 0);
     }
 }

@@ -3,18 +3,44 @@ using Offroad.Platform;
 namespace Offroad.Game.Machinery;
 
 /// <summary>
-/// One rear-view mirror's tilt. Only the flags the mirror views set are here so far; the tilt itself
-/// comes with the cab controls.
+/// A rear-view mirror's tilt, held in a slider: the tilt buttons move it per rendered frame and the
+/// in-game mirror view sets it sinking. <see cref="ApplyAnim"/> hands the value to the mirror's animator.
 /// </summary>
 public sealed class MirrorAdjust : Component
 {
+    /// <summary>The first live mirror (shared instance).</summary>
+    public static MirrorAdjust? _ins;
+
     public Slider MirrorSlider;
     public GameObject Mirror;
     public bool MirrorUp;
     public bool MirrorDown;
 
+    const float StartTilt = 0.95f;
+    const float TiltStep = 0.007f;   // per rendered frame
+
+    public override void Start()
+    {
+        if (!Alive(_ins)) _ins = this;
+        if (MirrorSlider != null) MirrorSlider.Value = StartTilt;
+    }
+
+    public override void Update()
+    {
+        if (MirrorSlider == null) return;
+        // Up first, then down, each clamped by the slider on its own.
+        if (MirrorUp) MirrorSlider.Value = MirrorSlider.Value + TiltStep;
+        if (MirrorDown) MirrorSlider.Value = MirrorSlider.Value - TiltStep;
+    }
+
     public void PointUp_MirroAnim() => MirrorUp = true;
     public void PointUp_MirroAnimReverse() => MirrorUp = false;
     public void PointDown_MirrorAnim() => MirrorDown = true;
     public void PointDown_MirrorAnimReverse() => MirrorDown = false;
+
+    public void ApplyAnim()
+    {
+        if (Mirror == null || !Mirror.IsAlive || MirrorSlider == null) return;
+        Mirror.GetComponent<Animator>()?.SetFloat("Mirror", MirrorSlider.Value);
+    }
 }

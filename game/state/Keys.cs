@@ -14,6 +14,7 @@ public static class Keys
     public const string Tuturial = "Tuturial";    // 1 once level 1 was completed
     public const string Next = "Next";            // 1 between the "Next" command and the next menu start
     public const string Weather = "Weather";      // 1 day, 2 night, 3 thunder; 0 the scene's own
+    public const string NoAnalytics = "NoAnalytics"; // 1: record no analytics events (the player's setting)
 
     /// <summary>"UnlockedLevel" followed by the level number, no separator ("UnlockedLevel7").</summary>
     public static string UnlockedLevel(int level) => UnlockedLevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);

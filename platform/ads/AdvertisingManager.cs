@@ -35,6 +35,7 @@ public sealed partial class AdvertisingManager : Component
         }
         _instance = this;
         DontDestroyOnLoad(GameObject);
+        OnRegistered();
         RequestInitialisation();
     }
 
@@ -66,10 +67,12 @@ public sealed partial class AdvertisingManager : Component
     }
 
     partial void LoadAdverts();
+    partial void OnRegistered();
+    partial void OnSlotChanged(AdCorner corner);
 
-    public void ShowSmallBanner(AdCorner corner) => slots[(int)corner] = AdSize.Small;
-    public void ShowMediumRectangle(AdCorner corner) => slots[(int)corner] = AdSize.Medium;
-    public void HideBanner(AdCorner corner) => slots[(int)corner] = AdSize.None;
+    public void ShowSmallBanner(AdCorner corner) { slots[(int)corner] = AdSize.Small; OnSlotChanged(corner); }
+    public void ShowMediumRectangle(AdCorner corner) { slots[(int)corner] = AdSize.Medium; OnSlotChanged(corner); }
+    public void HideBanner(AdCorner corner) { slots[(int)corner] = AdSize.None; OnSlotChanged(corner); }
 
     /// <summary>Shows an interstitial if one is ready; never waits.</summary>
     public void ShowInterstitial()

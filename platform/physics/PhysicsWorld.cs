@@ -4,7 +4,7 @@ namespace Offroad.Platform;
 
 /// <summary>
 /// Rigid bodies, colliders, contacts and ray casts. Steps on a fixed step with an accumulator.
-/// (The simulation itself is built on the physics library in this folder.)
+/// (The simulation itself runs on Jitter2, in PhysicsBackend.cs.)
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -18,21 +18,42 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Called before every fixed step with its length (vehicles apply their forces here).</summary>
     public event Action<float>? BeforeStep;
 
-    internal PhysicsWorld(Runtime runtime) { this.runtime = runtime; }
+    internal PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        onBeginCollide = OnBeginCollide;
+        rayFilter = RayFilter;
+    }
+
+    /// <summary>The runtime this world belongs to.</summary>
+    public Runtime Runtime => runtime;
 
     /// <summary>Frame stage 3: runs as many fixed steps as this frame's scaled time asks for.</summary>
     internal void Simulate(float scaledDt)
     {
         accumulator += scaledDt;
+        if (accumulator >= FixedStep) FollowMovedScenery();
         int steps = 0;
         while (accumulator >= FixedStep && steps < MaxStepsPerFrame)
         {
-            BeforeStep?.Invoke(FixedStep);
+            RunBeforeStep();
             StepOnce(FixedStep);
             accumulator -= FixedStep;
             steps++;
         }
         if (steps == MaxStepsPerFrame && accumulator > FixedStep) accumulator = 0;
+    }
+
+    // One failing vehicle must not stop the world: each listener runs on its own.
+    void RunBeforeStep()
+    {
+        var list = BeforeStep;
+        if (list == null) return;
+        foreach (var d in list.GetInvocationList())
+        {
+            try { ((Action<float>)d)(FixedStep); }
+            catch (Exception e) { DebugLog.Error($"Before-step handler {d.Method.Name} threw: {e}"); }
+        }
     }
 
     /// <summary>Reports a trigger entry to both sides, as the simulation does when a body enters a trigger.</summary>

@@ -33,8 +33,10 @@ public static class Ui
     {
         var input = rt.Input;
         bool anyPointer = input.PointerPressed || input.PointerReleased || input.PointerDown || input.Wheel != 0;
+        // Keys are looked at even while the pointer is busy, so a key let go during a drag still lets go.
         bool anyShortcut = false;
-        if (!anyPointer && captured == null && !HasShortcutActivity(rt, ref anyShortcut)) return;
+        HasShortcutActivity(rt, ref anyShortcut);
+        if (!anyPointer && captured == null && !anyShortcut) return;
 
         var list = DrawOrder(rt);
         var p = input.PointerPosition;
@@ -88,10 +90,14 @@ public static class Ui
         // Keyboard shortcuts: a key works the last visible button that names it.
         if (anyShortcut)
         {
+            // A modal layer (an interstitial advert) keeps keys from pressing the buttons beneath it;
+            // releases still reach every held button, so nothing keeps moving under it.
+            int floor = -1;
+            for (int i = 0; i < list.Count; i++) if (list[i].BlocksShortcuts) floor = i;
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 if (list[i] is not Button b || b.Shortcut == Key.None) continue;
-                if (input.Pressed(b.Shortcut) && b.CanUse) { b.Press(); if (!IsHoldButton(b)) b.Release(true); }
+                if (input.Pressed(b.Shortcut) && b.CanUse && i > floor) { b.Press(); if (!IsHoldButton(b)) b.Release(true); }
                 else if (input.Released(b.Shortcut) && b.IsHeld) b.Release(false);
             }
         }

@@ -20,6 +20,8 @@ public abstract class Widget : Component
     public bool Stretch;
     /// <summary>Whether a pointer press on it stops at it (panels stop clicks reaching what is behind).</summary>
     public bool BlocksPointer = true;
+    /// <summary>A modal layer: while it shows, keys do not press the buttons drawn before (beneath) it.</summary>
+    public bool BlocksShortcuts;
 
     /// <summary>Window pixels per reference pixel: the reference screen fits the window.</summary>
     public static float UiScale => MathF.Max(0.01f, MathF.Min(Screen.Width / ReferenceWidth, Screen.Height / ReferenceHeight));

@@ -4,7 +4,9 @@ namespace Offroad.Platform;
 
 /// <summary>
 /// The vehicle camera: follows <see cref="Target"/> from behind at <see cref="Distance"/> and
-/// <see cref="Height"/>, or from the hood. Carries (or drives) a <see cref="Camera"/> on its object.
+/// <see cref="Height"/>, smoothly, never inside the terrain; or sits on the hood. While
+/// <see cref="OrbitInHoodView"/> is on, dragging the pointer turns the view; switching it on flips
+/// between the follow view and the hood view. Carries (or drives) a <see cref="Camera"/> on its object.
 /// </summary>
 public sealed class CameraRig : Component
 {
@@ -14,21 +16,75 @@ public sealed class CameraRig : Component
     public bool HoodView;
     /// <summary>While on, the hood view may be turned with the pointer.</summary>
     public bool OrbitInHoodView;
+    /// <summary>Switching <see cref="OrbitInHoodView"/> on also flips the view between follow and hood.</summary>
+    public bool OrbitSwitchesView = true;
+    public float FollowSharpness = 5f;   // 1/s: how quickly the camera catches up
+    public float TurnSharpness = 3f;     // 1/s: how quickly it swings behind a turning vehicle
+    public float OrbitSpeed = 0.3f;      // degrees per pointer pixel
+
+    float yaw;                 // degrees, the heading the follow view looks along
+    float orbitYaw, orbitPitch;
+    bool placed, lastOrbit;
+
+    /// <summary>Puts the camera behind the target at once (after a scene start or a recovery).</summary>
+    public void Snap() => placed = false;
 
     public override void LateUpdate()
     {
         if (Target == null || !Target.GameObject.IsAlive) return;
-        var fwd = Target.Forward; fwd.Y = 0;
-        if (fwd.LengthSquared() < 1e-6f) fwd = Vector3.UnitZ;
-        fwd = Vector3.Normalize(fwd);
-        if (HoodView)
+        float dt = GameTime.UnscaledDeltaTime;
+        if (OrbitInHoodView && !lastOrbit && OrbitSwitchesView) { HoodView = !HoodView; orbitYaw = orbitPitch = 0; }
+        lastOrbit = OrbitInHoodView;
+
+        var heading = Target.Forward; heading.Y = 0;
+        if (heading.LengthSquared() < 1e-6f) heading = Vector3.UnitZ;
+        float targetYaw = MathF.Atan2(heading.X, heading.Z) * MathX.Rad2Deg;
+        if (!placed) yaw = targetYaw;
+        yaw += MathX.DeltaAngle(yaw, targetYaw) * MathX.Clamp01(TurnSharpness * dt);
+
+        if (HoodView) { PlaceOnHood(dt); placed = true; return; }
+
+        var ahead = new Vector3(MathF.Sin(yaw * MathX.Deg2Rad), 0, MathF.Cos(yaw * MathX.Deg2Rad));
+        var look = Target.Position + Vector3.UnitY * 1.2f;
+        var want = Target.Position - ahead * Distance + Vector3.UnitY * Height;
+        want = KeepOutOfGround(look, want);
+        Transform.Position = placed ? Vector3.Lerp(Transform.Position, want, MathX.Clamp01(FollowSharpness * dt)) : want;
+        Transform.Position = KeepOutOfGround(look, Transform.Position);
+        Transform.LookAt(look);
+        placed = true;
+    }
+
+    void PlaceOnHood(float dt)
+    {
+        var vehicle = Target!.GameObject.GetComponent<Vehicle>();
+        var point = vehicle?.HoodCameraPoint ?? new Vector3(0, 1.6f, 0.8f);
+        if (OrbitInHoodView && Input.PointerHeld)
         {
-            Transform.Position = Target.Position + Vector3.UnitY * 1.6f + fwd * 0.8f;
-            Transform.LookAt(Transform.Position + fwd * 10f);
-            return;
+            var delta = Runtime.Current.Input.PointerDelta;
+            orbitYaw = Math.Clamp(orbitYaw + delta.X * OrbitSpeed, -170f, 170f);
+            orbitPitch = Math.Clamp(orbitPitch + delta.Y * OrbitSpeed, -30f, 40f);
         }
-        var want = Target.Position - fwd * Distance + Vector3.UnitY * Height;
-        Transform.Position = Vector3.Lerp(Transform.Position, want, MathX.Clamp01(6f * GameTime.UnscaledDeltaTime));
-        Transform.LookAt(Target.Position + Vector3.UnitY * 1f);
+        else if (!OrbitInHoodView)
+        {
+            orbitYaw = MathX.Lerp(orbitYaw, 0, 4f * dt);
+            orbitPitch = MathX.Lerp(orbitPitch, 0, 4f * dt);
+        }
+        Transform.Position = Target.TransformPoint(point);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, orbitYaw * MathX.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, orbitPitch * MathX.Deg2Rad);
+        Transform.Rotation = Quaternion.Normalize(Target.Rotation * turn);
+    }
+
+    /// <summary>Pulls the camera in front of whatever lies between it and the vehicle, and above the ground.</summary>
+    Vector3 KeepOutOfGround(Vector3 look, Vector3 want)
+    {
+        var physics = Runtime.Current.Physics;
+        var ignore = Target!.GameObject.GetComponent<Rigidbody>();
+        var d = want - look;
+        float len = d.Length();
+        if (len > 0.01f && physics.Raycast(look, d / len, len + 0.3f, out var hit, ignore))
+            want = look + d / len * MathF.Max(0.5f, hit.Distance - 0.3f);
+        if (physics.Raycast(want + Vector3.UnitY * 40f, -Vector3.UnitY, 80f, out var ground, ignore) && want.Y < ground.Point.Y + 0.5f)
+            want.Y = ground.Point.Y + 0.5f;
+        return want;
     }
 }

@@ -1,27 +1,234 @@
+using System.Numerics;
+
 namespace Offroad.Platform;
 
 /// <summary>
 /// The on-screen driving controls; shown and hidden by activating their object. Scheme 0 touch
-/// buttons, 1 tilt, 2 steering wheel. The keyboard drives in every scheme.
+/// buttons, 1 tilt (steering follows the pointer across the screen), 2 steering wheel (dragged round).
+/// Gas, brake and handbrake are on screen in every scheme. The keyboard (W/S or arrows, A/D, Space)
+/// and a gamepad drive in every scheme too; whichever device was used last wins.
 /// </summary>
 public sealed class DrivingControls : Component
 {
+    public enum Device { Keyboard, Pad, Screen }
+
     public Vehicle? Target;
     public int ControlScheme { get; private set; }
+    /// <summary>How quickly held steering keys turn the wheels: 1 normal, 0.5 gentle, 2 twitchy.</summary>
+    public float KeyboardSteerSensitivity = 1f;
+    public float TiltRange = 0.35f;                // share of the screen width from centre to full lock
+    public float WheelLockDegrees = 135f;          // on-screen wheel turn for full lock
+    public Device LastDevice { get; private set; } = Device.Keyboard;
 
-    public void SelectControlScheme(int scheme) => ControlScheme = scheme;
+    // Widgets, made by Build (null when a scene made its own controls).
+    public Button? SteerLeftButton, SteerRightButton, GasButton, BrakeButton, HandbrakeButton, RecoverButton;
+    public GameObject? TouchGroup, TiltGroup, WheelGroup;
+    public Image? TiltMarker, SteeringWheel, WheelKnob;
+
+    bool leftHeld, rightHeld, gasHeld, brakeHeld, handbrakeHeld;
+    float keyboardSteer, wheelAngle, lastPointerAngle;
+    bool wheelDragging;
+    float screenSteer;
+
+    public void SelectControlScheme(int scheme)
+    {
+        ControlScheme = scheme;
+        ShowScheme();
+    }
+
+    public override void OnEnable() => ShowScheme();
+
+    void ShowScheme()
+    {
+        TouchGroup?.SetActive(ControlScheme is 0 or 3);
+        TiltGroup?.SetActive(ControlScheme == 1);
+        WheelGroup?.SetActive(ControlScheme == 2);
+    }
 
     public override void Update()
     {
+        var input = Runtime.Current.Input;
+        float dt = GameTime.UnscaledDeltaTime;
+
+        // Keyboard.
+        float kThrottle = (input.Held(Key.W) || input.Held(Key.Up) ? 1 : 0) - (input.Held(Key.S) || input.Held(Key.Down) ? 1 : 0);
+        float kSteerWant = (input.Held(Key.D) || input.Held(Key.Right) ? 1 : 0) - (input.Held(Key.A) || input.Held(Key.Left) ? 1 : 0);
+        bool kHandbrake = input.Held(Key.Space);
+        float rate = (kSteerWant == 0 || MathF.Sign(kSteerWant) != MathF.Sign(keyboardSteer) ? 6f : 3.5f) * MathF.Max(0.1f, KeyboardSteerSensitivity);
+        keyboardSteer = MathX.MoveTowards(keyboardSteer, kSteerWant, rate * dt);
+        if (kThrottle != 0 || kSteerWant != 0 || kHandbrake) LastDevice = Device.Keyboard;
+
+        // Gamepad.
+        float pThrottle = input.PadRightTrigger - input.PadLeftTrigger;
+        if (MathF.Abs(pThrottle) < 0.05f) pThrottle = -input.PadLeftStick.Y;
+        float pSteer = MathF.Abs(input.PadLeftStick.X) > 0.12f ? input.PadLeftStick.X : 0;
+        if (input.PadConnected && (MathF.Abs(pThrottle) > 0.15f || pSteer != 0)) LastDevice = Device.Pad;
+
+        // Screen.
+        UpdateScreenSteer(input, dt);
+        float sThrottle = (gasHeld ? 1 : 0) - (brakeHeld ? 1 : 0);
+        if (gasHeld || brakeHeld || handbrakeHeld || leftHeld || rightHeld || wheelDragging) LastDevice = Device.Screen;
+
+        if (RecoverButton != null && Target != null) RecoverButton.GameObject.SetActive(Target.CanRecover);
         if (Target == null) return;
-        Target.Throttle = Input.GetAxis("Vertical");
-        Target.Steer = Input.GetAxis("Horizontal");
-        Target.Handbrake = Input.GetKey(Key.Space);
+        switch (LastDevice)
+        {
+            case Device.Keyboard:
+                Target.Throttle = kThrottle; Target.Steer = keyboardSteer; Target.Handbrake = kHandbrake || handbrakeHeld;
+                break;
+            case Device.Pad:
+                Target.Throttle = Math.Clamp(pThrottle, -1, 1); Target.Steer = pSteer; Target.Handbrake = handbrakeHeld;
+                break;
+            default:
+                Target.Throttle = sThrottle; Target.Steer = screenSteer; Target.Handbrake = handbrakeHeld;
+                break;
+        }
+        if (TiltMarker != null) TiltMarker.Position = new Vector2(Target.Steer * 180f, 0);
+    }
+
+    void UpdateScreenSteer(InputState input, float dt)
+    {
+        switch (ControlScheme)
+        {
+            case 1:
+            {
+                // Tilt: the pointer's place across the screen is the steering; moving it takes over.
+                float half = MathF.Max(1, Screen.Width) * 0.5f;
+                float want = Math.Clamp((input.PointerPosition.X - half) / (half * TiltRange * 2), -1, 1);
+                if (input.PointerDelta.X != 0) LastDevice = Device.Screen;
+                screenSteer = want;
+                break;
+            }
+            case 2:
+            {
+                // Wheel: dragging round its centre turns it; let go and it springs back.
+                if (SteeringWheel != null && SteeringWheel.Visible)
+                {
+                    var rect = SteeringWheel.ScreenRect;
+                    var rel = input.PointerPosition - rect.Center;
+                    float angle = MathF.Atan2(rel.X, -rel.Y) * MathX.Rad2Deg;   // 0 at the top, + clockwise
+                    if (input.PointerPressed && rect.Contains(input.PointerPosition)) { wheelDragging = true; lastPointerAngle = angle; }
+                    if (!input.PointerDown) wheelDragging = false;
+                    if (wheelDragging)
+                    {
+                        wheelAngle = Math.Clamp(wheelAngle + MathX.DeltaAngle(lastPointerAngle, angle), -WheelLockDegrees, WheelLockDegrees);
+                        lastPointerAngle = angle;
+                    }
+                    else wheelAngle = MathX.MoveTowards(wheelAngle, 0, 400f * dt);
+                    if (WheelKnob != null)
+                    {
+                        float r = SteeringWheel.Size.X * 0.38f, a = wheelAngle * MathX.Deg2Rad;
+                        WheelKnob.Position = new Vector2(MathF.Sin(a) * r, -MathF.Cos(a) * r);
+                    }
+                }
+                screenSteer = wheelAngle / WheelLockDegrees;
+                break;
+            }
+            default:
+                screenSteer = MathX.MoveTowards(screenSteer, (rightHeld ? 1 : 0) - (leftHeld ? 1 : 0), 5f * dt);
+                break;
+        }
     }
 
     public override void OnDisable()
     {
+        leftHeld = rightHeld = gasHeld = brakeHeld = handbrakeHeld = wheelDragging = false;
+        keyboardSteer = screenSteer = wheelAngle = 0;
         if (Target == null) return;
-        Target.Throttle = 0; Target.Steer = 0;
+        Target.Throttle = 0; Target.Steer = 0; Target.Handbrake = false;
+    }
+
+    // ---- Building the widgets ---------------------------------------------------------
+
+    /// <summary>
+    /// Makes the controls object "VehicleControls" under <paramref name="parentCanvas"/>: pedals and
+    /// handbrake, the three steering schemes' widgets and the "Recover" button.
+    /// </summary>
+    public static DrivingControls Build(GameObject parentCanvas, Vehicle? target = null)
+    {
+        var go = GameObject.Create("VehicleControls", parentCanvas);
+        var root = go.AddComponent<Image>();
+        root.Stretch = true; root.Color = Color.Clear; root.BlocksPointer = false;
+        var dc = go.AddComponent<DrivingControls>();
+        dc.Target = target;
+
+        var pad = new Color(255, 255, 255, 70);
+        dc.GasButton = HoldButton(go, "Gas", "GAS", 1, 1, -40, -40, 150, 190, pad, v => dc.gasHeld = v);
+        dc.BrakeButton = HoldButton(go, "Brake", "BRAKE", 1, 1, -210, -40, 150, 150, pad, v => dc.brakeHeld = v);
+        dc.HandbrakeButton = HoldButton(go, "Handbrake", "HAND", 1, 1, -210, -210, 150, 80, pad, v => dc.handbrakeHeld = v);
+
+        dc.TouchGroup = Group(go, "TouchSteer");
+        dc.SteerLeftButton = HoldButton(dc.TouchGroup, "SteerLeft", "<", 0, 1, 40, -40, 160, 160, pad, v => dc.leftHeld = v);
+        dc.SteerRightButton = HoldButton(dc.TouchGroup, "SteerRight", ">", 0, 1, 220, -40, 160, 160, pad, v => dc.rightHeld = v);
+
+        dc.TiltGroup = Group(go, "TiltSteer");
+        var bar = Img(dc.TiltGroup, "TiltBar", 0.5f, 1, 0, -60, 400, 16, new Color(255, 255, 255, 90));
+        dc.TiltMarker = Img(bar.GameObject, "TiltMarker", 0.5f, 0.5f, 0, 0, 26, 40, new Color(250, 210, 40, 230));
+
+        dc.WheelGroup = Group(go, "WheelSteer");
+        dc.SteeringWheel = Img(dc.WheelGroup, "SteeringWheel", 0, 1, 40, -40, 240, 240, new Color(255, 255, 255, 200));
+        dc.SteeringWheel.Picture = WheelPicture();
+        dc.WheelKnob = Img(dc.SteeringWheel.GameObject, "WheelKnob", 0.5f, 0.5f, 0, -91, 34, 34, new Color(250, 210, 40, 240));
+        dc.WheelKnob.BlocksPointer = false;
+
+        dc.RecoverButton = MakeButton(go, "Recover", "Recover (R)", 0.5f, 0.5f, 0, 120, 260, 80, new Color(236, 140, 30));
+        dc.RecoverButton.OnClick += () => dc.Target?.Recover();
+        dc.RecoverButton.GameObject.SetActive(false);
+
+        dc.ShowScheme();
+        return dc;
+    }
+
+    static GameObject Group(GameObject parent, string name)
+    {
+        var g = GameObject.Create(name, parent);
+        var img = g.AddComponent<Image>();
+        img.Stretch = true; img.Color = Color.Clear; img.BlocksPointer = false;
+        return g;
+    }
+
+    static Image Img(GameObject parent, string name, float ax, float ay, float x, float y, float w, float h, Color c)
+    {
+        var img = GameObject.Create(name, parent).AddComponent<Image>();
+        img.At(ax, ay, x, y, w, h);
+        img.Color = c;
+        img.Corner = MathF.Min(w, h) * 0.2f;
+        return img;
+    }
+
+    static Button MakeButton(GameObject parent, string name, string caption, float ax, float ay, float x, float y, float w, float h, Color c)
+    {
+        var b = GameObject.Create(name, parent).AddComponent<Button>();
+        b.At(ax, ay, x, y, w, h);
+        b.Color = c;
+        b.Corner = 16;
+        var text = GameObject.Create("Text", b.GameObject).AddComponent<Label>();
+        text.Stretch = true;
+        text.Text = caption;
+        text.FontSize = 28;
+        return b;
+    }
+
+    static Button HoldButton(GameObject parent, string name, string caption, float ax, float ay, float x, float y, float w, float h, Color c, Action<bool> set)
+    {
+        var b = MakeButton(parent, name, caption, ax, ay, x, y, w, h, c);
+        b.OnPress += () => set(true);
+        b.OnRelease += () => set(false);
+        return b;
+    }
+
+    static Texture WheelPicture()
+    {
+        const int n = 64;
+        var t = new Texture("SteeringWheel", n, n);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x - 31.5f, dy = y - 31.5f, r = MathF.Sqrt(dx * dx + dy * dy);
+                bool rim = r is > 24 and < 31;
+                bool spoke = r < 24 && (MathF.Abs(dy) < 2.5f || (dy > 0 && MathF.Abs(dx) < 2.5f)) || r < 6;
+                t[x, y] = rim || spoke ? new Color(40, 40, 44) : Color.Clear;
+            }
+        return t;
     }
 }

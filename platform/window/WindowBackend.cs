@@ -1,15 +1,179 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
 namespace Offroad.Platform;
 
-/// <summary>The desktop window on raylib. (Placeholder until the renderer lands.)</summary>
+/// <summary>
+/// The desktop window on raylib: a resizable 1280x720 window (F11 toggles fullscreen), input from
+/// keyboard, mouse and gamepad, the 3D view of every camera, the widgets on top, audio, and screenshots.
+///
+/// Uploads (meshes, textures, sounds) are made on first use and freed when nothing alive uses them
+/// after a scene unloads, except the ones marked Shared; the counts are public so that long runs can
+/// check that nothing piles up.
+/// </summary>
 public sealed class WindowBackend : IBackend
 {
-    public WindowBackend(bool fullscreen) { }
+    public const string Title = "Mud Ridge 4x4";
+    const float MaxFrameTime = 0.1f;   // seconds: a long stall (window dragged, disk busy) is not replayed at once
+    const int IdleFramesBeforeFree = 1800;   // non-shared uploads unused this long (30 s at 60 fps) are freed
+
+    readonly GpuResources gpu;
+    readonly SceneRenderer scene;
+    readonly UiRenderer ui;
+    readonly Fonts fonts;
+    readonly AudioMixer audio;
+    readonly WindowInput input = new();
+    Runtime? runtime;
+    bool disposed;
+
+    public WindowBackend(bool fullscreen)
+    {
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some displays offer no multisampled surface: try once more without it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(1280, 720, Title);
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
+        Raylib.SetTargetFPS(0);
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        gpu = new GpuResources();
+        fonts = new Fonts();
+        scene = new SceneRenderer(gpu);
+        ui = new UiRenderer(gpu, fonts);
+        audio = new AudioMixer();
+    }
+
     public bool IsHeadless => false;
-    public int ScreenWidth => 1280;
-    public int ScreenHeight => 720;
-    public bool CloseRequested => true;
-    public float BeginFrame(Runtime runtime) => 1f / 60f;
-    public void EndFrame(Runtime runtime) { }
-    public bool Screenshot(string path) => false;
-    public void Dispose() { }
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    // ---- Resource counts -------------------------------------------------------
+
+    /// <summary>Meshes with their submeshes on the GPU now.</summary>
+    public int UploadedMeshes => gpu.MeshCount;
+    /// <summary>Game textures on the GPU now (the font atlases and the blank white texture not counted).</summary>
+    public int UploadedTextures => gpu.TextureCount;
+    /// <summary>Clip sounds and looping streams loaded now (0 without an audio device).</summary>
+    public int UploadedSounds => audio.SoundCount;
+    /// <summary>Sources being heard right now.</summary>
+    public int PlayingSounds => audio.PlayingCount;
+    public bool AudioReady => audio.Ready;
+
+    // ---- Frame -------------------------------------------------------------------
+
+    public float BeginFrame(Runtime runtime)
+    {
+        Attach(runtime);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        input.Poll(runtime.Input);
+        return Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+    }
+
+    /// <summary>
+    /// After the game's frame:
+    ///   1. audio follows the sources;
+    ///   2. the cameras draw the 3D view, the widgets draw on top;
+    ///   3. raylib swaps the buffers and collects the input events for the next frame.
+    /// </summary>
+    public void EndFrame(Runtime runtime)
+    {
+        Attach(runtime);
+        audio.Sync(runtime);
+        Raylib.BeginDrawing();
+        DrawFrame(runtime);
+        Raylib.EndDrawing();
+        gpu.Frame++;
+        if (gpu.Frame % 600 == 0) FreeUnused(runtime, IdleFramesBeforeFree);
+    }
+
+    void DrawFrame(Runtime rt)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(new RlColor(12, 14, 18, 255));
+        scene.Draw(rt, w, h);
+        ui.Draw(rt, w, h);
+    }
+
+    /// <summary>Draws the current frame once more and saves it as a PNG (the folder is made if needed).</summary>
+    public bool Screenshot(string path)
+    {
+        if (runtime == null || disposed) return false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e)
+        {
+            DebugLog.Error($"Screenshot folder for '{path}' could not be made: {e.Message}");
+            return false;
+        }
+        // The buffer shown last is not readable after the swap, so the frame is drawn again and read
+        // before this swap.
+        Raylib.BeginDrawing();
+        DrawFrame(runtime);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) DebugLog.Error($"Screenshot '{path}' could not be written.");
+        return ok;
+    }
+
+    // ---- Resources -----------------------------------------------------------------
+
+    void Attach(Runtime rt)
+    {
+        if (runtime == rt) return;
+        if (runtime != null) runtime.SceneUnloaded -= OnSceneUnloaded;
+        runtime = rt;
+        rt.SceneUnloaded += OnSceneUnloaded;
+    }
+
+    void OnSceneUnloaded(Scene old)
+    {
+        if (runtime == null) return;
+        FreeUnused(runtime, -1);
+        DebugLog.Write($"Window: after '{old.Name}' unloaded, {UploadedMeshes} meshes, {UploadedTextures} textures and {UploadedSounds} sounds stay loaded.");
+    }
+
+    /// <summary>Frees uploads that no live renderer, widget or source uses (and, if idleFrames >= 0, those unused for that long).</summary>
+    void FreeUnused(Runtime rt, int idleFrames)
+    {
+        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var r in rt.All<MeshRenderer>())
+        {
+            if (!r.IsAlive) continue;
+            if (r.Mesh != null) meshes.Add(r.Mesh);
+            foreach (var m in r.Materials) if (m?.MainTexture is Texture t) textures.Add(t);
+        }
+        foreach (var w in rt.All<Widget>()) if (w.IsAlive && w is Image { Picture: Texture p }) textures.Add(p);
+        if (rt.ActiveScene.Environment.Skybox?.MainTexture is Texture sky) textures.Add(sky);
+        gpu.Sweep(meshes, textures, idleFrames);
+        ui.Sweep();
+        if (idleFrames < 0) audio.Sweep(rt);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (runtime != null) runtime.SceneUnloaded -= OnSceneUnloaded;
+        audio.Dispose();
+        ui.Sweep();
+        scene.Dispose();
+        fonts.Dispose();
+        gpu.Dispose();
+        Raylib.CloseWindow();
+    }
 }

@@ -14,6 +14,7 @@ public static class StartScene
 
         var ads = GameObject.Create("AdvertisingManager");
         ads.AddComponent<AdvertisingManager>();
+        GameObject.Create("AnalyticsStartup").AddComponent<Offroad.Game.Services.AnalyticsStartup>();
 
         var canvas = UiKit.Canvas();
         UiKit.FullPanel(canvas, "Background", new Color(18, 24, 20));

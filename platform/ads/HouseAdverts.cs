@@ -1,0 +1,104 @@
+namespace Offroad.Platform;
+
+/// <summary>
+/// The adverts the manager shows on the desktop, where no ads network runs: the game's own house adverts,
+/// drawn as widgets under the manager's object. That object outlives loads, so its widgets draw after
+/// (over) the scene's own. Interstitials are prepared one at a time; asking for one shows it at once if
+/// it is ready, otherwise shows nothing and starts preparing the next.
+/// </summary>
+public sealed partial class AdvertisingManager
+{
+    /// <summary>Real seconds it takes to prepare the next interstitial.</summary>
+    public static float PrepareSeconds = 1f;
+    /// <summary>Real seconds before an interstitial may be closed.</summary>
+    public static float CloseAfterSeconds = 3f;
+
+    AdBannerView[]? banners;
+    InterstitialView? interstitial;
+    bool initialised, interstitialReady, preparing;
+    int nextPromo;
+
+    public int InterstitialsShown { get; private set; }
+
+    /// <summary>Every call the game makes, as it is made ("show Small TopLeft", "hide BottomRight", "interstitial").</summary>
+    public event Action<string>? Requested;
+    public bool InterstitialReady => interstitialReady;
+    public bool InterstitialShowing => interstitial?.Shown == true;
+    public bool InterstitialClosable => interstitial?.CanClose == true;
+
+    /// <summary>The root of the advert widgets (for drawing checks and automation).</summary>
+    public GameObject? AdCanvas { get; private set; }
+
+    partial void OnRegistered()
+    {
+        var canvas = GameObject.Create("AdCanvas", GameObject);
+        var img = canvas.AddComponent<Image>();
+        img.Stretch = true;
+        img.Color = Color.Clear;
+        img.BlocksPointer = false;
+        AdCanvas = canvas;
+        banners = new AdBannerView[4];
+        for (int i = 0; i < 4; i++) banners[i] = new AdBannerView(canvas, (AdCorner)i);
+        interstitial = new InterstitialView(canvas, CloseInterstitial);
+    }
+
+    partial void LoadAdverts()
+    {
+        initialised = true;
+        if (!interstitialReady) Prepare();
+    }
+
+    partial void OnSlotChanged(AdCorner corner)
+    {
+        var size = Slot(corner);
+        Requested?.Invoke(size == AdSize.None ? $"hide {corner}" : $"show {size} {corner}");
+        if (banners == null) return;
+        banners[(int)corner].Show(size, size == AdSize.None ? AdPromo.All[0] : NextPromo());
+    }
+
+    partial void OnInterstitialRequested()
+    {
+        Requested?.Invoke("interstitial");
+        if (interstitialReady && interstitial != null)
+        {
+            interstitialReady = false;
+            InterstitialsShown++;
+            int promo = nextPromo;
+            interstitial.Show(NextPromo(), AdPictures.For(promo), CloseAfterSeconds);
+        }
+        Prepare();
+    }
+
+    /// <summary>Closes the interstitial (its close button, once the countdown has run out).</summary>
+    public void CloseInterstitial() => interstitial?.Hide();
+
+    public override void Update() => interstitial?.Tick(GameTime.UnscaledDeltaTime);
+
+    /// <summary>The corner widget's size as drawn, or null when the corner shows nothing.</summary>
+    public System.Numerics.Vector2? BannerSizeShown(AdCorner corner)
+        => banners != null && banners[(int)corner].Shown ? banners[(int)corner].SizeShown : null;
+
+    public Button? InterstitialCloseButton => interstitial?.CloseButton;
+
+    void Prepare()
+    {
+        // Preparing needs the ad service; before it reports in, the completion starts it.
+        if (!initialised || preparing || interstitialReady || !GameObject.ActiveInHierarchy) return;
+        preparing = true;
+        StartSequence(Preparing());
+    }
+
+    IEnumerator<Wait> Preparing()
+    {
+        yield return Wait.RealSeconds(PrepareSeconds);
+        preparing = false;
+        interstitialReady = true;
+    }
+
+    AdPromo NextPromo()
+    {
+        var p = AdPromo.All[nextPromo % AdPromo.All.Length];
+        nextPromo++;
+        return p;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Offroad.Platform;
+
+/// <summary>
+/// The rear-view camera on a vehicle's mirror camera object: its animator's bools "LeftM" and "RightM"
+/// put it at the left or the right mirror, looking back past the vehicle's flank.
+/// </summary>
+public sealed class MirrorView : Component
+{
+    public Vector3 LeftPoint = new(-1.1f, 1.2f, 0.8f);    // the mirrors, in the vehicle's local space
+    public Vector3 RightPoint = new(1.1f, 1.2f, 0.8f);
+    public float Outward = 0.12f;                          // how far the view leans away from the flank
+    public float Down = 0.08f;
+
+    Animator? animator;
+
+    public override void Awake() => animator = GetComponent<Animator>();
+
+    public override void LateUpdate()
+    {
+        animator ??= GetComponent<Animator>();
+        bool left = animator?.GetBool("LeftM") ?? false;
+        bool right = animator?.GetBool("RightM") ?? false;
+        if (!left && !right) return;
+        float side = right ? 1f : -1f;
+        var point = right ? RightPoint : LeftPoint;
+        var look = Vector3.Normalize(new Vector3(side * Outward, -Down, -1f));
+        Transform.LocalPosition = point + new Vector3(side * 0.05f, 0.05f, 0);
+        Transform.LocalRotation = MathX.LookRotation(look, Vector3.UnitY);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Offroad.Platform;
+
+/// <summary>
+/// The UI typeface. A system TrueType font is rasterised at a few sizes on first use, and text is drawn
+/// from the smallest size at least as large as asked (scaled down a little with filtering, never up),
+/// so captions stay sharp from small print to titles. Without a TrueType font, raylib's built-in one.
+/// </summary>
+sealed class Fonts : IDisposable
+{
+    static readonly string[] Candidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "C:/Windows/Fonts/arialbd.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+    };
+
+    static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80, 112, 160 };
+
+    readonly string? path;
+    readonly Font?[] loaded = new Font?[Sizes.Length];
+    readonly int[] codepoints;
+
+    public Fonts()
+    {
+        path = Candidates.FirstOrDefault(File.Exists);
+        if (path == null) DebugLog.Warning("No TrueType font found; the UI uses raylib's built-in font.");
+        var cps = new List<int>();
+        for (int c = 32; c < 127; c++) cps.Add(c);
+        for (int c = 160; c < 256; c++) cps.Add(c);
+        // Punctuation and symbols the game's captions may use: dashes, quotes, bullet, ellipsis, euro, arrows, stars, ticks.
+        cps.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+            0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x25B6, 0x25C0, 0x00D7 });
+        codepoints = cps.Distinct().ToArray();
+    }
+
+    public bool HasTrueType => path != null;
+
+    Font FontFor(float px, out float spacing)
+    {
+        if (path == null)
+        {
+            spacing = MathF.Max(1, px / 10);
+            return Raylib.GetFontDefault();
+        }
+        spacing = 0;
+        int i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < px) i++;
+        if (loaded[i] is Font f) return f;
+        var font = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            spacing = MathF.Max(1, px / 10);
+            return Raylib.GetFontDefault();
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        loaded[i] = font;
+        return font;
+    }
+
+    public float Width(string text, float px)
+    {
+        if (text.Length == 0) return 0;
+        var f = FontFor(px, out var sp);
+        return Raylib.MeasureTextEx(f, text, px, sp).X;
+    }
+
+    /// <summary>Draws one line with its top-left at <paramref name="pos"/> (whole pixels keep it crisp).</summary>
+    public void Draw(string text, Vector2 pos, float px, RlColor color)
+    {
+        if (text.Length == 0 || color.A == 0) return;
+        var f = FontFor(px, out var sp);
+        Raylib.DrawTextEx(f, text, new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y)), px, sp, color);
+    }
+
+    /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>: at newlines, then between words.</summary>
+    public List<string> Wrap(string text, float px, float maxWidth)
+    {
+        var lines = new List<string>();
+        foreach (var para in text.Replace("\r", "").Split('\n'))
+        {
+            if (maxWidth <= 0 || Width(para, px) <= maxWidth) { lines.Add(para); continue; }
+            var words = para.Split(' ');
+            string line = "";
+            foreach (var w in words)
+            {
+                string candidate = line.Length == 0 ? w : line + " " + w;
+                if (line.Length > 0 && Width(candidate, px) > maxWidth) { lines.Add(line); line = w; }
+                else line = candidate;
+            }
+            lines.Add(line);
+        }
+        return lines;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < loaded.Length; i++)
+            if (loaded[i] is Font f) { Raylib.UnloadFont(f); loaded[i] = null; }
+    }
+}

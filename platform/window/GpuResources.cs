@@ -1,0 +1,223 @@
+using System.Numerics;
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Offroad.Platform;
+
+/// <summary>
+/// The game's meshes and textures as the GPU holds them. Each is uploaded on first use and again when its
+/// Version changes. <see cref="Sweep"/> frees every upload that nothing alive uses any more (called when
+/// a scene unloads), except the ones marked Shared.
+/// </summary>
+sealed unsafe class GpuResources : IDisposable
+{
+    /// <summary>One uploaded mesh: a raylib mesh per submesh (null where a submesh has no triangles).</summary>
+    public sealed class MeshUpload
+    {
+        public int Version;
+        public RlMesh?[] Parts = Array.Empty<RlMesh?>();
+        public Vector3 Center;   // bounding sphere in mesh space, for culling
+        public float Radius;
+        public int LastUsedFrame;
+    }
+
+    sealed class TextureUpload
+    {
+        public int Version;
+        public Texture2D Texture;
+        public int LastUsedFrame;
+    }
+
+    readonly Dictionary<Mesh, MeshUpload> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture, TextureUpload> textures = new(ReferenceEqualityComparer.Instance);
+    public Texture2D White { get; }
+    public int Frame;   // the drawing frame, for idle eviction
+
+    public GpuResources()
+    {
+        var pixel = stackalloc byte[4] { 255, 255, 255, 255 };
+        var img = new RlImage { Data = pixel, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        White = Raylib.LoadTextureFromImage(img);
+    }
+
+    public int MeshCount => meshes.Count;
+    public int TextureCount => textures.Count;
+
+    // ---- Meshes --------------------------------------------------------------
+
+    public MeshUpload? Get(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var up))
+        {
+            if (up.Version != mesh.Version) { Free(up); meshes.Remove(mesh); up = null; }
+        }
+        if (up == null)
+        {
+            if (mesh.Vertices.Length == 0 || mesh.SubmeshCount == 0) return null;
+            up = Upload(mesh);
+            meshes[mesh] = up;
+        }
+        up.LastUsedFrame = Frame;
+        return up;
+    }
+
+    static MeshUpload Upload(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var normals = mesh.Normals.Length == v.Length ? mesh.Normals : FlatNormals(mesh);
+        var uvs = mesh.UVs.Length == v.Length ? mesh.UVs : null;
+        var colors = mesh.Colors != null && mesh.Colors.Length == v.Length ? mesh.Colors : null;
+
+        var (min, max) = mesh.Bounds();
+        var up = new MeshUpload { Version = mesh.Version, Center = (min + max) * 0.5f, Radius = (max - min).Length() * 0.5f };
+        up.Parts = new RlMesh?[mesh.SubmeshCount];
+        for (int s = 0; s < mesh.SubmeshCount; s++)
+        {
+            var tris = ValidTriangles(mesh.Submeshes[s], v.Length, mesh.Name);
+            if (tris.Count == 0) continue;
+            up.Parts[s] = UploadPart(tris, v, normals, uvs, colors);
+        }
+        return up;
+    }
+
+    /// <summary>Index triples that name real vertices; a broken triangle is dropped, not drawn as garbage.</summary>
+    static List<int> ValidTriangles(int[] sub, int vertexCount, string name)
+    {
+        var list = new List<int>(sub.Length);
+        bool dropped = false;
+        for (int i = 0; i + 2 < sub.Length; i += 3)
+        {
+            int a = sub[i], b = sub[i + 1], c = sub[i + 2];
+            if ((uint)a < vertexCount && (uint)b < vertexCount && (uint)c < vertexCount) { list.Add(a); list.Add(b); list.Add(c); }
+            else dropped = true;
+        }
+        if (dropped) DebugLog.Warning($"Mesh '{name}' has triangles with vertex numbers out of range; they are not drawn.");
+        return list;
+    }
+
+    static RlMesh UploadPart(List<int> tris, Vector3[] v, Vector3[] n, Vector2[]? uv, Color[]? col)
+    {
+        // Sent as plain triangles, three vertices each: no 16-bit index limit, and every corner keeps
+        // its own normal and UV as the mesh gives them.
+        int count = tris.Count;
+        var m = new RlMesh { VertexCount = count, TriangleCount = count / 3 };
+        m.Vertices = Raylib.New<float>((uint)count * 3);
+        m.Normals = Raylib.New<float>((uint)count * 3);
+        m.TexCoords = Raylib.New<float>((uint)count * 2);
+        if (col != null) m.Colors = Raylib.New<byte>((uint)count * 4);
+        for (int dst = 0; dst < count; dst++)
+        {
+            int src = tris[dst];
+            m.Vertices[dst * 3] = v[src].X; m.Vertices[dst * 3 + 1] = v[src].Y; m.Vertices[dst * 3 + 2] = v[src].Z;
+            m.Normals[dst * 3] = n[src].X; m.Normals[dst * 3 + 1] = n[src].Y; m.Normals[dst * 3 + 2] = n[src].Z;
+            // UV (0, 0) is the picture's top-left pixel, as the mesh builder lays faces out.
+            m.TexCoords[dst * 2] = uv == null ? 0 : uv[src].X;
+            m.TexCoords[dst * 2 + 1] = uv == null ? 0 : uv[src].Y;
+            if (col != null)
+            {
+                var c = col[src];
+                m.Colors[dst * 4] = c.R; m.Colors[dst * 4 + 1] = c.G; m.Colors[dst * 4 + 2] = c.B; m.Colors[dst * 4 + 3] = c.A;
+            }
+        }
+
+        Raylib.UploadMesh(ref m, false);
+        // The GPU has its copy; the CPU arrays are not needed for drawing.
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        if (m.Colors != null) { Raylib.MemFree(m.Colors); m.Colors = null; }
+        return m;
+    }
+
+    static Vector3[] FlatNormals(Mesh mesh)
+    {
+        var n = new Vector3[mesh.Vertices.Length];
+        var v = mesh.Vertices;
+        foreach (var sub in mesh.Submeshes)
+            for (int i = 0; i + 2 < sub.Length; i += 3)
+            {
+                int a = sub[i], b = sub[i + 1], c = sub[i + 2];
+                if ((uint)a >= v.Length || (uint)b >= v.Length || (uint)c >= v.Length) continue;
+                var fn = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+                n[a] += fn; n[b] += fn; n[c] += fn;
+            }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        return n;
+    }
+
+    static void Free(MeshUpload up)
+    {
+        foreach (var p in up.Parts) if (p is RlMesh m) Raylib.UnloadMesh(m);
+        up.Parts = Array.Empty<RlMesh?>();
+    }
+
+    // ---- Textures ------------------------------------------------------------
+
+    public Texture2D Get(Texture? texture)
+    {
+        if (texture == null || texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height) return White;
+        if (textures.TryGetValue(texture, out var up) && up.Version != texture.Version)
+        {
+            Raylib.UnloadTexture(up.Texture);
+            textures.Remove(texture);
+            up = null;
+        }
+        if (up == null)
+        {
+            up = new TextureUpload { Version = texture.Version, Texture = Upload(texture) };
+            textures[texture] = up;
+        }
+        up.LastUsedFrame = Frame;
+        return up.Texture;
+    }
+
+    static Texture2D Upload(Texture t)
+    {
+        Texture2D tex;
+        fixed (Color* p = t.Pixels)
+        {
+            var img = new RlImage { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Ground seen at a low angle stays sharp with a little anisotropy (added on top of trilinear).
+        Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, 4);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        return tex;
+    }
+
+    // ---- Freeing -------------------------------------------------------------
+
+    /// <summary>Frees every upload that is not Shared and not in <paramref name="inUseMeshes"/> / <paramref name="inUseTextures"/>.</summary>
+    public void Sweep(HashSet<Mesh> inUseMeshes, HashSet<Texture> inUseTextures, int idleFrames = -1)
+    {
+        var goneMeshes = new List<Mesh>();
+        foreach (var (mesh, up) in meshes)
+        {
+            if (mesh.Shared) continue;
+            bool idle = idleFrames >= 0 && Frame - up.LastUsedFrame > idleFrames;
+            if (!inUseMeshes.Contains(mesh) || idle) goneMeshes.Add(mesh);
+        }
+        foreach (var m in goneMeshes) { Free(meshes[m]); meshes.Remove(m); }
+
+        var goneTextures = new List<Texture>();
+        foreach (var (tex, up) in textures)
+        {
+            if (tex.Shared) continue;
+            bool idle = idleFrames >= 0 && Frame - up.LastUsedFrame > idleFrames;
+            if (!inUseTextures.Contains(tex) || idle) goneTextures.Add(tex);
+        }
+        foreach (var t in goneTextures) { Raylib.UnloadTexture(textures[t].Texture); textures.Remove(t); }
+    }
+
+    public void Dispose()
+    {
+        foreach (var up in meshes.Values) Free(up);
+        meshes.Clear();
+        foreach (var up in textures.Values) Raylib.UnloadTexture(up.Texture);
+        textures.Clear();
+        Raylib.UnloadTexture(White);
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Offroad.Platform;
+
+/// <summary>
+/// Draws the 3D view of every enabled camera, lowest Depth first, into its viewport: the sky (or the
+/// camera's background colour), then the visible renderers, opaque before transparent.
+///
+/// The game's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's eye space is right-handed
+/// with the eye looking down -Z, so the view matrix ends with a flip of Z: +X stays on the right of the
+/// picture. Faces are drawn from both sides, so either winding shows.
+/// </summary>
+sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly GpuResources gpu;
+    readonly Shader surface, sky;
+    RlMaterial material;
+    readonly int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
+    readonly int locLightViewProj, locShadowParams, locShadowReach;
+    readonly ShadowMap shadows;
+    readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
+    readonly List<Camera> cameras = new(8);
+    readonly List<(float distance, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> transparent = new(64);
+    static readonly Material Fallback = new("Default", new Color(200, 200, 200));
+
+    public SceneRenderer(GpuResources gpu)
+    {
+        this.gpu = gpu;
+        surface = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
+        sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        locLightDir0 = Raylib.GetShaderLocation(surface, "lightDir0");
+        locLightColor0 = Raylib.GetShaderLocation(surface, "lightColor0");
+        locLightDir1 = Raylib.GetShaderLocation(surface, "lightDir1");
+        locLightColor1 = Raylib.GetShaderLocation(surface, "lightColor1");
+        locAmbient = Raylib.GetShaderLocation(surface, "ambient");
+        locCameraPos = Raylib.GetShaderLocation(surface, "cameraPos");
+        locFogColor = Raylib.GetShaderLocation(surface, "fogColor");
+        locFogParams = Raylib.GetShaderLocation(surface, "fogParams");
+        locUnlit = Raylib.GetShaderLocation(surface, "unlit");
+        locLightViewProj = Raylib.GetShaderLocation(surface, "lightViewProj");
+        locShadowParams = Raylib.GetShaderLocation(surface, "shadowParams");
+        locShadowReach = Raylib.GetShaderLocation(surface, "shadowReach");
+        shadows = new ShadowMap();
+        locViewport = Raylib.GetShaderLocation(sky, "viewport");
+        locCamRight = Raylib.GetShaderLocation(sky, "camRight");
+        locCamUp = Raylib.GetShaderLocation(sky, "camUp");
+        locCamForward = Raylib.GetShaderLocation(sky, "camForward");
+        locZenith = Raylib.GetShaderLocation(sky, "zenith");
+        locHorizon = Raylib.GetShaderLocation(sky, "horizon");
+        locGround = Raylib.GetShaderLocation(sky, "ground");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = surface;
+    }
+
+    /// <summary>Draws every camera. Returns false when there was none (the caller clears the screen).</summary>
+    public bool Draw(Runtime rt, int screenW, int screenH)
+    {
+        cameras.Clear();
+        foreach (var c in rt.All<Camera>()) if (c.IsActiveAndEnabled) cameras.Add(c);
+        if (cameras.Count == 0) return false;
+        // Stable by depth: cameras of equal depth keep scene order.
+        var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+
+        var env = rt.ActiveScene.Environment;
+        var sun = SetSceneUniforms(rt, env);
+        DrawShadows(rt, sun, ordered, screenW, screenH);
+        foreach (var cam in ordered) DrawCamera(rt, cam, env, screenW, screenH);
+        return true;
+    }
+
+    /// <summary>Shadows follow the main camera: the first of the largest viewports that is not a mirror.</summary>
+    void DrawShadows(Runtime rt, Light? sun, List<Camera> ordered, int screenW, int screenH)
+    {
+        Camera? main = null;
+        foreach (var c in ordered)
+            if (!c.Mirror && (main == null || c.ViewportW * c.ViewportH > main.ViewportW * main.ViewportH)) main = c;
+        bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
+        var center = shadows.Center;
+        SetVec4(surface, locShadowParams, new Vector4(on ? 1 : 0, 1f / ShadowMap.Size, center.X, center.Z));
+        if (!on) { material.Maps[1].Texture = gpu.White; return; }
+        Raylib.SetShaderValue(surface, locShadowReach, ShadowMap.HalfExtent, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(surface, locLightViewProj, Matrix4x4.Transpose(shadows.LightViewProj));
+        material.Maps[1].Texture = shadows.DepthTexture;   // raylib binds map 1 to "texture1"
+    }
+
+    /// <summary>Sets lights, ambient and fog; returns the strongest light (the sun), if any.</summary>
+    Light? SetSceneUniforms(Runtime rt, Environment env)
+    {
+        // The two strongest lights shine; the rest are ignored.
+        Light? a = null, b = null;
+        foreach (var l in rt.All<Light>())
+        {
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
+            if (a == null || l.Intensity > a.Intensity) { b = a; a = l; }
+            else if (b == null || l.Intensity > b.Intensity) b = l;
+        }
+        SetLight(locLightDir0, locLightColor0, a);
+        SetLight(locLightDir1, locLightColor1, b);
+        SetVec3(surface, locAmbient, Rgb(env.AmbientLight));
+        SetVec3(surface, locFogColor, Rgb(env.FogColor));
+        SetVec3(surface, locFogParams, new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1 : 0));
+        return a;
+    }
+
+    void SetLight(int locDir, int locColor, Light? l)
+    {
+        if (l == null) { SetVec3(surface, locDir, Vector3.UnitY); SetVec3(surface, locColor, Vector3.Zero); return; }
+        var towards = -Vector3.Normalize(l.Transform.Forward);
+        SetVec3(surface, locDir, towards);
+        SetVec3(surface, locColor, Rgb(l.Color) * l.Intensity);
+    }
+
+    void DrawCamera(Runtime rt, Camera cam, Environment env, int screenW, int screenH)
+    {
+        // Viewport in framebuffer pixels, bottom-left origin as OpenGL counts.
+        int vx = (int)MathF.Round(Math.Clamp(cam.ViewportX, 0, 1) * screenW);
+        int vy = (int)MathF.Round(Math.Clamp(cam.ViewportY, 0, 1) * screenH);
+        int vw = (int)MathF.Round(Math.Clamp(cam.ViewportW, 0, 1) * screenW);
+        int vh = (int)MathF.Round(Math.Clamp(cam.ViewportH, 0, 1) * screenH);
+        vw = Math.Min(vw, screenW - vx); vh = Math.Min(vh, screenH - vy);
+        if (vw <= 0 || vh <= 0) return;
+        int topY = screenH - vy - vh;   // raylib's scissor counts from the top
+
+        var t = cam.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        float aspect = vw / (float)vh;
+        float fov = Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 180f;
+        float near = MathF.Max(0.001f, cam.Near), far = MathF.Max(near + 0.01f, cam.Far);
+
+        Raylib.BeginScissorMode(vx, topY, vw, vh);
+        var bg = cam.Background;
+        Raylib.ClearBackground(new RlColor(bg.R, bg.G, bg.B, (byte)255));
+        if (cam.ClearWithSky && env.Skybox != null) DrawSky(cam, env, rot, fov, aspect, vx, vy, vw, vh, topY);
+
+        var view = ViewMath.View(pos, rot, cam.Mirror);
+        var proj = ViewMath.Perspective(fov, aspect, near, far);
+        var viewProj = view * proj;
+        var planes = ViewMath.FrustumPlanes(viewProj);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        SetVec3(surface, locCameraPos, pos);
+        transparent.Clear();
+        foreach (var r in rt.All<MeshRenderer>())
+        {
+            if (!r.IsActiveAndEnabled || r.Mesh == null) continue;
+            var up = gpu.Get(r.Mesh);
+            if (up == null) continue;
+            var world = r.Transform.LocalToWorld;
+            if (!Visible(planes, world, up)) continue;
+            for (int s = 0; s < up.Parts.Length; s++)
+            {
+                if (up.Parts[s] == null) continue;
+                var mat = r.Materials.Length == 0 ? Fallback : r.Materials[Math.Min(s, r.Materials.Length - 1)] ?? Fallback;
+                if (mat.Color.A == 0) continue;
+                if (mat.Transparent || mat.Color.A < 255)
+                {
+                    var c = Vector3.Transform(up.Center, world);
+                    transparent.Add((Vector3.DistanceSquared(c, pos), world, up, s, mat));
+                    continue;
+                }
+                DrawPart(up.Parts[s]!.Value, mat, world);
+            }
+        }
+
+        if (transparent.Count > 0)
+        {
+            // Far to near, without writing depth, so glass and haze blend over what is behind them.
+            transparent.Sort(static (x, y) => y.distance.CompareTo(x.distance));
+            Rlgl.DisableDepthMask();
+            foreach (var d in transparent) DrawPart(d.up.Parts[d.part]!.Value, d.mat, d.world);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, screenW, screenH);
+        Raylib.EndScissorMode();
+    }
+
+    void DrawPart(Raylib_cs.Mesh part, Material mat, Matrix4x4 world)
+    {
+        var c = mat.Color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(c.R, c.G, c.B, c.A);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(mat.MainTexture);
+        float unlit = mat.Unlit ? 1 : 0;
+        Raylib.SetShaderValue(surface, locUnlit, unlit, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(part, material, Matrix4x4.Transpose(world));
+    }
+
+    void DrawSky(Camera cam, Environment env, Quaternion rot, float fov, float aspect, int vx, int vy, int vw, int vh, int topY)
+    {
+        var skyMat = env.Skybox!;
+        float ty = MathF.Tan(fov / 2);
+        var right = Vector3.Transform(Vector3.UnitX, rot) * ty * aspect * (cam.Mirror ? -1 : 1);
+        var up = Vector3.Transform(Vector3.UnitY, rot) * ty;
+        var fwd = Vector3.Transform(Vector3.UnitZ, rot);
+        var horizon = Rgb(skyMat.SecondColor);
+        // Below the horizon (seen where no ground is drawn) the sky fades into the fog colour, darker.
+        var ground = Vector3.Lerp(horizon, Rgb(env.FogColor), 0.5f) * 0.8f;
+        SetVec4(sky, locViewport, new Vector4(vx, vy, vw, vh));
+        SetVec3(sky, locCamRight, right);
+        SetVec3(sky, locCamUp, up);
+        SetVec3(sky, locCamForward, fwd);
+        SetVec3(sky, locZenith, Rgb(skyMat.Color));
+        SetVec3(sky, locHorizon, horizon);
+        SetVec3(sky, locGround, ground);
+        Raylib.BeginShaderMode(sky);
+        Raylib.DrawRectangle(vx, topY, vw, vh, RlColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    internal static bool Visible(Vector4[] planes, Matrix4x4 world, GpuResources.MeshUpload up) =>
+        ViewMath.SphereVisible(planes, Vector3.Transform(up.Center, world), up.Radius * ViewMath.MaxScale(world));
+
+    static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    static void SetVec3(Shader s, int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3); }
+    static void SetVec4(Shader s, int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec4); }
+
+    public void Dispose()
+    {
+        // The material's shader is ours: unload it once, then free the material's map array.
+        shadows.Dispose();
+        Raylib.UnloadShader(surface);
+        Raylib.UnloadShader(sky);
+        Raylib.MemFree(material.Maps);
+    }
+}

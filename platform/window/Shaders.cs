@@ -1,0 +1,139 @@
+namespace Offroad.Platform;
+
+/// <summary>
+/// The two GLSL 330 programs of the 3D view: the lit surface and the sky gradient.
+/// Vertex inputs and the matrices use raylib's default names, so raylib binds them itself.
+/// </summary>
+static class Shaders
+{
+    public const string SurfaceVertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+out vec3 fragPosition;
+out vec2 fragTexCoord;
+out vec3 fragNormal;
+out vec4 fragColor;
+void main()
+{
+    fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+    fragTexCoord = vertexTexCoord;
+    fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    // Two directional lights (sun and a fill), a sky-tinted ambient and linear distance fog, all in world space.
+    public const string SurfaceFragment = @"#version 330
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec3 lightDir0;     // towards the light
+uniform vec3 lightColor0;   // colour * intensity
+uniform vec3 lightDir1;
+uniform vec3 lightColor1;
+uniform vec3 ambient;
+uniform vec3 cameraPos;
+uniform vec3 fogColor;
+uniform vec3 fogParams;     // start, end, on (1) or off (0)
+uniform float unlit;
+uniform sampler2D texture1; // the sun's depth picture
+uniform mat4 lightViewProj;
+uniform vec4 shadowParams;  // on (1) or off (0), texel size, centre x, centre z
+uniform float shadowReach;  // metres from the centre where shadows have faded out
+out vec4 finalColor;
+
+// 0 where the sun is blocked, 1 where it shines; 3x3 samples soften the edge.
+float SunShadow(vec3 p, vec3 n, float ndl)
+{
+    if (shadowParams.x < 0.5) return 1.0;
+    // Pushing the lookup out along the normal keeps lit faces from shadowing themselves.
+    vec4 lp = lightViewProj * vec4(p + n * (0.04 + 0.08 * (1.0 - ndl)), 1.0);
+    vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+    if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+        for (int y = -1; y <= 1; y++)
+        {
+            float d = texture(texture1, c.xy + vec2(x, y) * shadowParams.y).r;
+            lit += (c.z - 0.0008 > d) ? 0.0 : 1.0;
+        }
+    lit /= 9.0;
+    // Fade out towards the edge of the shadowed square instead of ending in a line.
+    float r = length(p.xz - shadowParams.zw) / shadowReach;
+    return mix(lit, 1.0, clamp((r - 0.75) * 4.0, 0.0, 1.0));
+}
+
+void main()
+{
+    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    if (albedo.a < 0.02) discard;   // cut-out pictures leave no box behind
+    vec3 color = albedo.rgb;
+    if (unlit < 0.5)
+    {
+        // Light the side that is seen: the normal is turned to the camera's side of the face, so a
+        // face drawn from behind, or a mesh whose normals point inwards, is still lit from outside.
+        vec3 n = normalize(fragNormal);
+        vec3 face = cross(dFdx(fragPosition), dFdy(fragPosition));
+        if (dot(face, cameraPos - fragPosition) < 0.0) face = -face;
+        if (dot(n, face) < 0.0) n = -n;
+        // Ambient from above is a little brighter than from below, so shapes read without a sun.
+        vec3 light = ambient * (0.75 + 0.25 * n.y);
+        float ndl = max(dot(n, lightDir0), 0.0);
+        light += lightColor0 * ndl * (ndl > 0.0 ? SunShadow(fragPosition, n, ndl) : 1.0);
+        light += lightColor1 * max(dot(n, lightDir1), 0.0);
+        color *= light;
+    }
+    if (fogParams.z > 0.5)
+    {
+        float d = length(fragPosition - cameraPos);
+        float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+        color = mix(color, fogColor, f);
+    }
+    finalColor = vec4(color, albedo.a);
+}";
+
+    // The shadow pass writes depth only.
+    public const string DepthVertex = @"#version 330
+in vec3 vertexPosition;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    public const string DepthFragment = @"#version 330
+out vec4 finalColor;
+void main() { finalColor = vec4(1.0); }";
+
+    public const string SkyVertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    // Each pixel's view ray picks its colour: horizon at eye level, zenith straight up.
+    public const string SkyFragment = @"#version 330
+uniform vec4 viewport;      // x, y (bottom-left), width, height in framebuffer pixels
+uniform vec3 camRight;      // scaled by tan(fov/2) * aspect (negated for mirrors)
+uniform vec3 camUp;         // scaled by tan(fov/2)
+uniform vec3 camForward;
+uniform vec3 zenith;
+uniform vec3 horizon;
+uniform vec3 ground;
+out vec4 finalColor;
+void main()
+{
+    vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
+    vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
+    vec3 color;
+    if (dir.y >= 0.0) color = mix(horizon, zenith, pow(dir.y, 0.55));
+    else color = mix(horizon, ground, clamp(-dir.y * 4.0, 0.0, 1.0));
+    finalColor = vec4(color, 1.0);
+}";
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Offroad.Platform;
+
+/// <summary>
+/// Draws the widgets over the 3D view in <see cref="Ui.DrawOrder"/>: panels and pictures, buttons with
+/// hover and press feedback, check boxes, sliders, clipped scroll views and wrapped text, then the
+/// one-line notice banner on top of everything.
+/// </summary>
+sealed class UiRenderer
+{
+    const double NoticeSeconds = 8;
+    static readonly RlColor Accent = new(236, 140, 30, 255);
+
+    readonly GpuResources gpu;
+    readonly Fonts fonts;
+    readonly Dictionary<Label, (string text, float px, float width, List<string> lines)> wraps = new(ReferenceEqualityComparer.Instance);
+    readonly List<ScrollView> scrollers = new(4);
+
+    public UiRenderer(GpuResources gpu, Fonts fonts) { this.gpu = gpu; this.fonts = fonts; }
+
+    public void Draw(Runtime rt, int screenW, int screenH)
+    {
+        float s = Widget.UiScale;
+        var pointer = rt.Input.PointerPosition;
+        Rect? clip = null;
+        bool scissor = false;
+        foreach (var w in Ui.DrawOrder(rt))
+        {
+            var (shift, wclip) = ScrollContext(w, s);
+            if (wclip != clip)
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = wclip is Rect c;
+                if (wclip is Rect cr) Raylib.BeginScissorMode((int)MathF.Floor(cr.X), (int)MathF.Floor(cr.Y), (int)MathF.Ceiling(cr.W), (int)MathF.Ceiling(cr.H));
+                clip = wclip;
+            }
+            var r = w.ScreenRect;
+            r = r with { Y = r.Y - shift };
+            if (r.W <= 0 || r.H <= 0) continue;
+            if (clip is Rect cc && !Overlaps(r, cc)) continue;
+            if (r.X > screenW || r.Y > screenH || r.X + r.W < 0 || r.Y + r.H < 0) continue;
+            switch (w)
+            {
+                case Button b: DrawButton(b, r, s, pointer, clip); break;
+                case Toggle t: DrawToggle(t, r, s); break;
+                case Slider sl: DrawSlider(sl, r, s); break;
+                case Image img: DrawImage(img, r, s, img.Color); break;
+                case Label l: DrawLabel(l, r, s); break;
+            }
+        }
+        if (scissor) Raylib.EndScissorMode();
+        DrawNotice(rt, screenW, s);
+    }
+
+    /// <summary>How far scroll views above a widget shift it up, and the rectangle they clip it to.</summary>
+    (float shift, Rect? clip) ScrollContext(Widget w, float s)
+    {
+        scrollers.Clear();
+        for (var t = w.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Widget>() is ScrollView sv) scrollers.Add(sv);
+        if (scrollers.Count == 0) return (0, null);
+        float shift = 0;
+        Rect? clip = null;
+        for (int i = scrollers.Count - 1; i >= 0; i--)   // outermost first
+        {
+            var sv = scrollers[i];
+            var r = sv.ScreenRect;
+            r = r with { Y = r.Y - shift };
+            clip = clip is Rect c ? Intersect(c, r) : r;
+            shift += sv.ScrollOffset * s;
+        }
+        return (shift, clip);
+    }
+
+    // ---- Widgets -------------------------------------------------------------
+
+    void DrawImage(Image img, Rect r, float s, Color color)
+    {
+        var rec = new Rectangle(r.X, r.Y, r.W, r.H);
+        float radius = MathF.Max(0, img.Corner) * s;
+        float roundness = radius <= 0 ? 0 : MathF.Min(1, 2 * radius / MathF.Min(r.W, r.H));
+        if (img.Picture != null)
+        {
+            if (color.A > 0)
+            {
+                var tex = gpu.Get(img.Picture);
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rec, Vector2.Zero, 0, Rl(color));
+            }
+        }
+        else if (color.A > 0)
+        {
+            if (roundness > 0) Raylib.DrawRectangleRounded(rec, roundness, 0, Rl(color));
+            else Raylib.DrawRectangleRec(rec, Rl(color));
+        }
+        if (img.Outline.A > 0)
+        {
+            float thick = MathF.Max(1, 2 * s);
+            if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 0, thick, Rl(img.Outline));
+            else Raylib.DrawRectangleLinesEx(rec, thick, Rl(img.Outline));
+        }
+    }
+
+    void DrawButton(Button b, Rect r, float s, Vector2 pointer, Rect? clip)
+    {
+        var c = b.Color;
+        bool hovered = b.Interactable && r.Contains(pointer) && (clip is not Rect cr || cr.Contains(pointer));
+        if (!b.Interactable) c = Greyed(c);
+        else if (b.IsHeld) c = c.Scale(0.78f);
+        else if (hovered) c = Color.Lerp(c, Color.White.WithAlpha(c.A), 0.18f);
+
+        if (b.Picture == null && c.A > 0)
+        {
+            // A soft drop shadow lifts the button off the panel; it sinks in while held.
+            float lift = (b.IsHeld ? 1 : 3) * s;
+            float radius = MathF.Max(0, b.Corner) * s;
+            float roundness = radius <= 0 ? 0 : MathF.Min(1, 2 * radius / MathF.Min(r.W, r.H));
+            var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(c.A * 0.35f));
+            var sr = new Rectangle(r.X, r.Y + lift, r.W, r.H);
+            if (roundness > 0) Raylib.DrawRectangleRounded(sr, roundness, 0, shadow); else Raylib.DrawRectangleRec(sr, shadow);
+        }
+        DrawImage(b, b.IsHeld ? r with { Y = r.Y + 2 * s } : r, s, c);
+    }
+
+    void DrawToggle(Toggle t, Rect r, float s)
+    {
+        if (t.Picture != null)
+        {
+            // A swatch toggle: the picture, framed and ticked while chosen.
+            DrawImage(t, r, s, t.Interactable ? t.Color : Greyed(t.Color));
+            if (t.IsOn)
+            {
+                Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.W, r.H), MathF.Max(2, 3 * s), Accent);
+                float badge = MathF.Min(r.W, r.H) * 0.32f;
+                var br = new Rect(r.X + r.W - badge - 3 * s, r.Y + 3 * s, badge, badge);
+                Raylib.DrawRectangleRounded(new Rectangle(br.X, br.Y, br.W, br.H), 0.4f, 0, Accent);
+                DrawTick(br, RlColor.White, s);
+            }
+            return;
+        }
+
+        bool hasLabel = false;
+        for (int i = 0; i < t.GameObject.ChildCount && !hasLabel; i++)
+            hasLabel = t.GameObject.GetChild(i).GetComponent<Label>() != null;
+        float side = MathF.Min(r.H, r.W) * (hasLabel ? 0.8f : 0.9f);
+        float bx = hasLabel ? r.X + (r.H - side) / 2 : r.X + (r.W - side) / 2;
+        var box = new Rect(bx, r.Y + (r.H - side) / 2, side, side);
+        var fill = t.Interactable ? t.Color : Greyed(t.Color);
+        if (fill.A == 0) fill = Color.White;
+        var rec = new Rectangle(box.X, box.Y, box.W, box.H);
+        float roundness = MathF.Min(1, 2 * MathF.Max(4, t.Corner) * s / side);
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y + 2 * s, box.W, box.H), roundness, 0, new RlColor(0, 0, 0, 70));
+        Raylib.DrawRectangleRounded(rec, roundness, 0, Rl(fill));
+        var edge = t.Outline.A > 0 ? Rl(t.Outline) : new RlColor(40, 46, 56, 255);
+        Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 0, MathF.Max(1, 2 * s), edge);
+        if (t.IsOn)
+        {
+            float lum = (0.3f * fill.R + 0.59f * fill.G + 0.11f * fill.B) / 255f;
+            DrawTick(box, lum > 0.6f ? new RlColor(30, 140, 60, 255) : RlColor.White, s);
+        }
+    }
+
+    static void DrawTick(Rect box, RlColor color, float s)
+    {
+        float x = box.X, y = box.Y, w = box.W, h = box.H;
+        float thick = MathF.Max(2, w * 0.14f);
+        var a = new Vector2(x + w * 0.22f, y + h * 0.52f);
+        var b = new Vector2(x + w * 0.42f, y + h * 0.72f);
+        var c = new Vector2(x + w * 0.78f, y + h * 0.28f);
+        Raylib.DrawLineEx(a, b, thick, color);
+        Raylib.DrawLineEx(b, c, thick, color);
+        Raylib.DrawCircleV(b, thick / 2, color);
+    }
+
+    void DrawSlider(Slider sl, Rect r, float s)
+    {
+        var fillColor = sl.Interactable ? sl.Color : Greyed(sl.Color);
+        if (fillColor.A == 0) return;
+        float t = MathX.Clamp01(sl.Normalized);
+        bool v = sl.Vertical;
+        float across = v ? r.W : r.H, along = v ? r.H : r.W;
+        float thick = Math.Clamp(across * 0.3f, 4 * s, 12 * s);
+        float knob = Math.Clamp(across * 0.45f, 7 * s, 16 * s);
+        // The track leaves room for the knob at both ends.
+        float start = (v ? r.Y + r.H : r.X), len = MathF.Max(0, along - 2 * knob);
+        Rectangle track, filled;
+        Vector2 handle;
+        if (!v)
+        {
+            float cy = r.Y + r.H / 2;
+            track = new Rectangle(r.X + knob, cy - thick / 2, len, thick);
+            filled = track with { Width = len * t };
+            handle = new Vector2(r.X + knob + len * t, cy);
+        }
+        else
+        {
+            float cx = r.X + r.W / 2;
+            track = new Rectangle(cx - thick / 2, r.Y + knob, thick, len);
+            filled = new Rectangle(track.X, start - knob - len * t, thick, len * t);
+            handle = new Vector2(cx, start - knob - len * t);
+        }
+        Raylib.DrawRectangleRounded(track, 1, 0, new RlColor(0, 0, 0, 120));
+        if (t > 0) Raylib.DrawRectangleRounded(filled, 1, 0, Rl(fillColor));
+        Raylib.DrawCircleV(handle + new Vector2(0, 2 * s), knob, new RlColor(0, 0, 0, 80));
+        Raylib.DrawCircleV(handle, knob, sl.Interactable ? RlColor.White : new RlColor(190, 190, 190, 255));
+        Raylib.DrawRing(handle, knob - MathF.Max(1, 2 * s), knob, 0, 360, 32, new RlColor(40, 46, 56, 255));
+    }
+
+    void DrawLabel(Label l, Rect r, float s)
+    {
+        if (string.IsNullOrEmpty(l.Text) || l.Color.A == 0) return;
+        float px = MathF.Max(4, l.FontSize * s);
+        if (!wraps.TryGetValue(l, out var wrap) || wrap.text != l.Text || wrap.px != px || wrap.width != r.W)
+        {
+            wrap = (l.Text, px, r.W, fonts.Wrap(l.Text, px, r.W));
+            wraps[l] = wrap;
+        }
+        var lines = wrap.lines;
+        float lineH = px * 1.15f;
+        float y = r.Y + (r.H - lines.Count * lineH) / 2 + (lineH - px) / 2;
+        var color = Rl(l.Color);
+        var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(l.Color.A * 0.55f));
+        float off = MathF.Max(1, px * 0.06f);
+        foreach (var line in lines)
+        {
+            float w = fonts.Width(line, px);
+            float x = l.Align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.W - w,
+                _ => r.X + (r.W - w) / 2,
+            };
+            if (l.Shadow) fonts.Draw(line, new Vector2(x + off, y + off), px, shadow);
+            fonts.Draw(line, new Vector2(x, y), px, color);
+            y += lineH;
+        }
+    }
+
+    void DrawNotice(Runtime rt, int screenW, float s)
+    {
+        var text = Notice.Current;
+        if (string.IsNullOrEmpty(text)) return;
+        double age = rt.UnscaledTime - Notice.ShownAt;
+        if (age < 0 || age > NoticeSeconds) return;
+        float alpha = (float)Math.Clamp((NoticeSeconds - age) / 0.5, 0, 1);   // fades over its last half second
+        float px = 22 * s;
+        float maxW = screenW - 40 * s;
+        var line = text;
+        while (line.Length > 4 && fonts.Width(line, px) > maxW - 32 * s) line = line[..^5] + "...";
+        float w = MathF.Min(maxW, fonts.Width(line, px) + 40 * s), h = px + 20 * s;
+        var rec = new Rectangle((screenW - w) / 2, 12 * s, w, h);
+        Raylib.DrawRectangleRounded(rec with { Y = rec.Y + 3 * s }, 0.5f, 0, new RlColor((byte)0, (byte)0, (byte)0, (byte)(90 * alpha)));
+        Raylib.DrawRectangleRounded(rec, 0.5f, 0, new RlColor((byte)150, (byte)40, (byte)30, (byte)(235 * alpha)));
+        fonts.Draw(line, new Vector2(rec.X + (w - fonts.Width(line, px)) / 2, rec.Y + (h - px) / 2), px, new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)));
+    }
+
+    /// <summary>Forgets the text layouts of labels that are gone.</summary>
+    public void Sweep()
+    {
+        var dead = wraps.Keys.Where(l => !l.IsAlive).ToList();
+        foreach (var l in dead) wraps.Remove(l);
+    }
+
+    // ---- Helpers -------------------------------------------------------------
+
+    static Color Greyed(Color c)
+    {
+        byte g = (byte)(0.3f * c.R + 0.59f * c.G + 0.11f * c.B);
+        return Color.Lerp(c, new Color(g, g, g, c.A), 0.8f).WithAlpha((byte)(c.A * 0.7f));
+    }
+
+    static bool Overlaps(Rect a, Rect b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float r = MathF.Min(a.X + a.W, b.X + b.W), bo = MathF.Min(a.Y + a.H, b.Y + b.H);
+        return new Rect(x, y, MathF.Max(0, r - x), MathF.Max(0, bo - y));
+    }
+
+    public static RlColor Rl(Color c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Offroad.Platform;
+
+/// <summary>
+/// Copies the devices' state into the runtime's input: keyboard, mouse and the first gamepad.
+/// Keys are passed on when the keyboard changes them, so a key an automation script holds stays held
+/// until the script or the player lets it go.
+/// </summary>
+sealed class WindowInput
+{
+    // Our key numbers are raylib's, so each one is asked for by its own value.
+    static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    const float StickDeadZone = 0.15f;
+
+    readonly HashSet<Key> held = new();
+
+    public void Poll(InputState input)
+    {
+        foreach (var k in Keys)
+        {
+            bool down = Raylib.IsKeyDown((KeyboardKey)(int)k);
+            if (down == held.Contains(k)) continue;
+            if (down) held.Add(k); else held.Remove(k);
+            input.SetKey(k, down);
+        }
+
+        var pos = Raylib.GetMousePosition();
+        input.PointerDelta = Raylib.GetMouseDelta();
+        input.PointerPosition = pos;
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.Wheel = Raylib.GetMouseWheelMove();
+
+        input.PadConnected = Raylib.IsGamepadAvailable(0);
+        if (!input.PadConnected)
+        {
+            input.PadLeftStick = input.PadRightStick = Vector2.Zero;
+            input.PadLeftTrigger = input.PadRightTrigger = 0;
+            return;
+        }
+        input.PadLeftStick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        input.PadRightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+        input.PadLeftTrigger = Trigger(GamepadAxis.LeftTrigger);
+        input.PadRightTrigger = Trigger(GamepadAxis.RightTrigger);
+    }
+
+    static Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(0, x), Raylib.GetGamepadAxisMovement(0, y));
+        float len = v.Length();
+        if (len < StickDeadZone) return Vector2.Zero;
+        // Rescale past the dead zone so a small push still starts from zero.
+        return v / len * MathF.Min(1, (len - StickDeadZone) / (1 - StickDeadZone));
+    }
+
+    // Raylib reports a released trigger as -1 and a full pull as +1.
+    static float Trigger(GamepadAxis a)
+    {
+        float t = (Raylib.GetGamepadAxisMovement(0, a) + 1) / 2;
+        return t < 0.05f ? 0 : MathF.Min(1, t);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Offroad.Game.Machinery;
+using Offroad.Platform;
+using Offroad.Scenes.Common;
+using static Offroad.Scenes.Machinery.MachineKit;
+
+namespace Offroad.Scenes.Machinery;
+
+/// <summary>
+/// The loading crane of the crane levels: pedestal, turning base, whole arm, elbow and hand with a
+/// hook, its camera and its eight hold-to-move buttons (each with a key).
+///
+/// Joint frames, as <see cref="CraneSlidersNew"/> turns them: the base is set to (-90, angle, 0), so its
+/// children are modelled Z-up (+X right, +Y back, +Z up); the arm pitches forward about X as its angle
+/// grows; the elbow, set to (0, 90, angle), pitches the forearm (along its -X) further forward; a fixed
+/// wrist lines the hand's X up with the same hinge. The hand points straight down when the arm, elbow
+/// and hand angles add up to 180, which the start values do.
+///
+/// With the hook 1 to 2 m above the ground the crane reaches from about 3.7 m to 11.5 m out from the
+/// pedestal's axis: place the waiting cargo and the unloading zone in that ring.
+///
+/// In a level: <c>var crane = CraneBuilder.Build(level, canvas);</c> place <c>crane.Root</c>, hand
+/// <c>crane.Camera</c> to the level as its crane camera and <c>crane.Controls</c> to whatever shows and
+/// hides the crane's buttons, then <c>crane.UseUnloadZone(zone)</c> and, if the cargo waits on the ground,
+/// <c>crane.CarryWhenTaken(cargo)</c>.
+/// </summary>
+public static class CraneBuilder
+{
+    // Slider ranges and start values, degrees.
+    public static readonly (float Min, float Max, float Start) BaseRange = (-170, 170, 0);
+    public static readonly (float Min, float Max, float Start) ArmRange = (0, 55, 15);
+    public static readonly (float Min, float Max, float Start) ElbowRange = (35, 150, 75);
+    public static readonly (float Min, float Max, float Start) HandRange = (-40, 175, 90);
+
+    public const float PedestalHeight = 2.0f, ArmLength = 7.5f, ForearmLength = 6.5f;
+
+    /// <summary>The keys of the eight buttons, in handler order (see <see cref="CraneParts.Buttons"/>).</summary>
+    public static readonly Key[] Keys = { Key.E, Key.Q, Key.F, Key.R, Key.T, Key.G, Key.H, Key.Y };
+
+    /// <param name="parent">the level object the crane stands in (its root is placed at the origin of it)</param>
+    /// <param name="canvas">the scene's canvas; the button panel goes under it</param>
+    public static CraneParts Build(GameObject parent, GameObject canvas)
+    {
+        var root = Joint("Crane", parent, Vector3.Zero);
+
+        // Pedestal (world-aligned, Y up)
+        Solid("Pedestal", root, Vector3.Zero, DarkSteel, b =>
+        {
+            b.Box(new Vector3(0, 0.15f, 0), new Vector3(3.2f, 0.3f, 3.2f));
+            b.Cylinder(new Vector3(0, PedestalHeight / 2 + 0.15f, 0), 0.8f, PedestalHeight - 0.3f, 16);
+        });
+
+        // Turning base, modelled Z-up
+        var mainBody = Joint("MainBody", root, new Vector3(0, PedestalHeight, 0), new Vector3(-90, 0, 0));
+        Solid("Turntable", mainBody, Vector3.Zero, CraneYellow, b =>
+        {
+            b.Cylinder(new Vector3(0, 0, 0.15f), 1.3f, 0.3f, 18, Vector3.UnitZ);
+            b.Box(new Vector3(0, 0.9f, 0.8f), new Vector3(2.0f, 1.4f, 1.2f));      // engine house behind the arm
+            b.Tint = Glass;
+            b.Box(new Vector3(1.0f, -0.3f, 1.0f), new Vector3(0.8f, 1.0f, 1.4f));  // cab at the right
+            b.Tint = DarkSteel;
+            b.Box(new Vector3(0, 1.7f, 0.9f), new Vector3(1.6f, 0.5f, 1.0f));      // counterweight
+        });
+        var wholeArm = Joint("WholeArmBody", mainBody, new Vector3(0, 0, 0.9f));
+        Solid("Boom", wholeArm, Vector3.Zero, CraneYellow, b =>
+        {
+            b.Box(new Vector3(0, 0, ArmLength / 2), new Vector3(0.55f, 0.7f, ArmLength));
+            b.Tint = DarkSteel;
+            b.Cylinder(Vector3.Zero, 0.35f, 0.8f, 12, Vector3.UnitX);
+        });
+        var elbow = Joint("ElbowBody", wholeArm, new Vector3(0, 0, ArmLength));
+        Solid("Forearm", elbow, Vector3.Zero, CraneYellow, b =>
+        {
+            b.Box(new Vector3(-ForearmLength / 2, 0, 0), new Vector3(ForearmLength, 0.45f, 0.45f));
+            b.Tint = DarkSteel;
+            b.Cylinder(Vector3.Zero, 0.3f, 0.7f, 12, Vector3.UnitZ);
+        });
+        var wrist = Joint("Wrist", elbow, new Vector3(-ForearmLength, 0, 0), new Vector3(0, -90, 0));
+        var hand = Joint("HandBody", wrist, Vector3.Zero);
+        Solid("Hand", hand, Vector3.Zero, DarkSteel, b =>
+        {
+            b.Cylinder(Vector3.Zero, 0.25f, 0.6f, 10, Vector3.UnitX);
+            b.Box(new Vector3(0, 0, 0.5f), new Vector3(0.3f, 0.3f, 1.0f));
+            b.Tint = Rubber;
+            b.Cylinder(new Vector3(0, 0, 1.3f), 0.04f, 0.8f, 6, Vector3.UnitZ);   // cable
+        });
+
+        var hook = Joint("Hook", hand, new Vector3(0, 0, 1.8f));
+        hook.Tag = "Hook";
+        Solid("HookShape", hook, Vector3.Zero, Chrome, b =>
+        {
+            b.Box(new Vector3(0, 0, 0), new Vector3(0.5f, 0.35f, 0.35f));
+            b.Box(new Vector3(0, 0, 0.35f), new Vector3(0.12f, 0.12f, 0.5f));
+            b.Box(new Vector3(0, 0.12f, 0.62f), new Vector3(0.12f, 0.36f, 0.12f));
+        });
+        var hookBody = hook.AddComponent<Rigidbody>();
+        hookBody.IsKinematic = true;
+        hookBody.UseGravity = false;
+        var hookTrigger = hook.AddComponent<SphereCollider>();
+        hookTrigger.IsTrigger = true;
+        hookTrigger.Radius = 0.6f;
+        hookTrigger.Center = new Vector3(0, 0, 0.4f);
+
+        // The load hanging from the hook once taken; tagged for the unloading zone.
+        var carried = Joint("CarriedLoad", hook, new Vector3(0, 0, 1.3f));
+        carried.Tag = "Unloads";
+        Solid("Crate", carried, Vector3.Zero, new Color(150, 110, 60), b =>
+        {
+            b.Box(Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f));
+            b.Tint = new Color(110, 80, 40);
+            b.Box(new Vector3(0, 0, -0.7f), new Vector3(0.1f, 0.1f, 0.3f));
+        });
+        var carriedBody = carried.AddComponent<Rigidbody>();
+        carriedBody.IsKinematic = true;
+        carriedBody.UseGravity = false;
+        var carriedBox = carried.AddComponent<BoxCollider>();
+        carriedBox.IsTrigger = true;
+        carriedBox.Size = new Vector3(1.2f, 1.2f, 1.2f);
+        carried.SetActive(false);
+        var hookLoad = root.AddComponent<HookLoad>();
+        hookLoad.Load = carried;
+        carried.AddComponent<HookLoadRelay>().Owner = hookLoad;
+
+        // Camera
+        var camGo = GameObject.Create("CraneCamera", parent);
+        camGo.AddComponent<Camera>().FieldOfView = 55;
+        var view = camGo.AddComponent<CraneCameraView>();
+        view.Crane = root.Transform;
+        view.Hook = hook.Transform;
+
+        // Controls: the four sliders (hidden at start by the crane) and the eight buttons.
+        var crane = root.AddComponent<CraneSlidersNew>();
+        var controls = GameObject.Create("CraneControls", canvas);
+        var panel = controls.AddComponent<Image>();
+        panel.At(1, 0.5f, -14, 30, 330, 372);
+        panel.Color = UiKit.PanelColor;
+        panel.Corner = 12;
+        UiKit.Text(controls, "Title", "Crane: hold a button or its key", 0.5f, 0, 0, 8, 320, 30, 18);
+
+        var sliders = new[]
+        {
+            MakeSlider(controls, "MainSlider", BaseRange),
+            MakeSlider(controls, "WholeArm", ArmRange),
+            MakeSlider(controls, "Elbow", ElbowRange),
+            MakeSlider(controls, "Hand", HandRange),
+        };
+        crane.MainBody = mainBody; crane.WholeArmBody = wholeArm; crane.ElbowBody = elbow; crane.handBody = hand;
+        crane.MainSlider = sliders[0].GameObject; crane.WholeArm = sliders[1].GameObject;
+        crane.Elbow = sliders[2].GameObject; crane.Hand = sliders[3].GameObject;
+        // The joints show their start pose before the first frame.
+        crane.temp_MainSlider = BaseRange.Start; crane.temp_WholeArm = ArmRange.Start;
+        crane.tempElbow = ElbowRange.Start; crane.temp_Hand = HandRange.Start;
+        mainBody.Transform.LocalEulerAngles = new Vector3(-90, BaseRange.Start, 0);
+        wholeArm.Transform.LocalEulerAngles = new Vector3(ArmRange.Start, 0, 0);
+        elbow.Transform.LocalEulerAngles = new Vector3(0, 90, ElbowRange.Start);
+        hand.Transform.LocalEulerAngles = new Vector3(HandRange.Start, 0, 0);
+
+        var buttons = new Button[8];
+        Row(controls, 0, "Base", "Left", "Right", crane.Pointer_Down_Reverse, crane.Pointer_Up_Reverse, crane.Pointer_Down, crane.Pointer_Up, 1, 0, buttons);
+        Row(controls, 1, "Arm", "Raise", "Lower", crane.Pointer_Down_Arm_Reverse, crane.Pointer_Up_Arm_Reverse, crane.Pointer_Down_Arm, crane.Pointer_Up_Arm, 3, 2, buttons);
+        Row(controls, 2, "Elbow", "Up", "Down", crane.Pointer_Down_Elbow, crane.Pointer_Up_Elbow, crane.Pointer_Down_Elbow_Reverse, crane.Pointer_Up_Elbow_Reverse, 4, 5, buttons);
+        Row(controls, 3, "Hand", "In", "Out", crane.Pointer_Down_Hand_Reverse, crane.Pointer_Up_Hand_Reverse, crane.Pointer_Down_Hand, crane.Pointer_Up_Hand, 7, 6, buttons);
+
+        return new CraneParts
+        {
+            Root = root, Crane = crane, MainBody = mainBody, WholeArmBody = wholeArm, ElbowBody = elbow, HandBody = hand,
+            Hook = hook, CarriedLoad = carried, HookLoad = hookLoad, Camera = camGo, CameraView = view,
+            Controls = controls, Buttons = buttons, Sliders = sliders,
+        };
+    }
+
+    static Slider MakeSlider(GameObject controls, string name, (float Min, float Max, float Start) range)
+    {
+        var go = GameObject.Create(name, controls);
+        var s = go.AddComponent<Slider>();
+        s.At(0.5f, 1, 0, -6, 300, 8);
+        s.MinValue = range.Min;
+        s.MaxValue = range.Max;
+        s.Value = range.Start;
+        s.Interactable = false;
+        return s;
+    }
+
+    /// <summary>One joint's row: the button on the left and the one on the right, each with its key.</summary>
+    static void Row(GameObject controls, int row, string joint, string leftCaption, string rightCaption,
+        Action leftPress, Action leftRelease, Action rightPress, Action rightRelease, int leftIndex, int rightIndex, Button[] into)
+    {
+        float y = 48 + row * 78;
+        UiKit.Text(controls, joint + "Label", joint, 0.5f, 0, 0, y + 18, 80, 30, 20);
+        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, $"{leftCaption} [{Keys[leftIndex]}]", 0, 0, 12, y, 116, 64, leftPress, leftRelease, Keys[leftIndex]);
+        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, $"{rightCaption} [{Keys[rightIndex]}]", 1, 0, -12, y, 116, 64, rightPress, rightRelease, Keys[rightIndex]);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Offroad.Platform;
+
+namespace Offroad.Scenes.Machinery;
+
+/// <summary>
+/// The driver figure's animation: "Left" and "Right" turn the head and the hands on the wheel that way,
+/// "Reverse" turns the head and shoulders to look back. Poses ease in over a fraction of a second.
+/// </summary>
+public sealed class DriverPose : Component
+{
+    public Transform? Torso, Head, Hands;
+    public float Ease = 6f;   // per second
+    Animator? animator;
+
+    public override void Update()
+    {
+        animator ??= GetComponent<Animator>();
+        if (animator == null) return;
+        float headYaw = 0, torsoYaw = 0, handsRoll = 0;
+        if (animator.GetBool("Reverse")) { headYaw = 70; torsoYaw = 25; }
+        else if (animator.GetBool("Left")) { headYaw = -20; handsRoll = 35; }
+        else if (animator.GetBool("Right")) { headYaw = 20; handsRoll = -35; }
+        float t = MathX.Clamp01(Ease * GameTime.DeltaTime);
+        Turn(Head, new Vector3(0, headYaw, 0), t);
+        Turn(Torso, new Vector3(0, torsoYaw, 0), t);
+        Turn(Hands, new Vector3(0, 0, handsRoll), t);
+    }
+
+    static void Turn(Transform? part, Vector3 euler, float t)
+    {
+        if (part != null) part.LocalRotation = MathX.Slerp(part.LocalRotation, Euler.ToQuaternion(euler), t);
+    }
+}

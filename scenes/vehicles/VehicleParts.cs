@@ -1,0 +1,35 @@
+using Offroad.Platform;
+
+namespace Offroad.Scenes.Vehicles;
+
+/// <summary>The named parts of one built vehicle, for the scenes that wire them to the game's controllers.</summary>
+public sealed class VehicleParts
+{
+    public required int Number;                 // 1..3
+    public required GameObject Root;            // carries the rigid body and the vehicle
+    public required Vehicle Vehicle;
+    public required Rigidbody Rigidbody;
+    /// <summary>Body panel renderers (vehicle 1: paint in slot 3; vehicles 2 and 3: slot 0).</summary>
+    public required GameObject[] Body;
+    /// <summary>Door renderers (vehicle 2: paint in slot 2; vehicles 1 and 3: slot 0).</summary>
+    public required GameObject[] Doors;
+    /// <summary>Rim renderers, one per wheel, the rim in slot 0.</summary>
+    public required GameObject[] Rims;
+    public required GameObject[] Wheels;        // the wheel objects the vehicle spins and steers
+    public required GameObject BackTyre;        // the spare tyre on the back
+    public required GameObject RoofCarrier;
+    public required GameObject FrontCarrier;
+    public required GameObject Trailer;
+    public required GameObject LeftMirror;      // shown while the left mirror view is open
+    public required GameObject RightMirror;
+    public required GameObject LeftMirrorSlider;   // carriers for the mirrors' tilt controllers
+    public required GameObject RightMirrorSlider;
+    public required GameObject LeftMirrorHousing;  // the mirror itself, with an animator for its tilt
+    public required GameObject RightMirrorHousing;
+    public required GameObject MirrorCamera;    // rear view rig: animator bools "LeftM" / "RightM"
+    public required GameObject FinishCamera;
+    public required GameObject CargoMount;      // where loaded cargo sits
+    public required GameObject Driver;          // the driver figure (an animator with "Left", "Right", "Reverse")
+    /// <summary>Body paint material slot of <see cref="Body"/> and of <see cref="Doors"/>.</summary>
+    public required int BodySlot, DoorSlot;
+}
