@@ -18,8 +18,11 @@ public static class PhysicsBench
         using var runtime = new Runtime(new HeadlessBackend(), new MemoryKeyStore());
         Autopilot pilot = null!;
         runtime.RegisterScene(new SceneDefinition(0, "Bench", _ => pilot = BuildCourse()));
+        var build = Stopwatch.StartNew();
         runtime.OpenScene(0);
-        runtime.Frame(0.01f);
+        runtime.Frame(0.01f);   // the first step builds the bodies: terrain triangles, rocks, the vehicle
+        build.Stop();
+        Console.WriteLine($"course built and first step taken in {build.Elapsed.TotalMilliseconds:F0} ms (129 x 129 terrain, 32,768 triangles)");
 
         var times = new double[Measured];
         var sw = new Stopwatch();
@@ -36,6 +39,23 @@ public static class PhysicsBench
         double median = Stats.Percentile(times, 50), p99 = Stats.Percentile(times, 99), mean = times.Average();
         Console.WriteLine($"physics step, one vehicle, {runtime.Physics.BodyCount} bodies: median {median:F1} us, p99 {p99:F1} us, mean {mean:F1} us over {Measured} steps");
         Console.WriteLine($"last world step by stage (ms): {runtime.Physics.DescribeStepTimings()}");
+        Console.WriteLine($"the vehicle drove {Measured / 100} s of the course: at waypoint {pilot.RouteIndex}, {pilot.Vehicle?.SpeedKmh:F0} km/h");
+
+        // The same world with the vehicle held still: what the step costs without the vehicle's own work.
+        var rb = pilot.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        var held = new double[1000];
+        for (int i = 0; i < held.Length; i++)
+        {
+            runtime.Frame(0f);
+            sw.Restart();
+            runtime.Physics.Simulate(PhysicsWorld.FixedStep);
+            sw.Stop();
+            held[i] = sw.Elapsed.TotalMicroseconds;
+        }
+        Array.Sort(held);
+        Console.WriteLine($"same step with the vehicle held (no suspension or tyres): median {Stats.Percentile(held, 50):F1} us");
+
         // Suspension-sized ray casts straight down onto the terrain, the vehicle's main cost.
         var rays = new double[2000];
         var rng = new Random(3);
@@ -50,7 +70,6 @@ public static class PhysicsBench
         Array.Sort(rays);
         Console.WriteLine($"ray cast of 8 m down onto the terrain: median {Stats.Percentile(rays, 50):F2} us, p99 {Stats.Percentile(rays, 99):F2} us");
         Console.WriteLine($"cores: {System.Environment.ProcessorCount} (the step runs on one)");
-        Console.WriteLine($"vehicle reached waypoint {pilot.RouteIndex}, speed {pilot.Vehicle?.SpeedKmh:F0} km/h");
     }
 
     static Autopilot BuildCourse()

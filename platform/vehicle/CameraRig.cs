@@ -11,6 +11,8 @@ namespace Offroad.Platform;
 public sealed class CameraRig : Component
 {
     public Transform? Target;
+    /// <summary>Without a target, or when the target vehicle is hidden, follow the vehicle that is active in the scene.</summary>
+    public bool AutoTarget = true;
     public float Distance = 7f;     // metres behind the target
     public float Height = 3f;       // metres above it
     public bool HoodView;
@@ -31,6 +33,11 @@ public sealed class CameraRig : Component
 
     public override void LateUpdate()
     {
+        if (AutoTarget && (Target == null || !Target.GameObject.IsAlive || (!Target.GameObject.ActiveInHierarchy && Target.GameObject.GetComponent<Vehicle>() != null)))
+        {
+            var found = Find<Vehicle>();
+            if (found != null && found.Transform != Target) { Target = found.Transform; placed = false; }
+        }
         if (Target == null || !Target.GameObject.IsAlive) return;
         float dt = GameTime.UnscaledDeltaTime;
         if (OrbitInHoodView && !lastOrbit && OrbitSwitchesView) { HoodView = !HoodView; orbitYaw = orbitPitch = 0; }

@@ -13,6 +13,8 @@ public sealed class DrivingControls : Component
     public enum Device { Keyboard, Pad, Screen }
 
     public Vehicle? Target;
+    /// <summary>Without a live target, drive the vehicle that is active in the scene (a level shows only the chosen one).</summary>
+    public bool AutoTarget = true;
     public int ControlScheme { get; private set; }
     /// <summary>How quickly held steering keys turn the wheels: 1 normal, 0.5 gentle, 2 twitchy.</summary>
     public float KeyboardSteerSensitivity = 1f;
@@ -54,6 +56,10 @@ public sealed class DrivingControls : Component
         float kThrottle = (input.Held(Key.W) || input.Held(Key.Up) ? 1 : 0) - (input.Held(Key.S) || input.Held(Key.Down) ? 1 : 0);
         float kSteerWant = (input.Held(Key.D) || input.Held(Key.Right) ? 1 : 0) - (input.Held(Key.A) || input.Held(Key.Left) ? 1 : 0);
         bool kHandbrake = input.Held(Key.Space);
+        // An axis held by a script stands in for the keys.
+        float axisV = input.Axis("Vertical"), axisH = input.Axis("Horizontal");
+        if (MathF.Abs(axisV - Math.Clamp(kThrottle - input.PadLeftStick.Y, -1, 1)) > 1e-4f) kThrottle = axisV;
+        if (MathF.Abs(axisH - Math.Clamp(kSteerWant + input.PadLeftStick.X, -1, 1)) > 1e-4f) kSteerWant = axisH;
         float rate = (kSteerWant == 0 || MathF.Sign(kSteerWant) != MathF.Sign(keyboardSteer) ? 6f : 3.5f) * MathF.Max(0.1f, KeyboardSteerSensitivity);
         keyboardSteer = MathX.MoveTowards(keyboardSteer, kSteerWant, rate * dt);
         if (kThrottle != 0 || kSteerWant != 0 || kHandbrake) LastDevice = Device.Keyboard;
@@ -69,6 +75,7 @@ public sealed class DrivingControls : Component
         float sThrottle = (gasHeld ? 1 : 0) - (brakeHeld ? 1 : 0);
         if (gasHeld || brakeHeld || handbrakeHeld || leftHeld || rightHeld || wheelDragging) LastDevice = Device.Screen;
 
+        if (AutoTarget && (Target == null || !Target.IsActiveAndEnabled)) Target = Find<Vehicle>() ?? Target;
         if (RecoverButton != null && Target != null) RecoverButton.GameObject.SetActive(Target.CanRecover);
         if (Target == null) return;
         switch (LastDevice)

@@ -56,7 +56,7 @@ public sealed class Vehicle : Component
     PhysicsWorld? physics;
     Action<float>? stepHandler;
     float steerAngle, stuckTime, flippedTime;
-    bool startKnown;
+    bool startKnown, everDriven;
     Vector3 startPosition;
     Quaternion startRotation = Quaternion.Identity;
 
@@ -151,15 +151,20 @@ public sealed class Vehicle : Component
         if (rb.IsKinematic)
         {
             // Held still (a texture offer, the finish): nothing pushes, nothing counts as stuck.
-            Speed = 0; stuckTime = 0; GroundedWheels = 0;
+            Speed = 0; stuckTime = 0; flippedTime = 0; GroundedWheels = 0;
+            CanRecover = false;
             Engine.Update(0, 0, false, dt);
+            // Parked from the start (the garage): the wheels show their resting place, not full droop.
+            if (!everDriven)
+                foreach (var w in Wheels) { w.Grounded = true; w.Compression = MathF.Min(w.Travel, PhysicsWorld.Gravity.Length() / Omega2); }
+            foreach (var w in Wheels) w.SpinSpeed = 0;
             return;
         }
 
+        everDriven = true;
         var rot = t.Rotation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
         Vector3 fwd = Vector3.Transform(Vector3.UnitZ, rot);
-        Vector3 right = Vector3.Transform(Vector3.UnitX, rot);
         Vector3 vel = rb.Velocity, angVel = rb.AngularVelocity;
         Vector3 com = Physics.CenterOfMassOf(rb);
         Speed = Vector3.Dot(vel, fwd);
@@ -246,6 +251,8 @@ public sealed class Vehicle : Component
         bool wantsReverse = throttle < -0.05f && Speed < 1f;
         bool braking = (throttle < -0.05f && Speed > 1f) || (throttle > 0.05f && Speed < -1f);
         Engine.Update(meanSpin, MathF.Abs(throttle), wantsReverse, dt);
+        // Until the gearbox has changed direction (at a near standstill) the pedal brakes.
+        if (MathF.Abs(throttle) > 0.05f && (throttle > 0) != (Engine.Gear > 0)) braking = true;
         float drive = 0;
         if (!braking && MathF.Abs(throttle) > 0.05f)
         {

@@ -81,25 +81,8 @@ sealed class Fonts : IDisposable
         Raylib.DrawTextEx(f, text, new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y)), px, sp, color);
     }
 
-    /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>: at newlines, then between words.</summary>
-    public List<string> Wrap(string text, float px, float maxWidth)
-    {
-        var lines = new List<string>();
-        foreach (var para in text.Replace("\r", "").Split('\n'))
-        {
-            if (maxWidth <= 0 || Width(para, px) <= maxWidth) { lines.Add(para); continue; }
-            var words = para.Split(' ');
-            string line = "";
-            foreach (var w in words)
-            {
-                string candidate = line.Length == 0 ? w : line + " " + w;
-                if (line.Length > 0 && Width(candidate, px) > maxWidth) { lines.Add(line); line = w; }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
-        return lines;
-    }
+    /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>.</summary>
+    public List<string> Wrap(string text, float px, float maxWidth) => TextWrap.Lines(text, maxWidth, line => Width(line, px));
 
     public void Dispose()
     {

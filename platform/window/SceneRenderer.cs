@@ -11,7 +11,8 @@ namespace Offroad.Platform;
 ///
 /// The game's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's eye space is right-handed
 /// with the eye looking down -Z, so the view matrix ends with a flip of Z: +X stays on the right of the
-/// picture. Faces are drawn from both sides, so either winding shows.
+/// picture. Faces are drawn from both sides, so either winding shows, and lit on the side that is seen.
+/// The strongest light is the sun: it casts the shadows of <see cref="ShadowMap"/>.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -61,8 +62,8 @@ sealed unsafe class SceneRenderer : IDisposable
         cameras.Clear();
         foreach (var c in rt.All<Camera>()) if (c.IsActiveAndEnabled) cameras.Add(c);
         if (cameras.Count == 0) return false;
-        // Stable by depth: cameras of equal depth keep scene order.
-        var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        // OrderBy is stable: cameras of equal depth keep scene order.
+        var ordered = cameras.OrderBy(c => c.Depth).ToList();
 
         var env = rt.ActiveScene.Environment;
         var sun = SetSceneUniforms(rt, env);

@@ -87,7 +87,8 @@ void main()
         // Ambient from above is a little brighter than from below, so shapes read without a sun.
         vec3 light = ambient * (0.75 + 0.25 * n.y);
         float ndl = max(dot(n, lightDir0), 0.0);
-        light += lightColor0 * ndl * (ndl > 0.0 ? SunShadow(fragPosition, n, ndl) : 1.0);
+        // Shade keeps a fifth of the sun: sky and bounce light that the ambient term alone lacks.
+        light += lightColor0 * ndl * (ndl > 0.0 ? mix(0.2, 1.0, SunShadow(fragPosition, n, ndl)) : 1.0);
         light += lightColor1 * max(dot(n, lightDir1), 0.0);
         color *= light;
     }
@@ -134,6 +135,19 @@ void main()
     vec3 color;
     if (dir.y >= 0.0) color = mix(horizon, zenith, pow(dir.y, 0.55));
     else color = mix(horizon, ground, clamp(-dir.y * 4.0, 0.0, 1.0));
+    // A dark sky shows stars: fixed points on the sky sphere, fainter towards the horizon.
+    float night = clamp(1.0 - dot(zenith, vec3(0.3, 0.59, 0.11)) * 8.0, 0.0, 1.0);
+    if (night > 0.0 && dir.y > 0.0)
+    {
+        vec3 p = dir * 220.0;
+        vec3 cell = floor(p);
+        float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+        if (h > 0.996)
+        {
+            float glow = smoothstep(0.45, 0.0, length(p - cell - 0.5));   // a round point in the middle of its cell
+            color += vec3(0.85, 0.88, 1.0) * night * glow * smoothstep(0.0, 0.35, dir.y) * (0.4 + (h - 0.996) * 150.0);
+        }
+    }
     finalColor = vec4(color, 1.0);
 }";
 }

@@ -17,34 +17,48 @@ sealed class UiRenderer
     readonly GpuResources gpu;
     readonly Fonts fonts;
     readonly Dictionary<Label, (string text, float px, float width, List<string> lines)> wraps = new(ReferenceEqualityComparer.Instance);
-    readonly List<ScrollView> scrollers = new(4);
 
     public UiRenderer(GpuResources gpu, Fonts fonts) { this.gpu = gpu; this.fonts = fonts; }
+
+    readonly List<(Widget w, Rect rect, Rect? clip)> placed = new(512);
 
     public void Draw(Runtime rt, int screenW, int screenH)
     {
         float s = Widget.UiScale;
         var pointer = rt.Input.PointerPosition;
-        Rect? clip = null;
-        bool scissor = false;
-        foreach (var w in Ui.DrawOrder(rt))
+
+        // 1. Where each widget is drawn, and what scroll views clip it to.
+        placed.Clear();
+        foreach (var w in Ui.DrawOrder(rt)) placed.Add((w, w.ScreenRect, ClipOf(w)));
+
+        // 2. The control under the pointer: the topmost one, unless a panel above it takes the pointer.
+        Widget? hovered = null;
+        for (int i = placed.Count - 1; i >= 0; i--)
         {
-            var (shift, wclip) = ScrollContext(w, s);
-            if (wclip != clip)
+            var (w, r, clip) = placed[i];
+            if (!r.Contains(pointer) || (clip is Rect c && !c.Contains(pointer))) continue;
+            if (w is Button or Toggle or Slider) { hovered = w; break; }
+            if (w.BlocksPointer) break;
+        }
+
+        // 3. Drawing, back to front.
+        Rect? current = null;
+        bool scissor = false;
+        foreach (var (w, r, clip) in placed)
+        {
+            if (r.W <= 0 || r.H <= 0) continue;
+            if (clip is Rect cc && (cc.W <= 0 || cc.H <= 0 || !Overlaps(r, cc))) continue;
+            if (r.X > screenW || r.Y > screenH || r.X + r.W < 0 || r.Y + r.H < 0) continue;
+            if (clip != current)
             {
                 if (scissor) Raylib.EndScissorMode();
-                scissor = wclip is Rect c;
-                if (wclip is Rect cr) Raylib.BeginScissorMode((int)MathF.Floor(cr.X), (int)MathF.Floor(cr.Y), (int)MathF.Ceiling(cr.W), (int)MathF.Ceiling(cr.H));
-                clip = wclip;
+                scissor = clip is Rect;
+                if (clip is Rect cr) Raylib.BeginScissorMode((int)MathF.Floor(cr.X), (int)MathF.Floor(cr.Y), (int)MathF.Ceiling(cr.W), (int)MathF.Ceiling(cr.H));
+                current = clip;
             }
-            var r = w.ScreenRect;
-            r = r with { Y = r.Y - shift };
-            if (r.W <= 0 || r.H <= 0) continue;
-            if (clip is Rect cc && !Overlaps(r, cc)) continue;
-            if (r.X > screenW || r.Y > screenH || r.X + r.W < 0 || r.Y + r.H < 0) continue;
             switch (w)
             {
-                case Button b: DrawButton(b, r, s, pointer, clip); break;
+                case Button b: DrawButton(b, r, s, b == hovered); break;
                 case Toggle t: DrawToggle(t, r, s); break;
                 case Slider sl: DrawSlider(sl, r, s); break;
                 case Image img: DrawImage(img, r, s, img.Color); break;
@@ -55,24 +69,18 @@ sealed class UiRenderer
         DrawNotice(rt, screenW, s);
     }
 
-    /// <summary>How far scroll views above a widget shift it up, and the rectangle they clip it to.</summary>
-    (float shift, Rect? clip) ScrollContext(Widget w, float s)
+    /// <summary>
+    /// The rectangle the scroll views above a widget clip it to (null when there is none). Content
+    /// is not moved here: the layout under a scroll view moves it by the view's offset, so that what is
+    /// drawn and what the pointer hits stay the same rectangle.
+    /// </summary>
+    Rect? ClipOf(Widget w)
     {
-        scrollers.Clear();
-        for (var t = w.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Widget>() is ScrollView sv) scrollers.Add(sv);
-        if (scrollers.Count == 0) return (0, null);
-        float shift = 0;
         Rect? clip = null;
-        for (int i = scrollers.Count - 1; i >= 0; i--)   // outermost first
-        {
-            var sv = scrollers[i];
-            var r = sv.ScreenRect;
-            r = r with { Y = r.Y - shift };
-            clip = clip is Rect c ? Intersect(c, r) : r;
-            shift += sv.ScrollOffset * s;
-        }
-        return (shift, clip);
+        for (var t = w.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Widget>() is ScrollView sv)
+                clip = clip is Rect c ? Intersect(c, sv.ScreenRect) : sv.ScreenRect;
+        return clip;
     }
 
     // ---- Widgets -------------------------------------------------------------
@@ -103,10 +111,10 @@ sealed class UiRenderer
         }
     }
 
-    void DrawButton(Button b, Rect r, float s, Vector2 pointer, Rect? clip)
+    void DrawButton(Button b, Rect r, float s, bool hovered)
     {
         var c = b.Color;
-        bool hovered = b.Interactable && r.Contains(pointer) && (clip is not Rect cr || cr.Contains(pointer));
+        hovered &= b.Interactable;
         if (!b.Interactable) c = Greyed(c);
         else if (b.IsHeld) c = c.Scale(0.78f);
         else if (hovered) c = Color.Lerp(c, Color.White.WithAlpha(c.A), 0.18f);

@@ -39,8 +39,9 @@ public sealed class WindowBackend : IBackend
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
         gpu = new GpuResources();
@@ -105,7 +106,8 @@ public sealed class WindowBackend : IBackend
     /// <summary>Draws the current frame once more and saves it as a PNG (the folder is made if needed).</summary>
     public bool Screenshot(string path)
     {
-        if (runtime == null || disposed) return false;
+        var rt = runtime ?? Runtime.Current;   // a script may ask before the first frame was drawn
+        if (rt == null || disposed) return false;
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -119,7 +121,7 @@ public sealed class WindowBackend : IBackend
         // The buffer shown last is not readable after the swap, so the frame is drawn again and read
         // before this swap.
         Raylib.BeginDrawing();
-        DrawFrame(runtime);
+        DrawFrame(rt);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

@@ -12,7 +12,8 @@ public static class VehicleFactory
 {
     const int Trim = 0, Glass = 1;   // slots every renderer shares below its paint slot
 
-    public static VehicleParts Build(int vehicleNumber, GameObject? parent = null)
+    /// <param name="parked">Held still (kinematic), as on the garage's turntable.</param>
+    public static VehicleParts Build(int vehicleNumber, GameObject? parent = null, bool parked = false)
     {
         int number = Math.Clamp(vehicleNumber, 1, 3);
         var s = VehicleSpec.For(number);
@@ -36,6 +37,7 @@ public static class VehicleFactory
         rb.Drag = 0.05f;
         rb.AngularDrag = 0.5f;
         rb.CenterOfMass = new Vector3(0, s.ComHeight, 0.05f);
+        rb.IsKinematic = parked;
         var vehicle = root.AddComponent<Vehicle>();
         vehicle.MaxSpeed = s.MaxSpeed;
         vehicle.Grip = s.Grip;
@@ -138,25 +140,28 @@ public static class VehicleFactory
 
         // ---- Mirrors, driver, cameras ----
         float mirrorY = hullTop + s.CabHeight * 0.35f, mirrorZ = -s.Length * 0.08f + s.Length * 0.2f;
-        var housings = new GameObject[2];
         var views = new GameObject[2];
         var sliders = new GameObject[2];
         for (int side = 0; side < 2; side++)
         {
             string label = side == 0 ? "Left" : "Right";
             float x = (side == 0 ? -1 : 1) * (halfW + 0.18f);
-            var housing = GameObject.Create(label + "MirrorHousing", root);
+            // The mirror: a housing (which carries the tilt controller and its animator) and a tilting glass.
+            var housing = GameObject.Create(label + "MirrorSlider", root);
             housing.Transform.LocalPosition = new Vector3(x, mirrorY, mirrorZ);
-            Renderer(housing, "Housing", new MeshBuilder(2).Box(0, Vector3.Zero, new Vector3(0.08f, 0.16f, 0.1f)).Box(1, new Vector3(0, 0, -0.051f), new Vector3(0.07f, 0.14f, 0.005f)).Build("Mirror"),
-                new[] { Mat("MirrorBack", s.Trim), Mat("MirrorGlass", new Color(190, 210, 230)) }, self: true);
+            Renderer(housing, "Housing", new MeshBuilder(1).Box(0, Vector3.Zero, new Vector3(0.08f, 0.16f, 0.1f)).Build("MirrorHousing"),
+                new[] { Mat("MirrorBack", s.Trim) });
+            var glass = GameObject.Create("Glass", housing);
+            Renderer(glass, "Glass", new MeshBuilder(1).Box(0, new Vector3(0, 0, -0.051f), new Vector3(0.07f, 0.14f, 0.005f)).Build("MirrorGlass"),
+                new[] { Mat("MirrorGlass", new Color(190, 210, 230)) }, self: true);
             housing.AddComponent<Animator>();
-            housings[side] = housing;
-            var view = GameObject.Create(label + "Mirror", housing);
+            housing.AddComponent<MirrorTilt>().Glass = glass.Transform;
+            var view = GameObject.Create(label + "Mirror", glass);
             Renderer(view, "Glow", new MeshBuilder(1).Box(0, new Vector3(0, 0, -0.056f), new Vector3(0.075f, 0.15f, 0.004f)).Build("MirrorGlow"),
                 new[] { new Material("MirrorGlow", new Color(255, 255, 255)) { Unlit = true } }, self: true);
             view.SetActive(false);
             views[side] = view;
-            sliders[side] = GameObject.Create(label + "MirrorSlider", root);
+            sliders[side] = housing;
         }
 
         var driver = GameObject.Create("Driver", root);
@@ -190,7 +195,6 @@ public static class VehicleFactory
             Body = body, Doors = doors, Rims = rims.ToArray(), Wheels = wheels,
             BackTyre = backTyre, RoofCarrier = roof, FrontCarrier = frontCarrier, Trailer = trailer,
             LeftMirror = views[0], RightMirror = views[1], LeftMirrorSlider = sliders[0], RightMirrorSlider = sliders[1],
-            LeftMirrorHousing = housings[0], RightMirrorHousing = housings[1],
             MirrorCamera = mirrorCam, FinishCamera = finishCam, CargoMount = cargoMount, Driver = driver,
             BodySlot = s.BodySlot, DoorSlot = s.DoorSlot,
         };

@@ -22,10 +22,9 @@ public sealed class VehicleParts
     public required GameObject Trailer;
     public required GameObject LeftMirror;      // shown while the left mirror view is open
     public required GameObject RightMirror;
-    public required GameObject LeftMirrorSlider;   // carriers for the mirrors' tilt controllers
+    /// <summary>The mirrors themselves: carriers for the tilt controllers, each with an animator whose float "Mirror" tilts the glass.</summary>
+    public required GameObject LeftMirrorSlider;
     public required GameObject RightMirrorSlider;
-    public required GameObject LeftMirrorHousing;  // the mirror itself, with an animator for its tilt
-    public required GameObject RightMirrorHousing;
     public required GameObject MirrorCamera;    // rear view rig: animator bools "LeftM" / "RightM"
     public required GameObject FinishCamera;
     public required GameObject CargoMount;      // where loaded cargo sits

@@ -49,4 +49,31 @@ public class PhysicsWorldTests
         Assert.InRange(hit.Distance, 9.99f, 10.01f);
         Assert.True(hit.Normal.Y > 0.99f, $"the terrain's normal reads {hit.Normal}");
     }
+
+    [Fact]
+    public void FrozenRotationAndNoGravityAreHonoured()
+    {
+        Rigidbody frozen = null!, floating = null!;
+        using var game = TestGround.Open(() =>
+        {
+            TestGround.Flat();
+            var a = GameObject.Create("Frozen");
+            a.Transform.Position = new Vector3(0, 0.5f, 0);
+            a.AddComponent<BoxCollider>();
+            frozen = a.AddComponent<Rigidbody>();
+            frozen.FreezeRotation = true;
+            var b = GameObject.Create("Floating");
+            b.Transform.Position = new Vector3(5, 3, 0);
+            b.AddComponent<SphereCollider>();
+            floating = b.AddComponent<Rigidbody>();
+            floating.UseGravity = false;
+        });
+        game.Frames(5);
+        frozen.AddForceAtPosition(new Vector3(0, 0, 400), frozen.Transform.Position + new Vector3(0.5f, 0.4f, 0));
+        game.Seconds(1);
+        Assert.True(Quaternion.Dot(frozen.Transform.Rotation, Quaternion.Identity) > 0.9999f, "a body with frozen rotation turned when pushed off its centre");
+        Assert.True(frozen.Transform.Position.Z > 0.05f, "the off-centre push did not move the frozen body");
+        Assert.InRange(floating.Transform.Position.Y, 2.99f, 3.01f);
+    }
 }
+

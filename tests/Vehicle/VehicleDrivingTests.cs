@@ -211,3 +211,26 @@ public class VehicleRockTests
         Assert.True(lowestUp > 0.8f, $"the vehicle pitched to up.y = {lowestUp:F2} on a {height} m ledge");
     }
 }
+
+public class VehicleBrakeTests
+{
+    [Fact]
+    public void HoldingReverseBrakesToAStandstillThenBacksAway()
+    {
+        VehicleComponent car = null!;
+        using var game = TestGround.Open(() => { TestGround.Flat(); car = TestCar.Build(new Vector3(0, 1.2f, -150)); });
+        car.Throttle = 1;
+        game.Seconds(6);
+        Assert.True(car.Speed > 12f, $"the vehicle reached only {car.Speed:F1} m/s");
+        car.Throttle = -1;
+        float stoppedAfter = -1;
+        for (int i = 0; i < 60 * 8 && stoppedAfter < 0; i++)
+        {
+            game.Frames(1);
+            if (car.Speed < 0.3f) stoppedAfter = i / 60f;
+        }
+        Assert.True(stoppedAfter > 0 && stoppedAfter < 5f, $"full brake from speed took {stoppedAfter} s to stop (negative: never)");
+        game.Seconds(3);
+        Assert.True(car.Speed < -1.5f && car.Gear == -1, $"after stopping, held reverse gives {car.Speed:F1} m/s in gear {car.Gear}");
+    }
+}

@@ -42,10 +42,10 @@ public class VehicleModelTests
     public void TheModelsDifferInWeightPowerAndGrip()
     {
         using var game = TestGround.Open(() => { });
-        var specs = Enumerable.Range(1, 3).Select(n => VehicleFactory.Build(n)).ToList();
-        Assert.Equal(3, specs.Select(p => p.Rigidbody.Mass).Distinct().Count());
-        Assert.Equal(3, specs.Select(p => p.Vehicle.Engine.MaxTorque).Distinct().Count());
-        Assert.Equal(3, specs.Select(p => p.Vehicle.Grip).Distinct().Count());
+        var models = Enumerable.Range(1, 3).Select(n => VehicleFactory.Build(n)).ToList();
+        Assert.Equal(3, models.Select(p => p.Rigidbody.Mass).Distinct().Count());
+        Assert.Equal(3, models.Select(p => p.Vehicle.Engine.MaxTorque).Distinct().Count());
+        Assert.Equal(3, models.Select(p => p.Vehicle.Grip).Distinct().Count());
     }
 }
 
@@ -79,6 +79,28 @@ public class RecoveryAndControlsTests
     }
 
     [Fact]
+    public void AVehicleStuckAgainstAWallOffersRecoverAfterFiveSeconds()
+    {
+        Offroad.Platform.Vehicle car = null!;
+        using var game = TestGround.Open(() =>
+        {
+            TestGround.Flat();
+            var wall = GameObject.Create("Wall");
+            wall.Transform.Position = new Vector3(0, 2, 8);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(20, 4, 1);
+            car = TestCar.Build(new Vector3(0, 1.2f, 0));
+        });
+        car.Throttle = 1;
+        game.Seconds(5);
+        Assert.False(car.CanRecover, "recovery was offered before the vehicle had been stuck for five seconds");
+        game.Seconds(4);
+        Assert.True(car.CanRecover, "a vehicle pressing against a wall for nine seconds was not offered recovery");
+        car.Recover();
+        game.Frames(2);
+        Assert.True(car.Transform.Position.Z < 2f, $"recovery without a recover point did not go back to the start: {car.Transform.Position}");
+    }
+
+    [Fact]
     public void KeyboardAndOnScreenPedalsDriveTheVehicleAndTheSchemesShowTheirWidgets()
     {
         Offroad.Platform.Vehicle car = null!;
@@ -89,9 +111,11 @@ public class RecoveryAndControlsTests
             car = TestCar.Build(new Vector3(0, 1.2f, 0));
             var canvas = GameObject.Create("Canvas");
             canvas.AddComponent<Image>().Stretch = true;
-            controls = DrivingControls.Build(canvas, car);
+            controls = DrivingControls.Build(canvas);   // no target given: it finds the active vehicle
         });
         var input = game.Runtime.Input;
+        game.Frames(1);
+        Assert.Same(car, controls.Target);
         input.SetKey(Key.W, true);
         input.SetKey(Key.D, true);
         game.Seconds(1);
@@ -100,6 +124,11 @@ public class RecoveryAndControlsTests
         input.SetKey(Key.W, false);
         input.SetKey(Key.D, false);
         game.Frames(1);
+
+        input.SetAxis("Vertical", 0.5f);   // a script holding the axis drives like the keys
+        game.Frames(1);
+        Assert.Equal(0.5f, car.Throttle);
+        input.SetAxis("Vertical", float.NaN);
 
         controls.BrakeButton!.Press();
         game.Frames(1);
@@ -114,5 +143,46 @@ public class RecoveryAndControlsTests
         }
         controls.GameObject.SetActive(false);
         Assert.Equal(0f, car.Throttle);
+    }
+
+    [Fact]
+    public void TiltFollowsThePointerAcrossTheScreenAndTheWheelTurnsWhenDraggedRound()
+    {
+        Offroad.Platform.Vehicle car = null!;
+        DrivingControls controls = null!;
+        using var game = TestGround.Open(() =>
+        {
+            TestGround.Flat();
+            car = TestCar.Build(new Vector3(0, 1.2f, 0));
+            var canvas = GameObject.Create("Canvas");
+            canvas.AddComponent<Image>().Stretch = true;
+            controls = DrivingControls.Build(canvas, car);
+        });
+        var input = game.Runtime.Input;
+        controls.SelectControlScheme(1);
+        input.PointerPosition = new Vector2(Screen.Width * 0.9f, Screen.Height * 0.5f);
+        input.PointerDelta = new Vector2(5, 0);
+        game.Frames(1);
+        Assert.True(car.Steer > 0.9f, $"the pointer near the right edge steers {car.Steer:F2} in the tilt scheme");
+        Assert.True(controls.TiltMarker!.Position.X > 100, "the tilt marker did not move right");
+
+        controls.SelectControlScheme(2);
+        game.Frames(1);
+        var centre = controls.SteeringWheel!.ScreenRect.Center;
+        float r = controls.SteeringWheel.ScreenRect.W * 0.4f;
+        input.PointerPosition = centre + new Vector2(0, -r);   // grab the top of the wheel
+        input.PointerDown = true; input.PointerPressed = true;
+        game.Frames(1);
+        for (int deg = 10; deg <= 90; deg += 10)   // and drag it a quarter turn clockwise
+        {
+            float a = deg * MathX.Deg2Rad;
+            input.PointerPosition = centre + new Vector2(MathF.Sin(a) * r, -MathF.Cos(a) * r);
+            input.PointerDown = true;
+            game.Frames(1);
+        }
+        Assert.InRange(car.Steer, 0.6f, 0.75f);   // 90 of 135 degrees of lock
+        input.PointerDown = false; input.PointerReleased = true;
+        game.Seconds(1);
+        Assert.True(MathF.Abs(car.Steer) < 0.01f, $"the let-go wheel did not spring back: steer {car.Steer:F2}");
     }
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Offroad.Platform;
+
+// What components ask of the world between steps: velocities, pushes, teleports and ray casts.
+public sealed partial class PhysicsWorld
+{
+    // ---- Velocities, forces, teleports ---------------------------------------
+
+    RigidBody? BodyFor(Rigidbody rb)
+    {
+        Sync();
+        return bodyOf.TryGetValue(rb, out var e) ? e.Body : null;
+    }
+
+    internal Vector3 GetVelocity(Rigidbody rb)
+    {
+        var b = BodyFor(rb);
+        return b == null || rb.IsKinematic ? Vector3.Zero : b.Velocity;
+    }
+
+    internal void SetVelocity(Rigidbody rb, Vector3 v)
+    {
+        var b = BodyFor(rb);
+        if (b != null && !rb.IsKinematic) b.Velocity = v;
+    }
+
+    internal Vector3 GetAngularVelocity(Rigidbody rb)
+    {
+        var b = BodyFor(rb);
+        return b == null || rb.IsKinematic ? Vector3.Zero : b.AngularVelocity;
+    }
+
+    internal void SetAngularVelocity(Rigidbody rb, Vector3 v)
+    {
+        var b = BodyFor(rb);
+        if (b != null && !rb.IsKinematic && !rb.FreezeRotation) b.AngularVelocity = v;
+    }
+
+    internal void AddForce(Rigidbody rb, Vector3 f, Vector3? at)
+    {
+        var b = BodyFor(rb);
+        if (b == null || rb.IsKinematic) return;
+        JVector jf = f;
+        if (at is Vector3 p) { JVector jp = p; b.AddForce(jf, jp); }
+        else b.AddForce(jf);
+    }
+
+    internal void AddTorque(Rigidbody rb, Vector3 t)
+    {
+        var b = BodyFor(rb);
+        if (b == null || rb.IsKinematic) return;
+        b.Torque += (JVector)t;
+    }
+
+    internal void Teleport(Rigidbody rb, Vector3 p, Quaternion q)
+    {
+        rb.Transform.Position = p; rb.Transform.Rotation = q;
+        if (!bodyOf.TryGetValue(rb, out var e) || e.Body == null) return;
+        PlaceFromTransform(e);
+        e.Body.Velocity = JVector.Zero;
+        e.Body.AngularVelocity = JVector.Zero;
+    }
+
+    /// <summary>World centre of mass of a body (where the simulation applies its pushes).</summary>
+    public Vector3 CenterOfMassOf(Rigidbody rb)
+    {
+        var b = BodyFor(rb);
+        return b != null ? b.Position : rb.Transform.Position;
+    }
+
+    // ---- Ray casts -------------------------------------------------------------
+
+    /// <summary>The nearest solid surface (triggers are not solid) along the ray, within maxDistance.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;
+        Sync();
+        var dir = Vector3.Normalize(direction);
+        rayIgnore = ignore != null && bodyOf.TryGetValue(ignore, out var e) ? e.Body : null;
+        bool found = W.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var n, out float lambda);
+        rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || !colliderOfShape.TryGetValue(shape.ShapeId, out var col)) return false;
+        Vector3 normal = n;
+        if (normal == Vector3.Zero) normal = -dir;
+        else if (Vector3.Dot(normal, dir) > 0) normal = -normal;
+        hit = new RaycastHit(col, origin + dir * lambda, Vector3.Normalize(normal), lambda);
+        return true;
+    }
+
+    bool RayFilter(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && (rayIgnore == null || s.RigidBody != rayIgnore);
+
+    /// <summary>Milliseconds of the world's last step by stage, for the bench.</summary>
+    internal string DescribeStepTimings()
+    {
+        if (world == null) return "";
+        var t = world.DebugTimings;
+        var names = Enum.GetNames(typeof(World.Timings));
+        var parts = new List<string>();
+        for (int i = 0; i < t.Length && i < names.Length; i++) parts.Add($"{names[i]} {t[i]:F3}");
+        return string.Join(", ", parts);
+    }
+}

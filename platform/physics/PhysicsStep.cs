@@ -1,0 +1,162 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Offroad.Platform;
+
+// The fixed step: read moved transforms, step the world, apply drag, write poses back, find
+// trigger entries and hand the step's contacts to the components.
+public sealed partial class PhysicsWorld
+{
+    // ---- The step -----------------------------------------------------------
+
+    void StepOnce(float dt)
+    {
+        Sync();
+        var w = W;
+        // 1. Code moved some bodies (kinematic holds carried along, teleports): read their transforms.
+        foreach (var e in bodies)
+        {
+            var t = e.Rb.Transform;
+            var p = t.Position; var r = t.Rotation;
+            if (p != e.WrittenPosition || r != e.WrittenRotation)
+            {
+                e.WrittenPosition = p; e.WrittenRotation = r;
+                e.Body!.Position = p + Vector3.Transform(e.Rb.CenterOfMass, r);
+                e.Body.Orientation = r;
+            }
+            if (e.Rb.IsKinematic) { e.Body!.Velocity = JVector.Zero; e.Body.AngularVelocity = JVector.Zero; }
+            else if (e.AppliedMass != e.Rb.Mass || e.AppliedFreeze != e.Rb.FreezeRotation) ApplyMotion(e);
+            e.Body!.AffectedByGravity = e.Rb.UseGravity;
+            float ang = Math.Clamp(e.Rb.AngularDrag * dt, 0f, 1f);
+            if (e.Body.Damping.angular != ang) e.Body.Damping = (0f, ang);
+        }
+
+        // 2. Simulate.
+        w.Step(dt, false);
+
+        // 3. Linear drag per second, the game's way: drag 5 stops a car within a second or two.
+        foreach (var e in bodies)
+        {
+            if (e.Rb.IsKinematic) continue;
+            float drag = e.Rb.Drag;
+            if (drag > 0) e.Body!.Velocity = (Vector3)e.Body.Velocity * (1f / (1f + drag * dt));
+        }
+
+        // 4. Write poses back into the transforms.
+        foreach (var e in bodies)
+        {
+            if (e.Rb.IsKinematic) continue;
+            var b = e.Body!;
+            Quaternion r = b.Orientation;
+            r = Quaternion.Normalize(r);
+            Vector3 p = (Vector3)b.Position - Vector3.Transform(e.Rb.CenterOfMass, r);
+            var t = e.Rb.Transform;
+            t.Position = p; t.Rotation = r;
+            e.WrittenPosition = t.Position; e.WrittenRotation = t.Rotation;
+        }
+
+        // 5. Triggers, then hand every contact of this step to the components.
+        FindTriggerEntries();
+        DeliverContacts();
+    }
+
+    /// <summary>Once per frame: scenery moved by code (a crane put on its marker) takes its body along.</summary>
+    internal void FollowMovedScenery()
+    {
+        foreach (var s in statics)
+        {
+            var t = s.Collider.Transform;
+            var p = t.Position; var r = t.Rotation;
+            if (p == s.Position && r == s.Rotation) continue;
+            s.Position = p; s.Rotation = r;
+            s.StaticBody!.Position = p + Nudge(s.Collider);
+            if (s.Collider is not HeightfieldCollider) s.StaticBody.Orientation = r;
+        }
+    }
+
+    void OnBeginCollide(Arbiter arb)
+    {
+        ref var data = ref arb.Handle.Data;
+        ulong k1 = data.Key.Key1, k2 = data.Key.Key2;
+        var key = k1 < k2 ? (k1, k2) : (k2, k1);
+        if (!contactKeysThisStep.Add(key)) return;
+        if (!colliderOfShape.TryGetValue(k1, out var a) || !colliderOfShape.TryGetValue(k2, out var b)) return;
+        ref var c0 = ref data.Contact0;
+        Vector3 point = (Vector3)arb.Body1.Position + (Vector3)c0.RelativePosition1;
+        Vector3 normal = c0.Normal;
+        Vector3 rel = (Vector3)arb.Body1.Velocity - (Vector3)arb.Body2.Velocity;
+        // Key1 names the shape of Body1 unless the pair was stored the other way round.
+        if (a.AttachedRigidbody != null && bodyOf.TryGetValue(a.AttachedRigidbody, out var ea) && ea.Body == arb.Body2) (a, b) = (b, a);
+        pendingContacts.Add(new PendingContact(a, b, point, normal, rel.Length()));
+    }
+
+    void DeliverContacts()
+    {
+        contactKeysThisStep.Clear();
+        if (pendingContacts.Count == 0 && pendingTriggers.Count == 0) return;
+        var contacts = pendingContacts.ToArray();
+        var entries = pendingTriggers.ToArray();
+        pendingContacts.Clear();
+        pendingTriggers.Clear();
+        foreach (var c in contacts)
+            if (c.A.IsActiveAndEnabled && c.B.IsActiveAndEnabled) ReportCollision(c.A, c.B, c.Point, c.Normal, c.Speed);
+        foreach (var (t, o) in entries)
+            if (t.IsActiveAndEnabled && o.IsActiveAndEnabled) ReportTrigger(t, o);
+    }
+
+    // ---- Triggers -------------------------------------------------------------
+
+    // A body (or a lone collider) enters a trigger once; it must leave before it can enter again.
+    void FindTriggerEntries()
+    {
+        touchingNow.Clear();
+        if (triggers.Count > 0)
+        {
+            // Each body's volumes once per step, then every trigger against them.
+            bodyVolumes.Clear();
+            foreach (var e in bodies)
+                foreach (var c in e.Colliders) bodyVolumes.Add((e, c, OverlapVolume.Of(c)));
+            for (int i = 0; i < triggers.Count; i++)
+            {
+                var trig = triggers[i];
+                var tv = OverlapVolume.Of(trig);
+                var own = slotOf[trig].Owner;
+                BodyEntry? lastInside = null;
+                foreach (var (e, c, v) in bodyVolumes)
+                {
+                    if (e == own || e == lastInside || c == trig || !tv.Overlaps(v)) continue;
+                    lastInside = e;
+                    var key = (trig, (object)e.Rb);
+                    touchingNow.Add(key);
+                    if (triggerPairs.Add(key)) pendingTriggers.Add((trig, c));
+                }
+                // A trigger riding on a body also meets the other triggers lying about (a hook and a load zone).
+                if (own == null) continue;
+                for (int j = 0; j < triggers.Count; j++)
+                {
+                    var other = triggers[j];
+                    if (other == trig || slotOf[other].Owner != null) continue;
+                    if (!tv.Overlaps(OverlapVolume.Of(other))) continue;
+                    var key = (other, (object)own.Rb);
+                    touchingNow.Add(key);
+                    if (triggerPairs.Add(key)) pendingTriggers.Add((other, trig));
+                }
+            }
+        }
+        if (triggerPairs.Count == 0) return;
+        stalePairs.Clear();
+        foreach (var p in triggerPairs) if (!touchingNow.Contains(p)) stalePairs.Add(p);
+        foreach (var p in stalePairs) triggerPairs.Remove(p);
+    }
+
+    void ForgetPairs(object thing)
+    {
+        stalePairs.Clear();
+        foreach (var p in triggerPairs) if (p.trigger == thing || p.other == thing) stalePairs.Add(p);
+        foreach (var p in stalePairs) triggerPairs.Remove(p);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Offroad.Platform;
+
+/// <summary>Breaks a caption into lines that fit a width: at its newlines, then between words.</summary>
+static class TextWrap
+{
+    /// <param name="width">measures one line in pixels</param>
+    public static List<string> Lines(string text, float maxWidth, Func<string, float> width)
+    {
+        var lines = new List<string>();
+        foreach (var para in text.Replace("\r", "").Split('\n'))
+        {
+            if (maxWidth <= 0 || width(para) <= maxWidth) { lines.Add(para); continue; }
+            string line = "";
+            foreach (var word in para.Split(' '))
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                // A word wider than the whole width still gets a line of its own rather than being lost.
+                if (line.Length > 0 && width(candidate) > maxWidth) { lines.Add(line); line = word; }
+                else line = candidate;
+            }
+            lines.Add(line);
+        }
+        return lines;
+    }
+}
