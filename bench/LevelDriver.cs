@@ -25,9 +25,22 @@ public sealed class LevelDriver
 
     public LevelDriver(Runtime runtime) { Runtime = runtime; }
 
+    /// <summary>True while the autopilot drives the course (the frames the benchmarks measure).</summary>
+    public bool Driving { get; private set; }
+    /// <summary>Told each driving frame's cost: milliseconds, and bytes allocated on this thread.</summary>
+    public Action<double, long>? Measured;
+
     public void Frame()
     {
-        Runtime.Frame(Dt);
+        if (Driving && Measured != null)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Runtime.Frame(Dt);
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Measured(ms, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+        else Runtime.Frame(Dt);
         Frames++;
         AfterFrame?.Invoke();
     }
@@ -65,7 +78,10 @@ public sealed class LevelDriver
         pilot.Enabled = true;
         bool Result() => gm.Win_Panel.ActiveSelf || gm.Lose_Panel.ActiveSelf;
         bool FinishTouched() => route.Count > 0 && !route[^1].ActiveSelf;
-        if (!RunUntil(() => FinishTouched() || Result(), driveSeconds))
+        Driving = true;
+        bool driven = RunUntil(() => FinishTouched() || Result(), driveSeconds);
+        Driving = false;
+        if (!driven)
         {
             // Touch what is left, in order, as if driven through.
             Helped++;

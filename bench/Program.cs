@@ -8,6 +8,7 @@ var commands = new Dictionary<string, (string Usage, Func<string[], int> Run)>(S
     ["store"] = ("store [writes]              cost of a saved-key write", StoreBench.Run),
     ["physics"] = ("physics                     cost of a physics step with one vehicle on a course", _ => { PhysicsBench.Run(); return 0; }),
     ["store-writer"] = ("store-writer DIR N [int|text] writes keys 1..N, printing each once committed", StoreWriter.Run),
+    ["simulation"] = ("simulation [frames]         game logic and physics per frame while the autopilot drives the heaviest level", SimulationBench.Run),
     ["levels"] = ("levels [FIRST LAST]          every level driven by the autopilot headless, as fast as it goes", LevelsBench.Run),
     ["game-writer"] = ("game-writer DIR coins|purchase|claim ROUNDS plays the scenes, telling each saved write as it commits", GameWriter.Run),
 };
