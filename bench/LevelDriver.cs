@@ -60,22 +60,8 @@ public sealed class LevelDriver
     public bool PlayLevel(float driveSeconds = 150f)
     {
         var gm = GameManager._ins ?? throw new InvalidOperationException("no level is open");
-        int level = Settings.GetInt(Keys.Levels);
-        Run(0.1f);
-        if (level <= LevelKeys.CraneLevelCount) HandOverCargo(gm, level);
-        gm.GamePlayFunctions("EngineOn");
-        Run(2.1f);
-
+        var (pilot, route) = StartDriving();
         var jeep = JeepController._ins!;
-        var route = Route(gm.Levels[level - 1]);
-        var pilot = jeep.GameObject.GetComponent<Autopilot>() ?? jeep.GameObject.AddComponent<Autopilot>();
-        pilot.Vehicle = jeep.GetComponent<Vehicle>();
-        pilot.Route.Clear();
-        pilot.Route.AddRange(route.Select(g => g.Transform.Position));
-        pilot.RouteIndex = 0;
-        pilot.Target = null;
-        pilot.ArriveRadius = 2.5f;
-        pilot.Enabled = true;
         bool Result() => gm.Win_Panel.ActiveSelf || gm.Lose_Panel.ActiveSelf;
         bool FinishTouched() => route.Count > 0 && !route[^1].ActiveSelf;
         Driving = true;
@@ -94,6 +80,29 @@ public sealed class LevelDriver
         if (gm.Win_Panel.ActiveSelf) Finished++;
         Run(1.5f);   // the tally counts up
         return ended;
+    }
+
+    /// <summary>Up to the drive: the crane's load handed over, "EngineOn", the autopilot on the route to the finish.</summary>
+    public (Autopilot Pilot, List<GameObject> Route) StartDriving()
+    {
+        var gm = GameManager._ins ?? throw new InvalidOperationException("no level is open");
+        int level = Settings.GetInt(Keys.Levels);
+        Run(0.1f);
+        if (level <= LevelKeys.CraneLevelCount) HandOverCargo(gm, level);
+        gm.GamePlayFunctions("EngineOn");
+        Run(2.1f);
+
+        var jeep = JeepController._ins!;
+        var route = Route(gm.Levels[level - 1]);
+        var pilot = jeep.GameObject.GetComponent<Autopilot>() ?? jeep.GameObject.AddComponent<Autopilot>();
+        pilot.Vehicle = jeep.GetComponent<Vehicle>();
+        pilot.Route.Clear();
+        pilot.Route.AddRange(route.Select(g => g.Transform.Position));
+        pilot.RouteIndex = 0;
+        pilot.Target = null;
+        pilot.ArriveRadius = 2.5f;
+        pilot.Enabled = true;
+        return (pilot, route);
     }
 
     /// <summary>The hook takes the waiting cargo, then sets it down in the unloading zone.</summary>
