@@ -64,8 +64,14 @@ public sealed class LevelDriver
         var jeep = JeepController._ins!;
         bool Result() => gm.Win_Panel.ActiveSelf || gm.Lose_Panel.ActiveSelf;
         bool FinishTouched() => route.Count > 0 && !route[^1].ActiveSelf;
+        // A texture offer holds the vehicle until it is answered: the driver says no thanks.
+        bool Offered() => System.Array.Exists(gm.TextureChangepanels, p => p != null && p.ActiveSelf);
         Driving = true;
-        bool driven = RunUntil(() => FinishTouched() || Result(), driveSeconds);
+        bool driven = RunUntil(() =>
+        {
+            if (Offered()) gm.TextureCahngeFunctions("NoTexture1");
+            return FinishTouched() || Result();
+        }, driveSeconds);
         Driving = false;
         if (!driven)
         {
