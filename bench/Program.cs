@@ -6,6 +6,7 @@ var commands = new Dictionary<string, (string Usage, Func<string[], int> Run)>(S
 {
     ["runtime"] = ("runtime [frames]            cost of a frame with 10,000 objects and 1,000 sequences", RuntimeBench.Run),
     ["store"] = ("store [writes]              cost of a saved-key write", StoreBench.Run),
+    ["machinery"] = ("machinery [frames]          cost of a frame with every machine working", MachineryBench.Run),
     ["physics"] = ("physics                     cost of a physics step with one vehicle on a course", _ => { PhysicsBench.Run(); return 0; }),
     ["store-writer"] = ("store-writer DIR N [int|text] writes keys 1..N, printing each once committed", StoreWriter.Run),
     ["simulation"] = ("simulation [frames]         game logic and physics per frame while the autopilot drives the heaviest level", SimulationBench.Run),

@@ -14,6 +14,8 @@ public sealed class AnalyticsStartup : Component
 
     public override void Start()
     {
+        // The menu's event goes to the service from now on (the service itself holds events until it is up).
+        Offroad.Game.Menu.MenuAnalytics.Sink = Analytics.LogEvent;
         var check = Analytics.CheckAndFixDependenciesAsync();
         Pending = check.ContinueWith(static t =>
         {

@@ -29,16 +29,6 @@ public static class Paints
         Spokes($"Rim{vehicle}Red", new Color(190, 30, 30)),
     };
 
-    /// <summary>The paint a vehicle leaves the factory in (its look before any choice).</summary>
-    public static Texture Factory(int vehicle) => vehicle switch
-    {
-        1 => Solid("Factory1", new Color(96, 110, 60), 11),    // olive
-        2 => Solid("Factory2", new Color(220, 220, 214), 12),  // white
-        _ => Solid("Factory3", new Color(230, 130, 30), 13),   // orange
-    };
-
-    public static Texture FactoryRim() => Spokes("FactoryRim", new Color(120, 120, 124));
-
     static Texture Solid(string name, Color c, int seed)
     {
         var t = new Texture(name, Size, Size);

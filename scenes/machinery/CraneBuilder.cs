@@ -35,7 +35,8 @@ public static class CraneBuilder
     public const float PedestalHeight = 2.0f, ArmLength = 7.5f, ForearmLength = 6.5f;
 
     /// <summary>The keys of the eight buttons, in handler order (see <see cref="CraneParts.Buttons"/>).</summary>
-    public static readonly Key[] Keys = { Key.E, Key.Q, Key.F, Key.R, Key.T, Key.G, Key.H, Key.Y };
+    /// The level's own keys (P, Q, E, H, C, T, Enter, Space and the driving keys) are left alone.
+    public static readonly Key[] Keys = { Key.L, Key.J, Key.K, Key.I, Key.U, Key.O, Key.M, Key.N };
 
     /// <param name="parent">the level object the crane stands in (its root is placed at the origin of it)</param>
     /// <param name="canvas">the scene's canvas; the button panel goes under it</param>
@@ -132,7 +133,7 @@ public static class CraneBuilder
         var crane = root.AddComponent<CraneSlidersNew>();
         var controls = GameObject.Create("CraneControls", canvas);
         var panel = controls.AddComponent<Image>();
-        panel.At(1, 0.5f, -14, 30, 330, 372);
+        panel.At(0, 1, 14, -14, 330, 372);   // bottom left, clear of the level's command column on the right
         panel.Color = UiKit.PanelColor;
         panel.Corner = 12;
         UiKit.Text(controls, "Title", "Crane: hold a button or its key", 0.5f, 0, 0, 8, 320, 30, 18);

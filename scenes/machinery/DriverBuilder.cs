@@ -46,10 +46,17 @@ public static class DriverBuilder
             b.Cylinder(new Vector3(0, 0, 0.04f), 0.18f, 0.03f, 14, Vector3.UnitZ);   // the wheel
         });
 
-        figure.AddComponent<Animator>();
-        var driver = figure.AddComponent<Driver>();
+        return Animate(figure, vehicle, torso.Transform, head.Transform, hands.Transform);
+    }
+
+    /// <summary>Brings a vehicle's own driver figure to life: its Animator (added if missing) plays the steering.</summary>
+    /// <param name="figure">the figure; with no parts named it leans and turns as one piece</param>
+    public static DriverParts Animate(GameObject figure, Vehicle? vehicle, Transform? torso = null, Transform? head = null, Transform? hands = null)
+    {
+        if (figure.GetComponent<Animator>() == null) figure.AddComponent<Animator>();
+        var driver = figure.GetComponent<Driver>() ?? figure.AddComponent<Driver>();
         var pose = figure.AddComponent<DriverPose>();
-        pose.Torso = torso.Transform; pose.Head = head.Transform; pose.Hands = hands.Transform;
+        pose.Torso = torso ?? figure.Transform; pose.Head = head; pose.Hands = hands;
         var steering = figure.AddComponent<DriverSteering>();
         steering.Vehicle = vehicle;
         steering.Driver = driver;

@@ -6,14 +6,14 @@ using static Offroad.Scenes.Machinery.MachineKit;
 namespace Offroad.Scenes.Machinery;
 
 /// <summary>
-/// A parked mini excavator the player can work when their vehicle is near: Shift with Q/E swings the
-/// upper body, R/F the boom, T/G the stick, Y/H the bucket and Z/X the dozer blade. Four rams
+/// A parked mini excavator the player can work when their vehicle is near: Shift with J/L swings the
+/// upper body, I/K the boom, U/O the stick, N/M the bucket and Z/X the dozer blade. Four rams
 /// (boom, stick, bucket, blade) follow the parts. Modelled Y-up, facing +Z, about 2 m tall.
 /// </summary>
 public static class ExcavatorBuilder
 {
     public const Key Enable = Key.LeftShift;
-    public const string KeysText = "Excavator: hold Shift and\nQ/E swing   R/F boom   T/G stick   Y/H bucket   Z/X blade";
+    public const string KeysText = "Excavator: hold Shift and\nJ/L swing   I/K boom   U/O stick   N/M bucket   Z/X blade";
 
     public static ExcavatorParts Build(GameObject parent, GameObject canvas, Transform? player = null)
     {
@@ -81,10 +81,10 @@ public static class ExcavatorBuilder
         ex.forwardPos = bladeLow; ex.rearPos = bladeHigh;
         foreach (var (e1, e2) in new[] { (a1, a2), (b1, b2), (c1, c2), (d1, d2) }) RamPair.Align(e1.Transform, e2.Transform);
 
-        var swingDrive = Rotator(root, swing.Transform, RotAxis.YAxis, Key.E, Key.Q, -120, 120, 35);
-        var boomDrive = Rotator(root, boom.Transform, RotAxis.XAxis, Key.F, Key.R, -25, 35, 25);
-        var stickDrive = Rotator(root, stick.Transform, RotAxis.XAxis, Key.G, Key.T, -35, 50, 30);
-        var bucketDrive = Rotator(root, bucket.Transform, RotAxis.XAxis, Key.H, Key.Y, -60, 70, 45);
+        var swingDrive = Rotator(root, swing.Transform, RotAxis.YAxis, Key.L, Key.J, -120, 120, 35);
+        var boomDrive = Rotator(root, boom.Transform, RotAxis.XAxis, Key.K, Key.I, -25, 35, 25);
+        var stickDrive = Rotator(root, stick.Transform, RotAxis.XAxis, Key.O, Key.U, -35, 50, 30);
+        var bucketDrive = Rotator(root, bucket.Transform, RotAxis.XAxis, Key.M, Key.N, -60, 70, 45);
 
         var hint = KeyHint(canvas, "ExcavatorKeys", KeysText, 0, 70);
         var nearby = root.AddComponent<NearbyMachine>();

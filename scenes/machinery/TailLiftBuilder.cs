@@ -6,15 +6,15 @@ using static Offroad.Scenes.Machinery.MachineKit;
 namespace Offroad.Scenes.Machinery;
 
 /// <summary>
-/// A parked box truck with a tail lift the player can work when their vehicle is near: L lowers or
-/// raises the platform (one press each way), Shift with Q/E steers the front wheels. Two rams hold the
+/// A parked box truck with a tail lift the player can work when their vehicle is near: G lowers or
+/// raises the platform (one press each way), Shift with J/L steers the front wheels. Two rams hold the
 /// platform, the front struts follow the wheels and the knuckles follow the steering rack.
 /// Modelled Y-up, facing +Z, the lift at the back (-Z).
 /// </summary>
 public static class TailLiftBuilder
 {
-    public const Key LiftKey = Key.L;
-    public const string KeysText = "Tail-lift truck:\nL lower / raise the lift     Shift + Q/E steer";
+    public const Key LiftKey = Key.G;
+    public const string KeysText = "Tail-lift truck:\nG lower / raise the lift     Shift + J/L steer";
 
     public static TailLiftParts Build(GameObject parent, GameObject canvas, Transform? player = null)
     {
@@ -75,9 +75,9 @@ public static class TailLiftBuilder
         linkage.susLook_FL = knuckleL.Transform; linkage.susLook_FR = knuckleR.Transform;
         linkage.wheelLook_FL = lookL.Transform; linkage.wheelLook_FR = lookR.Transform;
 
-        var steering = ExcavatorBuilder.Rotator(root, rack.Transform, RotAxis.YAxis, Key.E, Key.Q, -25, 25, 30);
+        var steering = ExcavatorBuilder.Rotator(root, rack.Transform, RotAxis.YAxis, Key.L, Key.J, -25, 25, 30);
 
-        var hint = KeyHint(canvas, "TailLiftKeys", KeysText, 0, 70);
+        var hint = KeyHint(canvas, "TailLiftKeys", KeysText, 0, 170);   // below the excavator's, should both be near
         var nearby = root.AddComponent<NearbyMachine>();
         nearby.Player = player;
         nearby.Hint = hint.GameObject.Parent;

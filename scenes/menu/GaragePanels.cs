@@ -13,12 +13,11 @@ namespace Offroad.Scenes.Menu;
 /// </summary>
 public static class GaragePanels
 {
-    static readonly string[] names = { "RIDGE RUNNER", "TRAIL BOSS", "MUD KING" };
     static readonly string[] blurbs =
     {
-        "Short and nimble. Free to drive.",
-        "Long bed, strong pull, sure grip.",
-        "Big tyres, big torque, big mud.",
+        "Short and lively. Free to drive.",
+        "Long bed, heavy pull, high top speed.",
+        "Big tyres, long travel, sticky rubber.",
     };
     static readonly (string caption, string word)[] tabs =
     {
@@ -71,9 +70,9 @@ public static class GaragePanels
         for (int i = 0; i < 3; i++)
         {
             var info = UiKit.Panel(selection, $"JeepPanel{i + 1}", 0f, 1f, 20, -20, 380, 150).GameObject;
-            UiKit.Text(info, "Name", names[i], 0f, 0f, 20, 14, 340, 44, 32, TextAlign.Left).Color = Gold;
+            UiKit.Text(info, "Name", GarageVehicles.Name(i + 1), 0f, 0f, 20, 14, 340, 44, 32, TextAlign.Left).Color = Gold;
             UiKit.Text(info, "About", blurbs[i], 0f, 0f, 20, 64, 340, 30, 20, TextAlign.Left);
-            UiKit.Text(info, "Stats", $"Power {4 + 3 * i}/10   Grip {5 + 2 * i}/10", 0f, 0f, 20, 100, 340, 30, 20, TextAlign.Left);
+            UiKit.Text(info, "Stats", GarageVehicles.Figures(i + 1), 0f, 0f, 20, 100, 340, 30, 20, TextAlign.Left);
             m.JeepsPanels[i] = info;
 
             int jeep = i + 1;

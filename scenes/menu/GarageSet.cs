@@ -63,7 +63,7 @@ public static class GarageSet
         var vehicles = new GarageVehicle[3];
         for (int v = 1; v <= 3; v++)
         {
-            vehicles[v - 1] = GarageStandIns.Build(set, v);
+            vehicles[v - 1] = GarageVehicles.Build(set, v);
             vehicles[v - 1].Root.SetActive(v == 1);
         }
 

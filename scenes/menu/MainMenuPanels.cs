@@ -13,7 +13,7 @@ public static class MainMenuPanels
     {
         var menu = UiKit.FullPanel(canvas, "MenuPanel", new Color(14, 20, 16, 170)).GameObject;
         UiKit.Text(menu, "Title", "MUD RIDGE 4x4", 0.5f, 0.2f, 0, 0, 900, 110, 84);
-        UiKit.Text(menu, "Subtitle", "off-road cargo runs", 0.5f, 0.3f, 0, 0, 600, 40, 28).Color = new Color(236, 170, 60);
+        UiKit.Text(menu, "Subtitle", "off-road cargo runs", 0.5f, 0.33f, 0, 0, 600, 40, 28).Color = new Color(236, 170, 60);
         UiKit.Button(menu, "Play", "PLAY", 0.5f, 0.5f, 0, 0, 340, 90, () => m.MainMenuManagerFunctions("Play"), fontSize: 40);
         UiKit.Button(menu, "Rewards", "DAILY REWARDS", 0.5f, 0.5f, 0, 100, 340, 60, () => m.MainMenuManagerFunctions("Rewards"), UiKit.ButtonAltColor);
         UiKit.Button(menu, "Rate", "RATE", 0.5f, 0.5f, -230, 190, 200, 56, () => m.MainMenuManagerFunctions("Rate"), UiKit.ButtonAltColor, 22);

@@ -143,7 +143,7 @@ public class CabTests
             t = GameObject.Create("Target").Transform;
             var cam = GameObject.Create("Camera");
             cam.Transform.EulerAngles = new Vector3(10, 30, 0);
-            cam.AddComponent<Rigidbody>().UseGravity = false;  // a camera body floats
+            cam.AddComponent<Rigidbody>().UseGravity = false;   // only its rotation matters here
             made = cam.AddComponent<MouseOrbit>();
             made.target = t;
         });

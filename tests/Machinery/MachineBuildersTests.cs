@@ -60,12 +60,12 @@ public class MachineBuildersTests
     {
         using var stage = Crane(out var p, out _);
         stage.Frames(1);
-        stage.Input.SetKey(Key.E, true);
+        stage.Input.SetKey(CraneBuilder.Keys[0], true);
         stage.Frames(2);
-        stage.Input.PointerPosition = new System.Numerics.Vector2(5, 700);   // held on empty ground
+        stage.Input.PointerPosition = new System.Numerics.Vector2(1270, 700);   // held on empty ground
         stage.Input.PointerDown = true;
         stage.Input.PointerPressed = true;
-        stage.Input.SetKey(Key.E, false);
+        stage.Input.SetKey(CraneBuilder.Keys[0], false);
         stage.Frames(1);
         float stopped = p.Sliders[0].Value;
         stage.Frames(5);
@@ -73,15 +73,26 @@ public class MachineBuildersTests
     }
 
     [Fact]
+    public void TheMachinesLeaveTheLevelsOwnKeysAlone()
+    {
+        var level = new[] { Key.P, Key.Q, Key.E, Key.H, Key.C, Key.T, Key.Enter, Key.Space, Key.W, Key.A, Key.S, Key.D };
+        Assert.Empty(CraneBuilder.Keys.Intersect(level));
+        Assert.DoesNotContain(TailLiftBuilder.LiftKey, level);
+        Assert.DoesNotContain(MirrorBuilder.UpKey, level);
+        Assert.DoesNotContain(MirrorBuilder.DownKey, level);
+    }
+
+    [Fact]
     public void TheHookReachesTheGroundAndStaysInTheCraneCamerasView()
     {
         using var stage = Crane(out var p, out var zone);
         Assert.True(p.Hook.CompareTag("Hook") && p.CarriedLoad.CompareTag("Unloads"), "the hook and the carried load carry their tags");
-        stage.Input.SetKey(Key.F, true);   // lower the arm
-        stage.Input.SetKey(Key.G, true);   // lower the elbow
-        stage.Input.SetKey(Key.Q, true);   // turn the base toward the zone
+        var keys = CraneBuilder.Keys;
+        stage.Input.SetKey(keys[2], true);   // lower the arm
+        stage.Input.SetKey(keys[5], true);   // lower the elbow
+        stage.Input.SetKey(keys[0], true);   // turn the base toward the zone
         stage.Frames(150);
-        stage.Input.SetKey(Key.Q, false);
+        stage.Input.SetKey(keys[0], false);
         stage.Frames(30);
         float height = p.Hook.Transform.Position.Y;
         Assert.True(height < 1.5f, $"the hook should come down near the ground, it is at {height} m");
@@ -91,6 +102,34 @@ public class MachineBuildersTests
         {
             float angle = MathF.Acos(Math.Clamp(Vector3.Dot(cam.Forward, Vector3.Normalize(at - cam.Position)), -1, 1)) * MathX.Rad2Deg;
             Assert.True(angle < halfFov, $"the {what} is {angle} degrees off the crane camera's axis, outside its view");
+        }
+    }
+
+    [Fact]
+    public void TheCraneReachesEveryCraneLevelsCargoAndUnloadingZone()
+    {
+        using var stage = Crane(out var p, out _);
+        stage.Frames(1);
+        var hookCentre = p.Hook.GetComponent<SphereCollider>()!.Center;
+        for (int level = 1; level <= 10; level++)
+        {
+            var site = Offroad.Scenes.Levels.LevelFile.Load(level).Crane!;
+            p.Root.Transform.Position = site.Placement.Position;
+            p.Root.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, site.Placement.Yaw, 0));
+            foreach (var (what, box) in new[] { ("cargo", site.Cargo), ("unloading zone", site.Unload) })
+            {
+                var local = p.Root.Transform.InverseTransformPoint(box.Position);
+                p.Sliders[0].Value = MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg;
+                float best = float.MaxValue;
+                for (float a = CraneBuilder.ArmRange.Min; a <= CraneBuilder.ArmRange.Max; a += 5)
+                    for (float e = CraneBuilder.ElbowRange.Min; e <= CraneBuilder.ElbowRange.Max; e += 5)
+                    {
+                        p.Sliders[1].Value = a; p.Sliders[2].Value = e; p.Sliders[3].Value = 180 - a - e;
+                        stage.Frames(1);
+                        best = MathF.Min(best, Vector3.Distance(p.Hook.Transform.TransformPoint(hookCentre), box.Position));
+                    }
+                Assert.True(best < 0.8f, $"level {level}: the hook gets no closer than {best} m to the {what}");
+            }
         }
     }
 
@@ -113,6 +152,37 @@ public class MachineBuildersTests
         Assert.False(p.CarriedLoad.ActiveSelf, "the load is set down in the zone");
     }
 
+    sealed class HookCatcher : Component
+    {
+        public readonly List<string> Tags = new();
+        public override void OnTriggerEnter(Collider other) => Tags.Add(other.GameObject.Tag);
+    }
+
+    [Fact]
+    public void TheHookSetsOffTheCargosTriggerWhenLoweredIntoIt()
+    {
+        HookCatcher catcher = null!;
+        using var stage = Crane(out var p, out _);
+        var cargo = GameObject.Create("Cargo");
+        cargo.Transform.Position = new Vector3(0, 0.75f, 6);
+        cargo.AddComponent<BoxCollider>().IsTrigger = true;
+        cargo.GetComponent<BoxCollider>()!.Size = new Vector3(1.4f, 1.4f, 1.4f);
+        catcher = cargo.AddComponent<HookCatcher>();
+        p.CarryWhenTaken(cargo);
+        stage.Frames(2);
+        Assert.Empty(catcher.Tags);
+        // Reach out over the cargo, then lower the arm and the elbow onto it with the keys.
+        p.Sliders[1].Value = 40; p.Sliders[2].Value = 110; p.Sliders[3].Value = 30;
+        stage.Frames(2);
+        var keys = CraneBuilder.Keys;
+        for (int i = 0; i < 240 && !catcher.Tags.Contains("Hook"); i++)
+        {
+            stage.Input.SetKey(keys[5], true);   // elbow down
+            stage.Frames(1);
+        }
+        Assert.Contains("Hook", catcher.Tags);
+    }
+
     [Fact]
     public void WithoutAWaitingCargoTheLoadHangsFromTheHookFromTheStart()
     {
@@ -124,24 +194,24 @@ public class MachineBuildersTests
     [Fact]
     public void TheExcavatorWorksOnlyWhileTheVehicleIsNear()
     {
-        ExcavatorParts x = null!; Platform.Vehicle car = null!;
+        ExcavatorParts x = null!; Offroad.Platform.Vehicle car = null!;
         using var stage = new Stage(() =>
         {
             var canvas = UiKit.Canvas();
             x = ExcavatorBuilder.Build(GameObject.Create("Level"), canvas);
-            car = GameObject.Create("Car").AddComponent<Platform.Vehicle>();
+            car = GameObject.Create("Car").AddComponent<Offroad.Platform.Vehicle>();
             car.Transform.Position = new Vector3(100, 0, 0);
         });
         stage.Frames(2);
         stage.Input.SetKey(Key.LeftShift, true);
-        stage.Input.SetKey(Key.E, true);
+        stage.Input.SetKey(Key.L, true);
         stage.Frames(30);
         Near(0, x.Swing.myRotation.Y, "a far vehicle cannot swing the excavator");
         Assert.False(x.Hint.GameObject.ActiveInHierarchy, "the key hint is hidden while far");
         car.Transform.Position = new Vector3(5, 0, 0);
         stage.Frames(30);
         Assert.True(x.Nearby.IsNear && x.Hint.GameObject.ActiveInHierarchy, "near the excavator its keys are shown");
-        Assert.True(x.Swing.myRotation.Y > 5, $"near, Shift+E swings the excavator (angle {x.Swing.myRotation.Y})");
+        Assert.True(x.Swing.myRotation.Y > 5, $"near, Shift+L swings the excavator (angle {x.Swing.myRotation.Y})");
         Assert.Contains("Shift", x.Hint.Text);
     }
 
@@ -191,13 +261,35 @@ public class MachineBuildersTests
     }
 
     [Fact]
+    public void ControlsForAVehiclesOwnMirrorDriveItsAnimator()
+    {
+        MirrorParts m = null!;
+        MirrorAdjust._ins = null;
+        using var stage = new Stage(() =>
+        {
+            var housing = GameObject.Create("RightMirrorSlider", GameObject.Create("Vehicle"));
+            housing.AddComponent<Animator>();
+            m = MirrorBuilder.Controls(housing, housing, UiKit.Canvas(), left: false);
+        });
+        stage.Frames(1);
+        var an = m.Mirror.GetComponent<Animator>()!;
+        Assert.Same(m.Adjust, m.SliderCarrier.GetComponent<MirrorAdjust>());
+        Near(0.95f, an.GetFloat("Mirror"), "the start tilt reaches the mirror's animator");
+        m.TiltUp.Press();
+        stage.Frames(3);
+        m.TiltUp.Release(false);
+        Near(0.971f, an.GetFloat("Mirror"), "holding the tilt-up button raises the mirror", 1e-3f);
+        Assert.True(m.Controls.GetComponent<Image>()!.ScreenRect.X + 150 <= 1280, "the right mirror's controls stay on screen");
+    }
+
+    [Fact]
     public void TheDriverFigureFollowsTheVehiclesSteering()
     {
-        DriverParts d = null!; Platform.Vehicle car = null!;
+        DriverParts d = null!; Offroad.Platform.Vehicle car = null!;
         using var stage = new Stage(() =>
         {
             var go = GameObject.Create("Car");
-            car = go.AddComponent<Platform.Vehicle>();
+            car = go.AddComponent<Offroad.Platform.Vehicle>();
             d = DriverBuilder.Build(GameObject.Create("Seat", go), car);
         });
         stage.Frames(1);
@@ -208,6 +300,25 @@ public class MachineBuildersTests
         car.Steer = 1;
         stage.Frames(1);
         Assert.True(an.GetBool("Right") && !an.GetBool("Left"), "steering right plays Right");
+    }
+
+    [Fact]
+    public void AVehiclesOwnOnePieceDriverLeansWithTheSteering()
+    {
+        DriverParts d = null!; Offroad.Platform.Vehicle car = null!;
+        using var stage = new Stage(() =>
+        {
+            var go = GameObject.Create("Car");
+            car = go.AddComponent<Offroad.Platform.Vehicle>();
+            var figure = GameObject.Create("Driver", go);
+            figure.AddComponent<Animator>();
+            d = DriverBuilder.Animate(figure, car);
+        });
+        stage.Frames(1);
+        car.Steer = -1;
+        stage.Frames(60);
+        Assert.True(d.Figure.GetComponent<Animator>()!.GetBool("Left"), "steering left plays Left on the vehicle's own figure");
+        Assert.True(Quaternion.Dot(Quaternion.Identity, d.Figure.Transform.LocalRotation) < 0.9999f, "the one-piece figure leans");
     }
 }
 

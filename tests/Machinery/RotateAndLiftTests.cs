@@ -52,6 +52,10 @@ public class RotateAndLiftTests
     {
         using var stage = Rotator(out var r, Vector3.Zero, -90, 90, RotAxis.YAxis);
         stage.Dt = 0.5f;
+        stage.Input.SetKey(Key.E, true);
+        stage.Frames(3);
+        Near(0, r.myRotation.Y, "the forward key alone turns nothing");
+        stage.Input.SetKey(Key.E, false);
         stage.Input.SetKey(Key.Q, true);
         stage.Frames(3);
         Near(0, r.myRotation.Y, "the backward key alone turns nothing");

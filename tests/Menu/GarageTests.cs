@@ -135,4 +135,15 @@ public class GarageTests
         Assert.True(m.JeepsSelectButtons[2].ActiveSelf && m.Prices[2].ActiveSelf && m.BackBtn.ActiveSelf, "select, price and back come back");
         Assert.True(run.TexturePanels(3).All(p => !p.ActiveSelf) && !m.OkButtons.ActiveSelf, "every tab of vehicle 3 and OK are closed");
     }
+
+    [Fact]
+    public void GarageVehiclesStandStillWhileOnShow()
+    {
+        using var run = new MenuRun();
+        run.Word("Play");
+        var before = run.M.Jeeps.Select(j => j.Transform.Position).ToArray();
+        for (int i = 0; i < 3; i++) { run.Word("NextJeep"); run.Seconds(1f); }
+        for (int i = 0; i < 3; i++)
+            Assert.True(System.Numerics.Vector3.Distance(before[i], run.M.Jeeps[i].Transform.Position) < 1e-4f, $"vehicle {i + 1} must stay parked in the garage");
+    }
 }

@@ -34,6 +34,7 @@ public class MenuLayoutTests
     [InlineData("rim tab", "Play,up,Tyre", "Choice1,Choice4,OkButtons")]
     [InlineData("roof tab", "Play,up,Roof", "Toggle,OkButtons")]
     [InlineData("exit", "Quit", "QuitYes,QuitNo")]
+    [InlineData("rewards", "Rewards", "Cross")]
     [InlineData("mode choice", "Play,pick", "ModeSelect1,ModeSelect2,ModeBack")]
     [InlineData("crane levels", "Play,pick,ModeSelect1", "Level1,Level10,LevelBack")]
     [InlineData("trailer levels", "Play,pick,ModeSelect2", "Level11,Level20,LevelBack")]

@@ -111,6 +111,22 @@ public class AdPlacementTests : IDisposable
     }
 
     [Fact]
+    public void AShownBannerReplacesWhatItsCornerHeldAndHidingDiscardsEitherSize()
+    {
+        var calls = new List<string>();
+        using var stage = Panel<ExitPanelAd>(out var ads, out _, calls);
+        ads.ShowMediumRectangle(AdCorner.TopLeft);
+        ads.ShowSmallBanner(AdCorner.TopLeft);
+        Assert.Equal(AdSize.Small, ads.Slot(AdCorner.TopLeft));
+        Assert.Equal(new System.Numerics.Vector2(320, 50), ads.BannerSizeShown(AdCorner.TopLeft));
+        ads.ShowMediumRectangle(AdCorner.TopLeft);
+        Assert.Equal(new System.Numerics.Vector2(300, 250), ads.BannerSizeShown(AdCorner.TopLeft));
+        ads.HideBanner(AdCorner.TopLeft);
+        ads.HideBanner(AdCorner.BottomRight);   // an empty corner is left alone
+        Assert.True(Slots(ads).All(s => s.EndsWith("=None")) && ads.BannerSizeShown(AdCorner.TopLeft) == null, "hidden corners show nothing");
+    }
+
+    [Fact]
     public void WithoutAnAdvertisingManagerThePanelsDoNothing()
     {
         AdvertisingManager._instance = null;

@@ -78,6 +78,8 @@ public class AnalyticsStartupTests : IDisposable
         Assert.True(held == 0, $"the real start scene logs Game_Started once: {output}");
         int failed = ScriptRunner.Run(game.Runtime, "expect event Game_Started 2", output);
         Assert.True(failed == 1, "a wrong count fails the expectation");
+        int menu = ScriptRunner.Run(game.Runtime, "seconds 2\nexpect scene 1\nframes 2\nexpect event \"User Clicked Play\" 1", output);
+        Assert.True(menu == 0, $"the menu's start reaches the analytics service: {output}");
     }
 
     [Theory]
