@@ -12,6 +12,12 @@ var commands = new Dictionary<string, (string Usage, Func<string[], int> Run)>(S
     ["load-times"] = ("load-times                  how long the gameplay scene takes to build each level", LevelRuns.LoadTimes),
     ["autopilot"] = ("autopilot [LEVEL...]        plays levels with the autopilot and prints time left and stars", LevelRuns.Autopilot),
     ["store-writer"] = ("store-writer DIR N [int|text] writes keys 1..N, printing each once committed", StoreWriter.Run),
+    ["simulation"] = ("simulation [frames]         game logic and physics per frame while the autopilot drives the heaviest level", SimulationBench.Run),
+    ["render"] = ("render [LEVEL FRAMES]        window frame time beside a bare raylib loop drawing the same meshes (needs a display)", RenderBench.Run),
+    ["startup"] = ("startup [window]            process start to the menu's first frame, splash included", StartupBench.Run),
+    ["startup-child"] = ("startup-child DIR MODE      (used by startup)", StartupBench.Child),
+    ["levels"] = ("levels [FIRST LAST]          every level driven by the autopilot headless, as fast as it goes", LevelsBench.Run),
+    ["game-writer"] = ("game-writer DIR coins|purchase|claim ROUNDS plays the scenes, telling each saved write as it commits", GameWriter.Run),
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))

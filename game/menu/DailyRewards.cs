@@ -92,11 +92,15 @@ public sealed class DailyRewards : DailyRewardsCore
     {
         if (availableReward >= 1 && availableReward <= rewards.Count)
         {
-            onClaimPrize?.Invoke(availableReward);
-            DebugLog.Write("ID " + instanceId.ToString(CultureInfo.InvariantCulture) + " Reward [" + GetReward(availableReward) + "] Claimed!");
-            Settings.SetInt(KeyLastReward, availableReward);
-            Settings.SetText(KeyLastRewardTime, Now.ToString("O", CultureInfo.InvariantCulture));
-            Settings.SetInt(KeyDebugTime, (int)debugTime.TotalHours);
+            // The prize and the claim are saved as one: a crash between them would pay the day twice.
+            Settings.Together(() =>
+            {
+                onClaimPrize?.Invoke(availableReward);
+                DebugLog.Write("ID " + instanceId.ToString(CultureInfo.InvariantCulture) + " Reward [" + GetReward(availableReward) + "] Claimed!");
+                Settings.SetInt(KeyLastReward, availableReward);
+                Settings.SetText(KeyLastRewardTime, Now.ToString("O", CultureInfo.InvariantCulture));
+                Settings.SetInt(KeyDebugTime, (int)debugTime.TotalHours);
+            });
             Settings.Flush();
         }
         else if (availableReward == 0)

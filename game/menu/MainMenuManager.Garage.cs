@@ -83,12 +83,16 @@ public sealed partial class MainMenuManager
 
             long fromScore = Math.Clamp(price, 0, Math.Max(score, 0));
             long fromReward = price - fromScore;
-            Settings.SetInt(Keys.Score, (int)(score - fromScore));
-            if (fromReward != 0) Settings.SetInt(Keys.Reward, (int)(reward - fromReward));
+            // The coins paid and the vehicle owned are saved as one, so a crash never takes one without the other.
+            Settings.Together(() =>
+            {
+                Settings.SetInt(Keys.Score, (int)(score - fromScore));
+                if (fromReward != 0) Settings.SetInt(Keys.Reward, (int)(reward - fromReward));
+                Settings.SetInt(ownedKey, 1);
+            });
             CashCount = (int)(total - price);
 
             Prices[NextJeep].SetActive(false);
-            Settings.SetInt(ownedKey, 1);
             CongratsMsg.SetActive(true);
         }
         StartSequence(BuyMassages());

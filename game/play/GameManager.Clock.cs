@@ -16,6 +16,9 @@ public sealed partial class GameManager
     /// <summary>Set once the vehicle has reached the finish: from then on the clock can no longer fail the level.</summary>
     bool finishReached;
 
+    /// <summary>The minutes and seconds the clock's text shows (as seconds); -1 before it first shows.</summary>
+    int shownTime = -1;
+
     /// <summary>The vehicle touched the finish point; its finish sequence ends the level.</summary>
     public void FinishReached() => finishReached = true;
 
@@ -30,6 +33,16 @@ public sealed partial class GameManager
     int GetLeftMinutes() => (int)MathF.Floor(m_leftTime / 60f);
     int GetLeftSeconds() => (int)MathF.Floor(m_leftTime % 60f);
 
+    // Each clock text is made once per run and kept: a level's clock then allocates nothing at all.
+    static readonly string?[] clockTexts = new string?[60 * 60];
+
+    static string ClockText(int minutes, int seconds)
+    {
+        int i = minutes * 60 + seconds;
+        if (i < 0 || i >= clockTexts.Length || seconds is < 0 or > 59) return Pair(minutes) + " : " + Pair(seconds);
+        return clockTexts[i] ??= Pair(minutes) + " : " + Pair(seconds);
+    }
+
     /// <summary>Minutes or seconds with at least two digits and a space between the last two ("0 3").</summary>
     public static string Pair(int n) => n.ToString("0 0", CultureInfo.InvariantCulture);
 
@@ -41,7 +54,13 @@ public sealed partial class GameManager
         m_seconds = GetLeftSeconds();
         if (m_leftTime > 0)
         {
-            m_timerLabel.Text = Pair(m_startingMinutes) + " : " + Pair(m_seconds);
+            // The text changes once a second; built only then, so the running clock allocates nothing.
+            int shown = m_startingMinutes * 60 + m_seconds;
+            if (shown != shownTime || m_timerLabel.Text.Length == 0)
+            {
+                shownTime = shown;
+                m_timerLabel.Text = ClockText(m_startingMinutes, m_seconds);
+            }
             return;
         }
         m_timerLabel.Text = "0 0 : 0 0";

@@ -29,6 +29,8 @@ public static class Settings
     public static bool HasKey(string key) => Runtime.Current.Store.Has(key);
     public static void Delete(string key) => Runtime.Current.Store.Delete(key);
     public static void Flush() => Runtime.Current.Store.Flush();
+    /// <summary>Writes that belong together reach the disk together or not at all.</summary>
+    public static void Together(Action writes) => Runtime.Current.Store.WriteTogether(writes);
 }
 
 /// <summary>What the desktop does for the game: links, quitting, the screen's sleep time-out.</summary>

@@ -9,6 +9,11 @@ public interface IKeyStore : IDisposable
     void SetText(string key, string value);
     bool Has(string key);
     void Delete(string key);
+    /// <summary>
+    /// Runs writes that belong together (a price paid and the vehicle owned) as one: after a crash
+    /// either all of them are on disk or none. Writes outside a store that can group them just run.
+    /// </summary>
+    void WriteTogether(Action writes) => writes();
     /// <summary>Makes every write so far durable on disk.</summary>
     void Flush();
     /// <summary>Every key and its value as text, for dumps and checks.</summary>

@@ -19,6 +19,14 @@ public sealed class SequenceRunner
         get { int n = 0; foreach (var s in running) if (!s.Done) n++; return n; }
     }
 
+    /// <summary>Running sequences whose component belongs to this scene (checks that a load leaves none behind).</summary>
+    public int CountIn(Scene scene)
+    {
+        int n = 0;
+        foreach (var s in running) if (!s.Done && s.Owner.GameObject.Scene == scene) n++;
+        return n;
+    }
+
     internal Sequence Start(Component owner, IEnumerator<Wait> routine)
     {
         var seq = new Sequence(owner, routine);

@@ -44,12 +44,18 @@ public sealed partial class PhysicsWorld : IDisposable
         if (steps == MaxStepsPerFrame && accumulator > FixedStep) accumulator = 0;
     }
 
+    // The listeners as an array, made again only when they change: asking the event for its list
+    // each step would allocate a fresh array a hundred times a second.
+    Action<float>? listedFrom;
+    Delegate[] listed = System.Array.Empty<Delegate>();
+
     // One failing vehicle must not stop the world: each listener runs on its own.
     void RunBeforeStep()
     {
         var list = BeforeStep;
         if (list == null) return;
-        foreach (var d in list.GetInvocationList())
+        if (!ReferenceEquals(list, listedFrom)) { listed = list.GetInvocationList(); listedFrom = list; }
+        foreach (var d in listed)
         {
             try { ((Action<float>)d)(FixedStep); }
             catch (Exception e) { DebugLog.Error($"Before-step handler {d.Method.Name} threw: {e}"); }

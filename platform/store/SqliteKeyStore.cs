@@ -23,6 +23,8 @@ public sealed class SqliteKeyStore : IKeyStore
     readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
     readonly HashSet<string> unsaved = new(StringComparer.Ordinal);   // keys whose last write failed
     bool writeFailureShown;   // the player hears once that saving stopped working
+    int together;             // depth of WriteTogether calls; writes inside join one transaction
+    readonly List<string> writtenTogether = new();
     bool disposed;
 
     public string Path { get; }
@@ -207,6 +209,7 @@ public sealed class SqliteKeyStore : IKeyStore
                 delete.ExecuteNonQuery();
             }
             unsaved.Remove(key);
+            if (together > 0) writtenTogether.Add(key);
             return true;
         }
         catch (SqliteException ex)
@@ -227,6 +230,37 @@ public sealed class SqliteKeyStore : IKeyStore
         foreach (var key in unsaved.ToArray())
             if (!TrySave(key)) return;
         DebugLog.Write($"Saving to {Path} works again; every key is on disk.");
+    }
+
+    /// <summary>One transaction around the writes: a kill part-way leaves none of them on disk.</summary>
+    public void WriteTogether(Action writes)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (together > 0) { writes(); return; }   // inside an outer group: part of it
+        bool began = TryExec("BEGIN IMMEDIATE");
+        together++;
+        try { writes(); }
+        finally
+        {
+            together--;
+            // Committed even when a write's caller threw: the disk then holds what memory holds.
+            if (began && !TryExec("COMMIT"))
+            {
+                TryExec("ROLLBACK");
+                foreach (var key in writtenTogether) unsaved.Add(key);
+            }
+            writtenTogether.Clear();
+        }
+    }
+
+    bool TryExec(string sql)
+    {
+        try { Exec(db, sql); return true; }
+        catch (SqliteException e)
+        {
+            DebugLog.Error($"Saving to {Path} failed ({sql}): {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Every committed write is already durable; this retries failed writes and folds the log into the main file.</summary>

@@ -67,6 +67,10 @@ public sealed class WindowBackend : IBackend
     /// <summary>Sources being heard right now.</summary>
     public int PlayingSounds => audio.PlayingCount;
     public bool AudioReady => audio.Ready;
+    /// <summary>The uploads (for the renderer's yardstick, <see cref="BareLoop"/>).</summary>
+    internal GpuResources Gpu => gpu;
+    /// <summary>Frames per second at most; 0 lifts the cap (benchmarks).</summary>
+    public void SetFrameCap(int fps) => Raylib.SetTargetFPS(fps);
 
     // ---- Frame -------------------------------------------------------------------
 

@@ -1,0 +1,128 @@
+using System.Text.Json.Nodes;
+using Offroad.Game.Play;
+using Offroad.Game.State;
+using Offroad.Platform;
+using Offroad.Scenes.Levels;
+using Offroad.Tests.Play;
+using Xunit;
+
+namespace Offroad.Tests.Reliability;
+
+/// <summary>
+/// Damaged level files: each is refused with a message naming the file and what is wrong, the player
+/// goes back to the menu, nothing throws and no saved key changes.
+/// </summary>
+public sealed class BadLevelFileTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "levels-bad-" + Guid.NewGuid().ToString("N"));
+    readonly string savedFolder = LevelFile.Folder;
+
+    public BadLevelFileTests()
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var f in Directory.GetFiles(savedFolder, "*.json")) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+        LevelFile.Folder = folder;
+    }
+
+    public void Dispose()
+    {
+        LevelFile.Folder = savedFolder;
+        Directory.Delete(folder, true);
+    }
+
+    // (level, change, what the message must name). Changes: "text:" whole file, "bytes:N" N zero bytes,
+    // "cut:F" the first fraction F of the file, "nest:N" N nested arrays as the route,
+    // "set:PATH=JSON" one value replaced, "drop:PATH" one value removed (PATH: names and indices by '/').
+    [Theory]
+    [InlineData(4, "text:", "not valid JSON")]
+    [InlineData(14, "text:   \n\t ", "not valid JSON")]
+    [InlineData(4, "bytes:4096", "not valid JSON")]
+    [InlineData(14, "cut:0.5", "not valid JSON")]
+    [InlineData(4, "cut:0.97", "not valid JSON")]
+    [InlineData(4, "text:null", "(root)")]
+    [InlineData(14, "text:[1, 2, 3]", "(root)")]
+    [InlineData(14, "text:\"level14\"", "(root)")]
+    [InlineData(4, "text:{}", "\"level\" is missing")]
+    [InlineData(4, "set:level=\"4\"", "\"level\" must be a whole number")]
+    [InlineData(4, "set:level=4.5", "\"level\" must be a whole number")]
+    [InlineData(14, "set:level=1e300", "\"level\" must be a whole number")]
+    [InlineData(14, "set:level=0", "\"level\" is 0")]
+    [InlineData(14, "set:level=-14", "\"level\" is -14")]
+    [InlineData(14, "set:route=[]", "\"route\" must hold at least one")]
+    [InlineData(14, "set:route={}", "\"route\" must be an array")]
+    [InlineData(14, "set:route/0=[1, 2]", "\"route[0]\" must be three numbers")]
+    [InlineData(14, "set:route/1/0=\"NaN\"", "\"route[1][0]\" must be a number")]
+    [InlineData(14, "set:route/1/2=1e39", "\"route[1][2]\" is out of range")]
+    [InlineData(4, "set:start/position/0=1e308", "\"start.position[0]\" is out of range")]
+    [InlineData(4, "set:start/yaw=true", "\"start.yaw\" must be a number")]
+    [InlineData(4, "drop:crane", "\"crane\" is missing")]
+    [InlineData(4, "set:vehicleCargo/2=null", "\"vehicleCargo[2].position\" belongs to")]
+    [InlineData(4, "drop:vehicleCargo/1", "\"vehicleCargo\" must list 3")]
+    [InlineData(4, "set:crane/cargo/size=[1, -1, 1]", "\"crane.cargo.size\" must be positive")]
+    [InlineData(14, "set:finish/effectColors/1=\"#GG0000\"", "\"finish.effectColors[1]\"")]
+    [InlineData(14, "drop:finish/effectColors/0", "\"finish.effectColors\" must list 3")]
+    [InlineData(14, "set:pickups/0/tag=7", "\"pickups[0].tag\" must be a text")]
+    [InlineData(14, "set:pickups/0=\"Coins\"", "\"pickups[0].tag\" belongs to something that is not an object")]
+    [InlineData(14, "set:damage={\"position\": [0, 0, 0]}", "\"damage\" must be an array")]
+    [InlineData(14, "nest:100000", "not valid JSON")]
+    [InlineData(14, "nest:60", "\"route[0]\"")]
+    public void ADamagedLevelFileIsRefusedByNameAndTheMenuOpens(int level, string change, string message)
+    {
+        string file = LevelFile.FileName(level);
+        string path = Path.Combine(folder, file);
+        Damage(path, change);
+
+        var errors = new List<string>();
+        void OnLog(DebugLog.Level l, string line) { if (l == DebugLog.Level.Error || line.Contains(" threw: ")) errors.Add(line); }
+        DebugLog.Sink += OnLog;
+        try
+        {
+            using var p = new PlayLevel(level, 2, (Keys.Score, 1234));
+            var before = p.Store.Snapshot().ToDictionary();
+            Assert.Null(Component.Find<GameManager>());
+            p.Frames(2);
+            Assert.True(p.Game.Scene == SceneIndex.Menu, "a damaged level file leads back to the menu");
+            var named = errors.Where(e => e.Contains(file)).ToList();
+            Assert.True(named.Count == 1 && named[0].Contains(message),
+                $"one line must name {file} and say {message}; the log has: {string.Join(" | ", errors)}");
+            Assert.False(errors.Any(e => e.Contains(" threw: ")), "the level was refused, not crashed on: " + string.Join(" | ", errors));
+            Assert.Equal(before, p.Store.Snapshot().ToDictionary());
+        }
+        finally { DebugLog.Sink -= OnLog; }
+    }
+
+    static void Damage(string path, string change)
+    {
+        int colon = change.IndexOf(':');
+        string how = change[..colon], arg = change[(colon + 1)..];
+        switch (how)
+        {
+            case "text": File.WriteAllText(path, arg); break;
+            case "bytes": File.WriteAllBytes(path, new byte[int.Parse(arg)]); break;
+            case "cut":
+                var all = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, all[..(int)(all.Length * double.Parse(arg, System.Globalization.CultureInfo.InvariantCulture))]);
+                break;
+            case "nest":
+                int n = int.Parse(arg);
+                var root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+                root["route"] = JsonNode.Parse("[]");
+                string text = root.ToJsonString();
+                File.WriteAllText(path, text.Replace("\"route\":[]", "\"route\":[" + new string('[', n) + new string(']', n) + "]"));
+                break;
+            default:
+                var doc = JsonNode.Parse(File.ReadAllText(path))!;
+                string at = how == "set" ? arg[..arg.IndexOf('=')] : arg;
+                var steps = at.Split('/');
+                JsonNode parent = doc;
+                foreach (var s in steps[..^1]) parent = int.TryParse(s, out int i) ? parent[i]! : parent[s]!;
+                string last = steps[^1];
+                var value = how == "set" ? JsonNode.Parse(arg[(arg.IndexOf('=') + 1)..]) : null;
+                if (parent is JsonArray a && int.TryParse(last, out int k)) { if (how == "set") a[k] = value; else a.RemoveAt(k); }
+                else if (how == "set") parent.AsObject()[last] = value;
+                else parent.AsObject().Remove(last);
+                File.WriteAllText(path, doc.ToJsonString());
+                break;
+        }
+    }
+}
