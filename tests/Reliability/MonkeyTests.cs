@@ -15,7 +15,9 @@ public class MonkeyTests
         AppShell.LinkOpener = links.Add;
         try
         {
-            using var m = new Monkey(seed: 20261223);
+            // Another seed can be tried by hand: OFFROAD_MONKEY_SEED=N.
+            int seed = int.TryParse(System.Environment.GetEnvironmentVariable("OFFROAD_MONKEY_SEED"), out int s) ? s : 20261223;
+            using var m = new Monkey(seed);
             for (int i = 0; i < 10_000; i++) m.Step();
 
             Assert.True(m.Errors.Count == 0, "the game logged errors:\n" + string.Join("\n", m.Errors.Take(10)));
