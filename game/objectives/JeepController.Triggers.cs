@@ -27,6 +27,9 @@ public sealed partial class JeepController
         if (touched.CompareTag("CheckPoints"))
         {
             touched.SetActive(false);
+            // A recovery puts the vehicle back at the last gate it passed.
+            var vehicle = GetComponent<Vehicle>();
+            if (vehicle != null) vehicle.RecoverPoint = touched.Transform;
             MyPathManager._instance?.GoToNextCheckPoint();
             gm.CheckPointSound.Play();
         }

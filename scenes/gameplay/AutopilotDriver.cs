@@ -24,7 +24,6 @@ public sealed class AutopilotDriver : Component
 
     float waitedOnPanel, waitedOnOffer, waitedAtCrane;
     int trackIndex;
-    Transform? lastTarget;
     bool engineAsked, driving;   // driving: this component has the vehicle's autopilot on
 
     public override void Update()
@@ -84,12 +83,6 @@ public sealed class AutopilotDriver : Component
         var route = MyPathManager._instance;
         Transform? goal = route?.Target != null && route.Target.GameObject.ActiveSelf ? route.Target : null;
         if (goal == null && Finish != null && Finish.ActiveSelf) goal = Finish.Transform;
-        if (goal != lastTarget)
-        {
-            // A checkpoint passed is where a recovery puts the vehicle back.
-            if (lastTarget != null && lastTarget != Finish?.Transform) vehicle.RecoverPoint = lastTarget;
-            lastTarget = goal;
-        }
         if (goal == null) { pilot.Target = null; return; }
         pilot.Target = Aim(vehicle.Transform.Position, goal.Position);
     }

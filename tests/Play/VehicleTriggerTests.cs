@@ -1,3 +1,4 @@
+using System.Numerics;
 using Offroad.Game.State;
 using Offroad.Platform;
 using Xunit;
@@ -43,6 +44,22 @@ public class VehicleTriggerTests
         Assert.Equal("0 0 : 0 0", p.Gm.m_timerLabel.Text);
         Assert.False(p.Gm.Stars[0].ActiveSelf, "no time left earns no star");
         Assert.Equal(1, p.Key("UnlockedLevel13"));
+    }
+
+    [Fact]
+    public void ARecoveryPutsTheVehicleBackAtTheLastGatePassed()
+    {
+        using var p = new PlayLevel(12);
+        p.StartEngine();
+        var car = p.Jeep.GetComponent<Offroad.Platform.Vehicle>()!;
+        var gate = p.Tagged("CheckPoints");
+        var at = gate.Transform.Position;
+        p.Touch(gate);
+        p.Frames(1);
+        car.Recover();
+        p.Frames(1);
+        Assert.True(Vector3.Distance(car.Transform.Position, at) < 3f,
+            $"recovered at {car.Transform.Position}, the gate passed is at {at}");
     }
 
     [Fact]
