@@ -1,4 +1,5 @@
 using Offroad.Game.Play;
+using Offroad.Game.Services;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
 
@@ -72,6 +73,7 @@ static class GameplayHud
         UiKit.Button(pause, "MusicLow", "Music quieter", 0.5f, 0.5f, -160, 100, 300, 60, gm.MusicFunctions, UiKit.ButtonAltColor);
         UiKit.Button(pause, "MusicNormal", "Music normal", 0.5f, 0.5f, 160, 100, 300, 60, gm.MusicFunctions2, UiKit.ButtonAltColor);
         gm.Paused_Panel.SetActive(false);
+        gm.Paused_Panel.AddComponent<PanelsAds>();   // added hidden: adverts each time the panel opens
 
         gm.WeatherPanel = Modal(canvas, "WeatherPanel", "Weather");
         var weather = gm.WeatherPanel.GetChild(0);
@@ -88,6 +90,7 @@ static class GameplayHud
         UiKit.Button(lose, "Restart", "Try again", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
         UiKit.Button(lose, "Home", "Home", 0.5f, 0.5f, 160, 40, 280, 64, () => word("Home"));
         gm.Lose_Panel.SetActive(false);
+        gm.Lose_Panel.AddComponent<PanelsAds>();
     }
 
 
@@ -112,6 +115,7 @@ static class GameplayHud
         UiKit.Button(win, "Restart", "Play again", 0.5f, 1f, 0, -40, 200, 64, () => word("Restart"), UiKit.ButtonAltColor);
         UiKit.Button(win, "Home", "Home", 0.5f, 1f, 220, -40, 200, 64, () => word("Home"), UiKit.ButtonAltColor);
         gm.Win_Panel.SetActive(false);
+        gm.Win_Panel.AddComponent<PanelsAds>();
     }
 
     static Label TallyRow(GameObject panel, string caption, float y)

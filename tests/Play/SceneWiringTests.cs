@@ -65,6 +65,23 @@ public class SceneWiringTests
         Assert.Equal(0.05f, p.JeepBody.Drag);
     }
 
+    [Fact]
+    public void TheFullPanelsOfALevelBringTheirAdvertsAndTakeThemAwayAgain()
+    {
+        using var p = new PlayLevel(11);
+        var ads = GameObject.Create("AdvertisingManager").AddComponent<AdvertisingManager>();
+        p.Frames(1);
+        ads.ShowSmallBanner(AdCorner.TopRight);   // the drive's own banner
+        foreach (var panel in new[] { p.Gm.Paused_Panel, p.Gm.Win_Panel, p.Gm.Lose_Panel })
+        {
+            panel.SetActive(true);
+            Assert.True(ads.Slot(AdCorner.TopLeft) == AdSize.Small && ads.Slot(AdCorner.BottomLeft) == AdSize.Medium, $"{panel.Name} shows its adverts");
+            panel.SetActive(false);
+            Assert.True(ads.Slot(AdCorner.TopLeft) == AdSize.None && ads.Slot(AdCorner.BottomLeft) == AdSize.None, $"{panel.Name} takes them away");
+            Assert.Equal(AdSize.Small, ads.Slot(AdCorner.TopRight));
+        }
+    }
+
     // Answer panel i's yes button, with no saved body number: which texture goes where.
     [Theory]
     [InlineData(0, true, 1)] [InlineData(1, false, 1)] [InlineData(2, true, 2)] [InlineData(3, false, 2)]
