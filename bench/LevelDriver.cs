@@ -1,16 +1,15 @@
-using System.Numerics;
 using Offroad.Game.Menu;
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
+using Offroad.Scenes.Gameplay;
 
 namespace Offroad.Bench;
 
 /// <summary>
-/// Plays the open gameplay level headless from its start to its result panel, as a player would:
-/// the crane's load handed over (crane levels), "EngineOn", then the autopilot drives the checkpoint
-/// route to the finish. A level the autopilot has not finished within its time is completed by
+/// Plays the open gameplay level headless from its start to its result panel with the game's own
+/// level driver (the one "--autopilot" turns on): crane work, engine, offers declined, every gate. A level the autopilot has not finished within its time is completed by
 /// touching what is left of the route, so a run of many levels never stalls; <see cref="Helped"/>
 /// counts those. Leaving goes by the result panel's words, and the menu's level buttons bring the
 /// player back in.
@@ -57,22 +56,17 @@ public sealed class LevelDriver
     }
 
     /// <summary>Drives the open level to its win (or lose) panel; false if the level never got there.</summary>
-    public bool PlayLevel(float driveSeconds = 150f)
+    public bool PlayLevel(float driveSeconds = 300f)
     {
         var gm = GameManager._ins ?? throw new InvalidOperationException("no level is open");
-        var (pilot, route) = StartDriving();
+        var route = StartDriving();
         var jeep = JeepController._ins!;
         bool Result() => gm.Win_Panel.ActiveSelf || gm.Lose_Panel.ActiveSelf;
         bool FinishTouched() => route.Count > 0 && !route[^1].ActiveSelf;
-        // A texture offer holds the vehicle until it is answered: the driver says no thanks.
-        bool Offered() => System.Array.Exists(gm.TextureChangepanels, p => p != null && p.ActiveSelf);
         Driving = true;
-        bool driven = RunUntil(() =>
-        {
-            if (Offered()) gm.TextureCahngeFunctions("NoTexture1");
-            return FinishTouched() || Result();
-        }, driveSeconds);
+        bool driven = RunUntil(() => FinishTouched() || Result(), driveSeconds);
         Driving = false;
+        AutopilotDriver.Wanted = false;
         if (!driven)
         {
             // Touch what is left, in order, as if driven through.
@@ -81,49 +75,24 @@ public sealed class LevelDriver
             foreach (var g in route)
                 if (g.ActiveInHierarchy && g.GetComponent<Collider>() is Collider c) { PhysicsWorld.ReportTrigger(c, body); Frame(); }
         }
-        pilot.Enabled = false;
         bool ended = RunUntil(Result, 15f);
         if (gm.Win_Panel.ActiveSelf) Finished++;
         Run(1.5f);   // the tally counts up
         return ended;
     }
 
-    /// <summary>Up to the drive: the crane's load handed over, "EngineOn", the autopilot on the route to the finish.</summary>
-    public (Autopilot Pilot, List<GameObject> Route) StartDriving()
+    /// <summary>
+    /// Up to the drive: the game's own level driver works the crane (crane levels), starts the engine
+    /// and takes the wheel; returns the level's checkpoints and finish in route order.
+    /// </summary>
+    public List<GameObject> StartDriving()
     {
         var gm = GameManager._ins ?? throw new InvalidOperationException("no level is open");
         int level = Settings.GetInt(Keys.Levels);
-        Run(0.1f);
-        if (level <= LevelKeys.CraneLevelCount) HandOverCargo(gm, level);
-        gm.GamePlayFunctions("EngineOn");
-        Run(2.1f);
-
+        AutopilotDriver.Wanted = true;
         var jeep = JeepController._ins!;
-        var route = Route(gm.Levels[level - 1]);
-        var pilot = jeep.GameObject.GetComponent<Autopilot>() ?? jeep.GameObject.AddComponent<Autopilot>();
-        pilot.Vehicle = jeep.GetComponent<Vehicle>();
-        pilot.Route.Clear();
-        pilot.Route.AddRange(route.Select(g => g.Transform.Position));
-        pilot.RouteIndex = 0;
-        pilot.Target = null;
-        pilot.ArriveRadius = 2.5f;
-        pilot.Enabled = true;
-        return (pilot, route);
-    }
-
-    /// <summary>The hook takes the waiting cargo, then sets it down in the unloading zone.</summary>
-    static void HandOverCargo(GameManager gm, int level)
-    {
-        var site = gm.CraneLevels.GetChild(level - 1);
-        var hook = gm.Crane.FindChild("Hook");
-        var waiting = site.FindChild("WaitingCargo");
-        if (hook != null && waiting?.GetComponent<Collider>() is Collider w && hook.GetComponent<Collider>() is Collider h)
-            PhysicsWorld.ReportTrigger(w, h);
-        var zone = site.FindChild("UnloadZone");
-        var load = gm.Crane.FindChild("Hook/Load");
-        if (zone?.GetComponent<Collider>() is Collider z && load?.GetComponent<Collider>() is Collider l)
-            PhysicsWorld.ReportTrigger(z, l);
-        for (float t = 0; t < 2.2f; t += Dt) Runtime.Current.Frame(Dt);
+        RunUntil(() => gm.m_startTimer && jeep.GetComponent<Autopilot>() is { Enabled: true }, 90f);
+        return Route(gm.Levels[level - 1]);
     }
 
     /// <summary>The level's checkpoints in route order, then its finish point.</summary>
