@@ -21,13 +21,13 @@ static class GameplayHud
         var canvas = UiKit.Canvas("Hud");
         Action<string> word = gm.GamePlayFunctions;
 
-        // Top bar: level, clock, hits.
-        UiKit.Panel(canvas, "TopBar", 0.5f, 0f, 0, 8, 760, 64);
-        UiKit.Text(canvas, "LevelCaption", "Level", 0.5f, 0f, -290, 22, 90, 36, 26);
-        gm.LevelText = UiKit.Text(canvas, "LevelText", "", 0.5f, 0f, -220, 22, 60, 36, 30);
-        gm.m_timerLabel = UiKit.Text(canvas, "TimerLabel", "- - : - -", 0.5f, 0f, 0, 18, 260, 44, 36);
-        UiKit.Text(canvas, "HitsCaption", "Hits", 0.5f, 0f, 220, 22, 80, 36, 26);
-        gm.FailCountText = UiKit.Text(canvas, "FailCountText", "0", 0.5f, 0f, 290, 22, 60, 36, 30);
+        // Top bar: level, clock, hits; narrow enough to leave the top corners to their banners.
+        UiKit.Panel(canvas, "TopBar", 0.5f, 0f, 0, 8, 600, 64);
+        UiKit.Text(canvas, "LevelCaption", "Level", 0.5f, 0f, -235, 22, 90, 36, 26);
+        gm.LevelText = UiKit.Text(canvas, "LevelText", "", 0.5f, 0f, -168, 22, 60, 36, 30);
+        gm.m_timerLabel = UiKit.Text(canvas, "TimerLabel", "- - : - -", 0.5f, 0f, 0, 18, 240, 44, 36);
+        UiKit.Text(canvas, "HitsCaption", "Hits", 0.5f, 0f, 168, 22, 80, 36, 26);
+        gm.FailCountText = UiKit.Text(canvas, "FailCountText", "0", 0.5f, 0f, 235, 22, 60, 36, 30);
 
         // Command buttons down the right side.
         (string caption, string command, Key key)[] commands =

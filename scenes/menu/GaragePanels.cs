@@ -34,7 +34,7 @@ public static class GaragePanels
         root.BlocksPointer = false;
         m.JeepSelectPanel = panel;
 
-        m.BackBtn = UiKit.Button(panel, "BackBtn", "BACK", 0f, 0f, 20, 20, 150, 56, () => m.MainMenuManagerFunctions("BackMenu"), UiKit.ButtonAltColor).GameObject;
+        m.BackBtn = UiKit.Button(panel, "BackBtn", "BACK", 0f, 0f, 20, 66, 150, 56, () => m.MainMenuManagerFunctions("BackMenu"), UiKit.ButtonAltColor).GameObject;
 
         BuildSelection(panel, m);
         BuildFeaturePanels(panel, m);

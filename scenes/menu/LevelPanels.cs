@@ -17,7 +17,7 @@ public static class LevelPanels
         UiKit.Text(crane.GameObject, "Hint", "load cargo, then drive", 0.5f, 1f, 0, -24, 360, 30, 20);
         var trailer = UiKit.Button(modes, "ModeSelect2", "TRAILER RUN", 0.5f, 0.5f, 220, 0, 380, 200, () => m.MainMenuManagerFunctions("ModeSelect2"), UiKit.ButtonAltColor, 34);
         UiKit.Text(trailer.GameObject, "Hint", "straight onto the road", 0.5f, 1f, 0, -24, 360, 30, 20);
-        UiKit.Button(modes, "ModeBack", "BACK", 0f, 0f, 20, 20, 150, 56, () => m.MainMenuManagerFunctions("ModeBack"), UiKit.ButtonAltColor);
+        UiKit.Button(modes, "ModeBack", "BACK", 0f, 0f, 20, 66, 150, 56, () => m.MainMenuManagerFunctions("ModeBack"), UiKit.ButtonAltColor);
         modes.SetActive(false);
         m.ModeSelectPanel = modes;
     }
@@ -34,7 +34,7 @@ public static class LevelPanels
             var b = UiKit.Button(list, $"Level{level}", (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, x, y, 150, 150, () => m.LevelSelectFunctions(level), fontSize: 56);
             if (level != 1) b.GameObject.AddComponent<Unlocked_Level>().Level = level;
         }
-        UiKit.Button(list, "LevelBack", "BACK", 0f, 0f, 20, 20, 150, 56, () => m.MainMenuManagerFunctions("LevelBack"), UiKit.ButtonAltColor);
+        UiKit.Button(list, "LevelBack", "BACK", 0f, 0f, 20, 66, 150, 56, () => m.MainMenuManagerFunctions("LevelBack"), UiKit.ButtonAltColor);
         list.SetActive(false);
         return list;
     }
