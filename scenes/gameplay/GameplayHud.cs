@@ -128,8 +128,9 @@ static class GameplayHud
     static GameObject Modal(GameObject canvas, string name, string title, float height = 380)
     {
         var shade = UiKit.FullPanel(canvas, name).GameObject;
-        var box = UiKit.Panel(shade, "Box", 0.5f, 0.5f, 0, 0, 760, height).GameObject;
-        UiKit.Text(box, "Title", title, 0.5f, 0f, 0, 20, 700, 56, 44);
+        // 680 wide: clear of the medium advert a full panel brings to the bottom-left corner.
+        var box = UiKit.Panel(shade, "Box", 0.5f, 0.5f, 0, 0, 680, height).GameObject;
+        UiKit.Text(box, "Title", title, 0.5f, 0f, 0, 20, 640, 56, 44);
         return shade;
     }
 

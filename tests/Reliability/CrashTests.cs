@@ -1,6 +1,7 @@
 using Offroad.Game.State;
 using Offroad.Platform;
 using Offroad.Tests.Store;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Reliability;
@@ -24,10 +25,11 @@ public class CrashTests
     {
         int kills = Long ? 500 : 4;
         var random = new Random(path.Length * 7919);
-        for (int round = 0; round < kills; round++)
+        var plans = Enumerable.Range(0, kills).Select(_ => (Writes: random.Next(1, 30), ExtraMs: random.Next(0, 60))).ToList();
+        KillRounds.Run(plans, (round, plan) =>
         {
             using var dir = new TempFolder();
-            var told = WriterChild.KillAfter(dir.Path, path, random.Next(1, 30), random.Next(0, 60));
+            var told = WriterChild.KillAfter(dir.Path, path, plan.Writes, plan.ExtraMs);
 
             using var store = KeyStoreFactory.Open(dir.Path, out var warning);
             Assert.True(warning == null && store is SqliteKeyStore, $"kill {round}: the store does not open cleanly ({warning})");
@@ -44,7 +46,7 @@ public class CrashTests
                 _ => null,
             };
             Assert.True(half == null, $"kill {round} after {told.Done.Count} writes: {half}");
-        }
+        });
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Offroad.Platform;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Store;
@@ -20,10 +21,11 @@ public class StoreKillTests
     {
         int kills = Long ? 500 : 3;
         var random = new Random(path == "int" ? 1 : 2);
-        for (int round = 0; round < kills; round++)
+        var pauses = Enumerable.Range(0, kills).Select(_ => random.Next(0, 40)).ToList();
+        KillRounds.Run(pauses, (round, pauseMs) =>
         {
             using var dir = new TempFolder();
-            int lastPrinted = KillMidWrite(dir.Path, path, random.Next(0, 40));
+            int lastPrinted = KillMidWrite(dir.Path, path, pauseMs);
 
             using var store = KeyStoreFactory.Open(dir.Path, out var warning);
             Assert.True(warning == null && store is SqliteKeyStore, $"round {round}: the store does not open cleanly after a kill ({warning})");
@@ -33,7 +35,7 @@ public class StoreKillTests
                 bool kept = path == "int" ? store.GetInt("k" + i) == i : store.GetText("k" + i) == "v" + i;
                 Assert.True(kept, $"round {round}: write {i} of {lastPrinted} returned before the kill but is not in the store");
             }
-        }
+        });
     }
 
     /// <summary>Starts the writer, lets it write for a moment after its first line, kills it; returns the last index it printed.</summary>
