@@ -212,7 +212,8 @@ public static class GaragePanels
 
     static GameObject TabBox(GameObject parent, string name, string title)
     {
-        var box = UiKit.Panel(parent, name, 0.5f, 1f, 0, -20, 480, 160).GameObject;
+        // Opaque: the tab covers the "CUSTOMISE" button beneath it.
+        var box = UiKit.Panel(parent, name, 0.5f, 1f, 0, -20, 480, 160, new Color(20, 26, 34)).GameObject;
         UiKit.Text(box, "Title", title, 0.5f, 0f, 0, 8, 440, 36, 26);
         return box;
     }
