@@ -228,8 +228,8 @@ public static class VehicleFactory
 
         // ---- Trimwork: black plastic and steel, lamps and the plate, in their own colours ----
         // Its own renderer, apart from the painted groups, so a paint job never covers a lamp or a tyre arch.
-        const int Dark = 0, Lamp = 1, Tail = 2, Plate = 3, Metal = 4;
-        var trim = new MeshBuilder(5);
+        const int Dark = 0, Lamp = 1, Tail = 2, Plate = 3, Metal = 4, Bumper = 5;
+        var trim = new MeshBuilder(6);
         float innerHalf = s.Track / 2 - s.WheelWidth / 2 - 0.04f;
         trim.Box(Dark, new Vector3(0, (hullBottom + archTop) / 2, 0), new Vector3(innerHalf * 2, archTop - hullBottom, hullHalf * 2 - 0.02f));   // wheel wells and chassis
         foreach (float z in new[] { -axleZ, axleZ })
@@ -249,9 +249,17 @@ public static class VehicleFactory
             }
         foreach (float x in new[] { -1f, 1f })   // mirror arms out from the cab to the housings
             trim.Box(Dark, new Vector3(x * (cabBottomW * 0.45f + halfW + 0.14f) / 2, mirrorY - 0.03f, mirrorZ), new Vector3(halfW + 0.14f - cabBottomW * 0.45f, 0.03f, 0.03f));
+        // Shut lines round the doors: the door panels share the body's paint, so without them the sides read as one slab.
+        float doorZ = -s.Length * 0.02f, doorHalf = s.Length * 0.12f, doorLow = bottom + s.BodyHeight * 0.175f, doorHigh = bottom + s.BodyHeight * 0.925f;
+        foreach (float x in new[] { -bodyHalf - 0.037f, bodyHalf + 0.037f })
+        {
+            foreach (float z in new[] { doorZ - doorHalf, doorZ + doorHalf })
+                trim.Box(Dark, new Vector3(x, (doorLow + doorHigh) / 2, z), new Vector3(0.006f, doorHigh - doorLow, 0.022f));
+            trim.Box(Dark, new Vector3(x, doorLow, doorZ), new Vector3(0.006f, 0.022f, doorHalf * 2));
+        }
         float bumperTop = bottom + 0.23f;
-        trim.Box(Dark, new Vector3(0, bottom + 0.12f, halfL - 0.05f), new Vector3(bodyW + 0.04f, 0.22f, 0.16f));     // front bumper
-        trim.Box(Dark, new Vector3(0, bottom + 0.12f, -halfL + 0.05f), new Vector3(bodyW, 0.22f, 0.16f));             // rear bumper, tucked between the tyres
+        trim.Box(Bumper, new Vector3(0, bottom + 0.12f, halfL - 0.05f), new Vector3(bodyW + 0.04f, 0.22f, 0.16f));     // front bumper
+        trim.Box(Bumper, new Vector3(0, bottom + 0.12f, -halfL + 0.05f), new Vector3(bodyW, 0.22f, 0.16f));             // rear bumper, tucked between the tyres
         trim.Box(Dark, new Vector3(0, bottom + 0.04f, -halfL - 0.07f), new Vector3(0.08f, 0.08f, 0.16f));              // tow hitch
         trim.CylinderZ(Metal, new Vector3(bodyHalf * 0.55f, bottom - 0.04f, -halfL + 0.12f), 0.04f, 0.34f, 8);           // exhaust
         foreach (float x in new[] { -bodyHalf - 0.06f, bodyHalf + 0.06f })
@@ -329,6 +337,8 @@ public static class VehicleFactory
             new Material("TailLight", new Color(205, 28, 24)) { Unlit = true },
             new Material("Plate", Color.White) { MainTexture = PlateTexture($"Jeep{number}Plate", number) },
             Mat("Metal", new Color(150, 150, 156)),
+            // Bumpers lighter than the tyres behind them, so from the chase camera the wheels don't melt into them.
+            Mat("Bumper", number switch { 1 => new Color(84, 84, 88), 2 => new Color(170, 170, 176), _ => s.Stripe.Scale(0.8f) }),
         });
 
         // Default look: the add-on parts are hidden until the garage's keys say otherwise.
