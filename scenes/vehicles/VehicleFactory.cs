@@ -5,7 +5,7 @@ namespace Offroad.Scenes.Vehicles;
 
 /// <summary>
 /// Builds one of the three 4x4s: chassis body and colliders, the vehicle with its wheels, the painted
-/// body and doors, rims, add-on parts, trailer, mirrors, mirror camera and finish camera.
+/// body and doors, rims, add-on parts, trailer, mirrors, mirror camera, finish camera and the unpainted trimwork.
 /// The chassis object's origin sits at the top of the suspension travel, midway between the axles.
 /// </summary>
 public static class VehicleFactory
@@ -47,8 +47,8 @@ public static class VehicleFactory
         vehicle.HoodCameraPoint = new Vector3(0, hullTop + s.CabHeight * 0.55f, s.Length * 0.12f);
         vehicle.Wheels.Clear();
 
-        var bodyMats = Slots(s.BodySlots, s.BodySlot, s, paintTex, "Body");
         // ---- Body panels ----
+        var bodyMats = Slots(s.BodySlots, s.BodySlot, s, paintTex, "Body");
         // A 4x4 reads by its wheels: the hull is a shoulder over the tyres, with lower panels only between
         // and beyond them, so each wheel sits in an arch instead of vanishing inside a box.
         float wheelY = -s.Travel * 0.6f, axleZ = s.Wheelbase / 2;
@@ -280,7 +280,7 @@ public static class VehicleFactory
         float plateY = bumperTop + 0.11f, plateZ = backZ - 0.012f;
         trim.Decal(Plate, new(-0.2f, plateY - 0.05f, plateZ), new(0.2f, plateY - 0.05f, plateZ), new(0.2f, plateY + 0.05f, plateZ), new(-0.2f, plateY + 0.05f, plateZ));
 
-        // The load space behind the cab: a ribbed floor and capped walls, or the crawler's roll hoop.
+        // The load space behind the cab: a black liner, capped walls, or the crawler's roll hoop.
         trim.Box(Dark, new Vector3(0, hullTop + 0.006f, bedZ), new Vector3(bodyW - 0.14f, 0.012f, bedLength - 0.02f));
         if (bedWall > 0)
             foreach (float x in new[] { -1f, 1f })
