@@ -63,18 +63,28 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// A box whose top is pulled in at the front or back: a wedge when <paramref name="topLength"/> is small
-    /// (bonnets, windscreens). The top spans z from <paramref name="topBack"/> for topLength metres.
+    /// (bonnets, windscreens). The top spans z from <paramref name="topBack"/> for topLength metres, and
+    /// <paramref name="topWidth"/> across (the full width unless given: a cab whose sides lean in).
     /// </summary>
-    public MeshBuilder Wedge(int sub, Vector3 center, Vector3 size, float topBack, float topLength)
+    public MeshBuilder Wedge(int sub, Vector3 center, Vector3 size, float topBack, float topLength, float topWidth = -1)
     {
         var h = size / 2;
         float zb = center.Z - h.Z, zf = center.Z + h.Z;
         float tb = center.Z + topBack, tf = MathF.Min(zf, tb + MathF.Max(0.01f, topLength));
         float y0 = center.Y - h.Y, y1 = center.Y + h.Y, x0 = center.X - h.X, x1 = center.X + h.X;
+        float th = topWidth < 0 ? h.X : topWidth / 2, tx0 = center.X - th, tx1 = center.X + th;
         Hexahedron(sub,
             new(x0, y0, zb), new(x1, y0, zb), new(x1, y0, zf), new(x0, y0, zf),
-            new(x0, y1, tb), new(x1, y1, tb), new(x1, y1, tf), new(x0, y1, tf));
+            new(tx0, y1, tb), new(tx1, y1, tb), new(tx1, y1, tf), new(tx0, y1, tf));
         return this;
+    }
+
+    /// <summary>A quad that shows its texture exactly once, whatever its size (number plates, badges).</summary>
+    public void Decal(int sub, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        int i0 = verts.Count;
+        Quad(sub, a, b, c, d);
+        uvs[i0] = new Vector2(0, 1); uvs[i0 + 1] = new Vector2(1, 1); uvs[i0 + 2] = new Vector2(1, 0); uvs[i0 + 3] = new Vector2(0, 0);
     }
 
     // Corners: bottom b0..b3 (back-left, back-right, front-right, front-left), then top t0..t3 the same way.
@@ -102,6 +112,23 @@ public sealed class MeshBuilder
             Quad(sub, l + p1, r + p1, r + p0, l + p0);
             Triangle(capSub, r, r + p1, r + p0);
             Triangle(capSub, l, l + p0, l + p1);
+        }
+        return this;
+    }
+
+    /// <summary>A cylinder along the z axis (round lamps, exhaust pipes), capped at both ends.</summary>
+    public MeshBuilder CylinderZ(int sub, Vector3 center, float radius, float length, int segments = 12)
+    {
+        float hl = length / 2;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            var p0 = new Vector3(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius, 0);
+            var p1 = new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0);
+            var b = center - Vector3.UnitZ * hl; var f = center + Vector3.UnitZ * hl;
+            Quad(sub, b + p0, b + p1, f + p1, f + p0);
+            Triangle(sub, f, f + p0, f + p1);
+            Triangle(sub, b, b + p1, b + p0);
         }
         return this;
     }
