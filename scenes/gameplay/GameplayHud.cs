@@ -99,12 +99,13 @@ static class GameplayHud
         gm.Win_Panel = Modal(canvas, "WinPanel", "Level complete!", 520);
         var win = gm.Win_Panel.GetChild(0);
         gm.Stars = new GameObject[3];
+        var starPicture = StarArt.Star();
         for (int i = 0; i < 3; i++)
         {
-            var slot = UiKit.Panel(win, $"StarSlot{i + 1}", 0.5f, 0f, -120 + 120 * i, 90, 90, 90, StarSlot);
-            slot.Corner = 45;
-            var star = UiKit.Panel(slot.GameObject, $"Star{i + 1}", 0.5f, 0.5f, 0, 0, 80, 80, Gold);
-            star.Corner = 40;
+            var slot = UiKit.Panel(win, $"StarSlot{i + 1}", 0.5f, 0f, -120 + 120 * i, 90, 100, 100, StarSlot);
+            slot.Picture = starPicture;
+            var star = UiKit.Panel(slot.GameObject, $"Star{i + 1}", 0.5f, 0.5f, 0, 0, 92, 92, Gold);
+            star.Picture = starPicture;
             star.GameObject.SetActive(false);
             gm.Stars[i] = star.GameObject;
         }
