@@ -76,6 +76,17 @@ public sealed class MenuRewardsTests : IDisposable
     }
 
     [Fact]
+    public void APrizeClaimedAndClosedWithTheCrossStillReachesTheTotalAndTheGarage()
+    {
+        OpenMenu();
+        game.Frames(1);
+        Panel.buttonClaim!.Click();
+        Menu.RewardsPanels.FindChild("RewardsWindow/Window/Cross")!.GetComponent<Button>()!.Click();
+        game.Frames(1);
+        Assert.True(Menu.CashText.Text == "100" && Menu.TotalScore == 100, $"the claimed prize should show at once, shows {Menu.CashText.Text}");
+    }
+
+    [Fact]
     public void WithNothingReadyTheMainMenuStaysAndThePanelCountsDown()
     {
         store.SetText("LastRewardTime_0", server.Time.LocalDateTime.AddHours(-5).ToString("O", CultureInfo.InvariantCulture));
