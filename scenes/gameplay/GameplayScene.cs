@@ -75,6 +75,11 @@ public static class GameplayScene
             hint.Transform.Parent!.GameObject.GetComponent<Image>()!.At(0.5f, 0f, 0, 128, 620, 92);
             root.Transform.LocalPosition = m.Position;
             root.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, m.Yaw, 0);
+            // A parked machine is solid: the vehicle stops against it instead of driving through.
+            var solid = GameObject.Create("Solid", root).AddComponent<BoxCollider>();
+            (solid.Size, solid.Center) = m.Kind == "excavator"
+                ? (new System.Numerics.Vector3(2.0f, 1.6f, 2.6f), new System.Numerics.Vector3(0, 0.8f, 0))
+                : (new System.Numerics.Vector3(2.3f, 3.0f, 6.4f), new System.Numerics.Vector3(0, 1.5f, -0.2f));
         }
     }
 
