@@ -122,21 +122,10 @@ public class LevelSetupTests
 
 public class LevelFileTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "levels-" + Guid.NewGuid().ToString("N"));
-    readonly string savedFolder = LevelFile.Folder;
+    readonly LevelFolderCopy levels = new();
+    string folder => levels.Folder;
 
-    public LevelFileTests()
-    {
-        Directory.CreateDirectory(folder);
-        foreach (var f in Directory.GetFiles(savedFolder, "*.json")) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
-        LevelFile.Folder = folder;
-    }
-
-    public void Dispose()
-    {
-        LevelFile.Folder = savedFolder;
-        Directory.Delete(folder, true);
-    }
+    public void Dispose() => levels.Dispose();
 
     [Fact]
     public void EveryShippedLevelFileLoads()

@@ -4,6 +4,7 @@ using Offroad.Game.State;
 using Offroad.Platform;
 using Offroad.Scenes.Levels;
 using Offroad.Tests.Play;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Reliability;
@@ -14,21 +15,10 @@ namespace Offroad.Tests.Reliability;
 /// </summary>
 public sealed class BadLevelFileTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "levels-bad-" + Guid.NewGuid().ToString("N"));
-    readonly string savedFolder = LevelFile.Folder;
+    readonly LevelFolderCopy levels = new();
+    string folder => levels.Folder;
 
-    public BadLevelFileTests()
-    {
-        Directory.CreateDirectory(folder);
-        foreach (var f in Directory.GetFiles(savedFolder, "*.json")) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
-        LevelFile.Folder = folder;
-    }
-
-    public void Dispose()
-    {
-        LevelFile.Folder = savedFolder;
-        Directory.Delete(folder, true);
-    }
+    public void Dispose() => levels.Dispose();
 
     // (level, change, what the message must name). Changes: "text:" whole file, "bytes:N" N zero bytes,
     // "cut:F" the first fraction F of the file, "nest:N" N nested arrays as the route,
