@@ -12,7 +12,7 @@ namespace Offroad.Scenes.Menu;
 /// </summary>
 public static class GarageYard
 {
-    static readonly Color Plank = new(235, 215, 190), Frame = new(150, 118, 92), Inside = new(105, 92, 82);
+    static readonly Color Plank = new(235, 215, 190), Frame = new(150, 118, 92), Inside = new(78, 68, 60);
     static readonly Color Steel = new(78, 82, 88), Sheet = new(168, 172, 176), Rusty = new(150, 104, 78);
     static readonly Color DoorGreen = new(52, 92, 64);
 
@@ -48,10 +48,17 @@ public static class GarageYard
         wood.Box(new Vector3(9, 3, -3.25f), new Vector3(0.3f, 6, 7.5f));   // end wall, up to the door
         wood.Box(new Vector3(9, 3, 5.25f), new Vector3(0.3f, 6, 1.5f));    // end wall, past the door
         wood.Box(new Vector3(9, 5.1f, 2.5f), new Vector3(0.3f, 1.8f, 4));  // over the door
-        wood.Box(new Vector3(12.25f, 3, 6), new Vector3(6.5f, 6, 0.3f));   // workshop side
         wood.Box(new Vector3(12.25f, 6.1f, -0.5f), new Vector3(6.8f, 0.2f, 13.3f));   // workshop roof
         wood.Tint = Inside;   // what is seen through the door is in the shade
+        wood.Box(new Vector3(12.25f, 3, 6), new Vector3(6.5f, 6, 0.3f));
         wood.Box(new Vector3(15.5f, 3, -0.5f), new Vector3(0.3f, 6, 13));
+        paint.Tint = new Color(64, 62, 58);   // the workshop floor, dark with oil
+        paint.Box(new Vector3(12.25f, 0.032f, -0.5f), new Vector3(6.2f, 0.004f, 12.7f));
+
+        // Saw cuts in the concrete pad, clear of the turntable.
+        paint.Tint = new Color(96, 95, 92);
+        foreach (float x in new[] { -5f, 5f }) paint.Box(new Vector3(x, 0.031f, -0.5f), new Vector3(0.06f, 0.004f, 13));
+        foreach (float z in new[] { -5f, 4.6f }) paint.Box(new Vector3(1, 0.031f, z), new Vector3(16, 0.004f, 0.06f));
 
         // Cover battens over the plank joints, a skirting board and the frame: posts, top plate and knee braces.
         wood.Tint = Frame;
