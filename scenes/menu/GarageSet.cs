@@ -8,7 +8,7 @@ namespace Offroad.Scenes.Menu;
 public sealed record GarageParts(GameObject Set, GarageVehicle[] Vehicles, GameObject Camera, Transform[] Waypoints);
 
 /// <summary>
-/// The 3D garage: a yard floor on open ground, a shed backdrop, sun and fill light, the day sky, the
+/// The 3D garage: a workshop yard on open ground (see <see cref="GarageYard"/>), sun and fill light, the day sky, the
 /// three vehicles on one turntable (one shown at a time) and the camera with its six views.
 /// </summary>
 public static class GarageSet
@@ -35,30 +35,16 @@ public static class GarageSet
 
         var set = GameObject.Create("JeepGerage");
         var ground = GameObject.Create("Ground", set);
-        Draw(ground, Mesh(b => b.Box(new Vector3(0, -0.05f, 0), new Vector3(80, 0.1f, 80))),
+        Draw(ground, Mesh(b => b.Box(new Vector3(0, -0.05f, 0), new Vector3(240, 0.1f, 240))),
             new Material("Ground", new Color(120, 104, 80)) { MainTexture = GroundTextures.Detail() });
+        // A concrete pad under the turntable that runs on into the workshop.
+        var pad = GameObject.Create("Pad", set);
+        Draw(pad, Mesh(b => b.Box(new Vector3(4, 0.015f, -0.5f), new Vector3(22, 0.03f, 13))),
+            new Material("Concrete", new Color(138, 136, 130)) { MainTexture = GroundTextures.Detail(9) });
         var turntable = GameObject.Create("Turntable", set);
         Draw(turntable, Mesh(b => b.Cylinder(new Vector3(0, 0.04f, 0), 4.2f, 0.08f, 40)), new Material("Turntable", new Color(70, 72, 78)));
 
-        // The shed behind the vehicle: back wall, side wall and a roof overhang.
-        var shed = GameObject.Create("Shed", set);
-        var plank = new Material("Shed", new Color(150, 118, 84)) { MainTexture = GroundTextures.Wood() };
-        Draw(shed, Mesh(b =>
-        {
-            b.Box(new Vector3(2, 3, -7), new Vector3(22, 6, 0.3f));
-            b.Box(new Vector3(9, 3, -1), new Vector3(0.3f, 6, 12));
-            b.Box(new Vector3(2, 6.1f, -4), new Vector3(22, 0.2f, 6.5f));
-        }), plank);
-        var barrels = GameObject.Create("Barrels", set);
-        Draw(barrels, Mesh(b =>
-        {
-            b.Cylinder(new Vector3(6.5f, 0.5f, -5.5f), 0.35f, 1f, 12);
-            b.Cylinder(new Vector3(7.3f, 0.5f, -5.6f), 0.35f, 1f, 12);
-            b.Cylinder(new Vector3(6.9f, 0.5f, -4.8f), 0.35f, 1f, 12);
-        }), new Material("Barrel", new Color(200, 60, 30)));
-        var tyres = GameObject.Create("TyreStack", set);
-        Draw(tyres, Mesh(b => { for (int i = 0; i < 4; i++) b.Cylinder(new Vector3(-6.5f, 0.18f + i * 0.36f, -5.5f), 0.5f, 0.34f, 16); }),
-            new Material("Tyres", new Color(30, 30, 30)));
+        GarageYard.Build(set);
 
         var vehicles = new GarageVehicle[3];
         for (int v = 1; v <= 3; v++)
