@@ -1,3 +1,4 @@
+using Offroad.Game.Machinery;
 using Offroad.Platform;
 
 namespace Offroad.Game.Menu;
@@ -57,6 +58,16 @@ public sealed partial class MainMenuManager
             HideToggles(back: true, roof: true, front: true);
             StartSequence(BodyFunction());
         }
+    }
+
+    /// <summary>
+    /// Waits 1 s, then hands the garage camera to the mouse orbit. Nothing in the menu starts it, so
+    /// the garage's views keep the camera; it is here for a garage that wants free looking.
+    /// </summary>
+    public IEnumerator<Wait> CameraOrbitFunction()
+    {
+        yield return Wait.Seconds(1);
+        if (GerageCamera.GetComponent<MouseOrbit>() is { } orbit) orbit.Enabled = true;
     }
 
     /// <summary>Moves the camera 5 % of the way to the waypoint and turns it to the waypoint's rotation outright.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Machinery;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
 
@@ -67,6 +68,13 @@ public static class GarageSet
         camera.AddComponent<Camera>().FieldOfView = 50;
         camera.Transform.Position = waypoints[0].Position;
         camera.Transform.Rotation = waypoints[0].Rotation;
+        // The mouse orbit waits, switched off, for the menu's orbit sequence; the views drive the camera.
+        var orbit = camera.AddComponent<MouseOrbit>();
+        var pivot = GameObject.Create("OrbitPivot", set);
+        pivot.Transform.Position = views[0].look;
+        orbit.target = pivot.Transform;
+        orbit.distance = Vector3.Distance(views[0].eye, views[0].look);
+        orbit.Enabled = false;
 
         set.SetActive(false);   // the main menu opens first
         return new GarageParts(set, vehicles, camera, waypoints);

@@ -25,6 +25,26 @@ public class GarageCameraTests
         Assert.True(Vector3.Distance(stopped, run.CameraPosition) < 1e-5f, "the camera stops where it is once the view lapses");
     }
 
+    [Fact]
+    public void TheOrbitSequenceHandsTheCameraToTheMouseAfterOneSecondAndNothingElseDoes()
+    {
+        using var run = new MenuRun();
+        var orbit = run.M.GerageCamera.GetComponent<Offroad.Game.Machinery.MouseOrbit>()!;
+        run.Word("Play");
+        run.Seconds(3);
+        Assert.False(orbit.Enabled, "no menu operation turns the orbit on");
+        run.M.StartSequence(run.M.CameraOrbitFunction());
+        run.Seconds(0.9f);
+        Assert.False(orbit.Enabled, "the orbit waits a second");
+        run.Seconds(0.2f);
+        Assert.True(orbit.Enabled, "after a second the mouse orbits the garage camera");
+        var before = run.CameraPosition;
+        run.Game.Runtime.Input.SetAxis("Mouse X", 1f);
+        run.Frames(5);
+        run.Game.Runtime.Input.SetAxis("Mouse X", float.NaN);
+        Assert.True(Vector3.Distance(before, run.CameraPosition) > 0.1f, "moving the mouse swings the camera round the vehicle");
+    }
+
     [Theory]
     [InlineData("Roof", 2)]
     [InlineData("Bont", 1)]
