@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
@@ -44,22 +43,7 @@ static class MachineryBench
         foreach (var m in mirrors) m.Adjust.MirrorDown = true;
 
         for (int i = 0; i < WarmUpFrames; i++) Step(runtime, i);
-        var ms = new double[frames];
-        long allocated0 = GC.GetAllocatedBytesForCurrentThread();
-        int gc0 = GC.CollectionCount(0);
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Step(runtime, i);
-            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocated0;
-        int gcs = GC.CollectionCount(0) - gc0;
-
-        Array.Sort(ms);
-        Console.WriteLine($"machinery: {runtime.ObjectCount} objects, {frames} frames, {System.Environment.ProcessorCount} cores");
-        Console.WriteLine($"  frame  median {Stats.Percentile(ms, 50):F3} ms   p99 {Stats.Percentile(ms, 99):F3} ms   max {ms[^1]:F3} ms");
-        Console.WriteLine($"  allocated {(double)allocated / frames:F1} bytes per frame ({allocated} bytes in all), {gcs} gen-0 collections");
+        Stats.MeasureFrames($"machinery: {runtime.ObjectCount} objects, {frames} frames, {System.Environment.ProcessorCount} cores", frames, i => Step(runtime, i));
         return 0;
     }
 

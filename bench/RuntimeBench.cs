@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Offroad.Platform;
 
@@ -24,22 +23,7 @@ static class RuntimeBench
 
         for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(FrameTime);
 
-        var ms = new double[frames];
-        long allocated0 = GC.GetAllocatedBytesForCurrentThread();
-        int gc0 = GC.CollectionCount(0);
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            runtime.Frame(FrameTime);
-            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocated0;
-        int gcs = GC.CollectionCount(0) - gc0;
-
-        Array.Sort(ms);
-        Console.WriteLine($"runtime: {runtime.ObjectCount} objects, {runtime.Sequences.Count} running sequences, {frames} frames, {System.Environment.ProcessorCount} cores");
-        Console.WriteLine($"  frame  median {Stats.Percentile(ms, 50):F3} ms   p99 {Stats.Percentile(ms, 99):F3} ms   max {ms[^1]:F3} ms");
-        Console.WriteLine($"  allocated {(double)allocated / frames:F1} bytes per frame ({allocated} bytes in all), {gcs} gen-0 collections");
+        Stats.MeasureFrames($"runtime: {runtime.ObjectCount} objects, {runtime.Sequences.Count} running sequences, {frames} frames, {System.Environment.ProcessorCount} cores", frames, i => runtime.Frame(FrameTime));
         return 0;
     }
 
