@@ -5,7 +5,6 @@ using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
 using Offroad.Scenes;
-using Offroad.Scenes.Gameplay;
 
 namespace Offroad.Bench;
 

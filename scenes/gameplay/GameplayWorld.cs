@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
 using Offroad.Scenes.Common;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
+using Offroad.Game.Objectives;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
 using static Offroad.Scenes.Machinery.MachineKit;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
 using Offroad.Scenes.Levels;
