@@ -1,8 +1,6 @@
-using System.Numerics;
 using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
-using Offroad.Scenes.Levels;
 using Offroad.Tests.Support;
 using Xunit;
 
