@@ -1,4 +1,7 @@
 using Offroad.Platform;
+using Offroad.Platform.Headless;
+using Offroad.Platform.Store;
+using Offroad.Platform.Window;
 using Offroad.Scenes;
 
 // ---------------------------------------------------------------------------------------------

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Offroad.Platform;
+using Offroad.Platform.Headless;
+using Offroad.Platform.Store;
+using Offroad.Platform.Window;
 using Offroad.Scenes;
 
 namespace Offroad.Bench;

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The desktop window on raylib: a resizable 1280x720 window (F11 toggles fullscreen), input from

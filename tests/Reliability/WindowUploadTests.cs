@@ -1,6 +1,7 @@
 using Offroad.Bench;
 using Offroad.Game.Menu;
 using Offroad.Platform;
+using Offroad.Platform.Window;
 using Offroad.Scenes;
 using Xunit;
 
