@@ -4,6 +4,7 @@ using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
+using Offroad.Platform.Headless;
 using Offroad.Scenes;
 
 namespace Offroad.Bench;

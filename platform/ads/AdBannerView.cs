@@ -46,9 +46,11 @@ internal sealed class AdBannerView
     public Vector2 SizeShown => frame.Size;
     public string TitleShown => title.Text;
 
+    public void Hide() => root.SetActive(false);
+
     public void Show(AdSize size, AdPromo promo)
     {
-        if (size == AdSize.None) { root.SetActive(false); return; }
+        if (size == AdSize.None) { Hide(); return; }
         bool small = size == AdSize.Small;
         float w = small ? SmallW : MediumW, h = small ? SmallH : MediumH;
         frame.At(corner.X, corner.Y, 0, 0, w, h);

@@ -17,6 +17,11 @@ public sealed partial class AdvertisingManager
     InterstitialView? interstitial;
     bool initialised, interstitialReady, preparing;
     int nextPromo;
+    IReadOnlyList<AdPromo> promos = Array.Empty<AdPromo>();
+    static readonly AdPromo Blank = new("", "", "", "", "", new Color(200, 200, 200), null);
+
+    /// <summary>The adverts to show in turn; the game hands its own in when it sets the manager up.</summary>
+    public void UseAdverts(IReadOnlyList<AdPromo> adverts) => promos = adverts;
 
     public int InterstitialsShown { get; private set; }
 
@@ -53,7 +58,8 @@ public sealed partial class AdvertisingManager
         var size = Slot(corner);
         Requested?.Invoke(size == AdSize.None ? $"hide {corner}" : $"show {size} {corner}");
         if (banners == null) return;
-        banners[(int)corner].Show(size, size == AdSize.None ? AdPromo.All[0] : NextPromo());
+        if (size == AdSize.None) banners[(int)corner].Hide();
+        else banners[(int)corner].Show(size, NextPromo());
     }
 
     partial void OnInterstitialRequested()
@@ -63,8 +69,7 @@ public sealed partial class AdvertisingManager
         {
             interstitialReady = false;
             InterstitialsShown++;
-            int promo = nextPromo;
-            interstitial.Show(NextPromo(), AdPictures.For(promo), CloseAfterSeconds);
+            interstitial.Show(NextPromo(), CloseAfterSeconds);
         }
         Prepare();
     }
@@ -97,7 +102,8 @@ public sealed partial class AdvertisingManager
 
     AdPromo NextPromo()
     {
-        var p = AdPromo.All[nextPromo % AdPromo.All.Length];
+        if (promos.Count == 0) return Blank;
+        var p = promos[nextPromo % promos.Count];
         nextPromo++;
         return p;
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Store;
 
 /// <summary>
 /// Opens the settings store for a data folder. The game always starts:

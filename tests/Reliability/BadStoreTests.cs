@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Offroad.Platform;
+using Offroad.Platform.Store;
 using Offroad.Tests.Store;
 using Xunit;
 

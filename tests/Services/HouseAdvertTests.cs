@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Services;
 using Offroad.Platform;
 using Offroad.Tests.Machinery;
 using Xunit;
@@ -24,7 +25,7 @@ public class HouseAdvertTests : IDisposable
         AdvertisingManager.PrepareSeconds = 0.5f;
         AdvertisingManager.CloseAfterSeconds = 3f;
         Button b = null!; int n = 0;
-        var stage = new Stage(() => GameObject.Create("AdvertisingManager").AddComponent<AdvertisingManager>());
+        var stage = new Stage(() => GameObject.Create("AdvertisingManager").AddComponent<AdvertisingManager>().UseAdverts(HouseAds.All));
         stage.Runtime.RegisterScene(new SceneDefinition(1, "Menu", _ =>
         {
             var canvas = GameObject.Create("Canvas");

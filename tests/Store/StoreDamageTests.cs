@@ -1,6 +1,7 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Offroad.Platform;
+using Offroad.Platform.Store;
 using Xunit;
 
 namespace Offroad.Tests.Store;

@@ -1,4 +1,5 @@
 using Offroad.Platform;
+using Offroad.Platform.Headless;
 using Offroad.Scenes;
 
 namespace Offroad.Tests.Support;
