@@ -4,7 +4,8 @@ namespace Offroad.Platform;
 /// The adverts the manager shows on the desktop, where no ads network runs: the game's own house adverts,
 /// drawn as widgets under the manager's object. That object outlives loads, so its widgets draw after
 /// (over) the scene's own. Interstitials are prepared one at a time; asking for one shows it at once if
-/// it is ready, otherwise shows nothing and starts preparing the next.
+/// it is ready and allowed (spaced out, not early in a scene), otherwise shows nothing and starts
+/// preparing the next.
 /// </summary>
 public sealed partial class AdvertisingManager
 {
@@ -27,7 +28,7 @@ public sealed partial class AdvertisingManager
 
     /// <summary>Every call the game makes, as it is made ("show Small TopLeft", "hide BottomRight", "interstitial").</summary>
     public event Action<string>? Requested;
-    public bool InterstitialReady => interstitialReady;
+    public bool InterstitialReady => interstitialReady && InterstitialAllowed();
     public bool InterstitialShowing => interstitial?.Shown == true;
     public bool InterstitialClosable => interstitial?.CanClose == true;
 
@@ -65,10 +66,11 @@ public sealed partial class AdvertisingManager
     partial void OnInterstitialRequested()
     {
         Requested?.Invoke("interstitial");
-        if (interstitialReady && interstitial != null)
+        if (interstitialReady && interstitial != null && InterstitialAllowed())
         {
             interstitialReady = false;
             InterstitialsShown++;
+            NoteInterstitialShown();
             interstitial.Show(NextPromo(), CloseAfterSeconds);
         }
         Prepare();
@@ -77,13 +79,21 @@ public sealed partial class AdvertisingManager
     /// <summary>Closes the interstitial (its close button, once the countdown has run out).</summary>
     public void CloseInterstitial() => interstitial?.Hide();
 
-    public override void Update() => interstitial?.Tick(GameTime.UnscaledDeltaTime);
+    public override void Update()
+    {
+        NoteScene();
+        interstitial?.Tick(GameTime.UnscaledDeltaTime);
+    }
 
     /// <summary>The corner widget's size as drawn, or null when the corner shows nothing.</summary>
     public System.Numerics.Vector2? BannerSizeShown(AdCorner corner)
         => banners != null && banners[(int)corner].Shown ? banners[(int)corner].SizeShown : null;
 
     public Button? InterstitialCloseButton => interstitial?.CloseButton;
+
+    /// <summary>The picture the corner's banner shows, or null when it shows none.</summary>
+    public Texture? BannerPicture(AdCorner corner)
+        => banners != null && banners[(int)corner].Shown ? banners[(int)corner].PictureShown : null;
 
     void Prepare()
     {

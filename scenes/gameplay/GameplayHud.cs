@@ -1,6 +1,8 @@
+using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Game.Services;
 using Offroad.Platform;
+using Offroad.Scenes.Audio;
 using Offroad.Scenes.Common;
 
 namespace Offroad.Scenes.Gameplay;
@@ -28,6 +30,9 @@ static class GameplayHud
         gm.m_timerLabel = UiKit.Text(canvas, "TimerLabel", "- - : - -", 0.5f, 0f, 0, 18, 240, 44, 36);
         UiKit.Text(canvas, "HitsCaption", "Hits", 0.5f, 0f, 168, 22, 80, 36, 26);
         gm.FailCountText = UiKit.Text(canvas, "FailCountText", "0", 0.5f, 0f, 235, 22, 60, 36, 30);
+        var knock = GameObject.Create("Knock", gm.FailCountText.GameObject).AddComponent<AudioSource>();
+        knock.Clip = SoundBank.Knock;
+        gm.FailCountText.GameObject.AddComponent<HitCounterFlash>().Knock = knock;
 
         // Command buttons down the right side.
         (string caption, string command, Key key)[] commands =

@@ -57,6 +57,22 @@ public class MachineBuildersTests
     }
 
     [Fact]
+    public void ACraneKeyTappedWithinOneFrameLetsItsButtonGo()
+    {
+        using var stage = Crane(out var p, out _);
+        stage.Frames(1);
+        var key = CraneBuilder.Keys[0];
+        stage.Input.SetKey(key, true);
+        stage.Input.SetKey(key, false);   // down and up between two frames
+        Assert.True(stage.Input.Pressed(key) && stage.Input.Released(key) && !stage.Input.Held(key));
+        stage.Frames(1);
+        Assert.False(p.Buttons[0].IsHeld, "a tapped key must not leave its joint moving");
+        float at = p.Sliders[0].Value;
+        stage.Frames(5);
+        Assert.Equal(at, p.Sliders[0].Value);
+    }
+
+    [Fact]
     public void ACraneKeyLetGoWhileThePointerIsHeldStillStopsTheJoint()
     {
         using var stage = Crane(out var p, out _);
