@@ -34,7 +34,7 @@ public static class GameBindings
 
     const string Drive = "drive", Level = "in a level", Crane = "the crane (crane levels; held)",
         Excavator = "the excavator, when you stop beside it (held)", Truck = "the tail-lift truck, when you stop beside it",
-        Mirror = "mirror tilt (in a mirror view; held)", Window = "the window";
+        Mirror = "a mirror view (held)", Window = "the window";
 
     public static readonly Binding[] Rows =
     {
@@ -76,12 +76,12 @@ public static class GameBindings
         new(ExcavatorBladeDown, [Z], Excavator, "blade down") { Modifier = LeftShift },
         new(ExcavatorBladeUp, [X], Excavator, "blade up") { Modifier = LeftShift },
 
-        new(TailLift, [G], Truck, "lowers and raises the lift"),
-        new(TailLiftSteerLeft, [J], Truck, "steers left (held)") { Modifier = LeftShift },
-        new(TailLiftSteerRight, [L], Truck, "steers right (held)") { Modifier = LeftShift },
+        new(TailLift, [G], Truck, "lower / raise the lift"),
+        new(TailLiftSteerLeft, [J], Truck, "steer left (held)") { Modifier = LeftShift },
+        new(TailLiftSteerRight, [L], Truck, "steer right (held)") { Modifier = LeftShift },
 
-        new(MirrorTiltUp, [PageUp], Mirror, "up") { Hint = "Up [{key}]" },
-        new(MirrorTiltDown, [PageDown], Mirror, "down") { Hint = "Down [{key}]" },
+        new(MirrorTiltUp, [PageUp], Mirror, "tilts the glass up") { Hint = "Up [{key}]" },
+        new(MirrorTiltDown, [PageDown], Mirror, "tilts it down") { Hint = "Down [{key}]" },
 
         new(WindowActions.Fullscreen, [F11], Window, "fullscreen"),
     };
