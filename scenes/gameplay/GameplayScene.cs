@@ -36,7 +36,7 @@ public static class GameplayScene
         var vehicleRoot = GameObject.Create("Vehicles");
         var vehicles = new WiredVehicle[LevelKeys.VehicleCount];
         for (int v = 1; v <= vehicles.Length; v++)
-            vehicles[v - 1] = VehicleWiring.Wire(VehicleFactory.Build(v, vehicleRoot), LevelFile.CraneLevels);
+            vehicles[v - 1] = VehicleWiring.Wire(VehicleFactory.Build(v, vehicleRoot), LevelKeys.CraneLevelCount);
         gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
         WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
 
