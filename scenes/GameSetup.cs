@@ -13,4 +13,7 @@ public static class GameSetup
         AutopilotDriver.Wanted = options.Autopilot;
         Analytics.Configure(paths.EventsPath, !options.NoAnalytics && runtime.Store.GetInt(Keys.NoAnalytics) == 0);
     }
+
+    /// <summary>Hands the game's bindings to the runtime's input: the driving keys, the shortcuts, F11.</summary>
+    public static void UseBindings(Runtime runtime) => runtime.Input.Bindings.Use(GameBindings.Rows, GameBindings.Axes);
 }

@@ -107,7 +107,7 @@ public sealed class Vehicle : Component
 
     public override void Update()
     {
-        if (CanRecover && Input.GetKeyDown(Key.R)) Recover();
+        if (CanRecover && Input.GetActionDown(DrivingActions.Recover)) Recover();
         UpdateWheelVisuals();
     }
 

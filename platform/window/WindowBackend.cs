@@ -76,8 +76,8 @@ public sealed class WindowBackend : IBackend
     public float BeginFrame(Runtime runtime)
     {
         Attach(runtime);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         input.Poll(runtime.Input);
+        if (runtime.Input.Pressed(WindowActions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
         return Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
     }
 

@@ -36,7 +36,7 @@ public static class GameplayScene
         var vehicleRoot = GameObject.Create("Vehicles");
         var vehicles = new WiredVehicle[LevelKeys.VehicleCount];
         for (int v = 1; v <= vehicles.Length; v++)
-            vehicles[v - 1] = VehicleWiring.Wire(VehicleFactory.Build(v, vehicleRoot), LevelFile.CraneLevels);
+            vehicles[v - 1] = VehicleWiring.Wire(VehicleFactory.Build(v, vehicleRoot), LevelKeys.CraneLevelCount);
         gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
         WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
 
@@ -103,8 +103,8 @@ public static class GameplayScene
     static void DrivingPanel(GameManager gm)
     {
         var controls = gm.VehicleControls;
-        UiKit.Text(controls, "DriveHint", "Drive: W / S   Steer: A / D", 0f, 1f, 40, -205, 380, 36, 22, TextAlign.Left);
+        UiKit.Text(controls, "DriveHint", GameBindings.Text(GameBindings.DriveHint), 0f, 1f, 40, -205, 380, 36, 22, TextAlign.Left);
         // Above the handbrake: a held brake that holds the vehicle still.
-        UiKit.HoldButton(controls, "BrakeHold", "Brake (B)", 1f, 1f, -210, -300, 150, 60, gm.BreakOn, gm.BreakOff, Key.B);
+        UiKit.HoldButton(controls, "BrakeHold", GameBindings.HintOf(GameBindings.Brake), 1f, 1f, -210, -300, 150, 60, gm.BreakOn, gm.BreakOff, GameBindings.KeyOf(GameBindings.Brake));
     }
 }

@@ -112,8 +112,8 @@ static class GameplayWorld
 
         var craneMarkers = GameObject.Create("CraneMarkers");
         gm.CraneLevels = GameObject.Create("CraneLevels");
-        gm.CranePositions = new Transform[LevelFile.CraneLevels];
-        for (int l = 1; l <= LevelFile.CraneLevels; l++)
+        gm.CranePositions = new Transform[LevelKeys.CraneLevelCount];
+        for (int l = 1; l <= LevelKeys.CraneLevelCount; l++)
         {
             gm.CranePositions[l - 1] = GameObject.Create($"Crane{l:00}", craneMarkers).Transform;
             GameObject.Create($"CraneLevel{l:00}", gm.CraneLevels).SetActive(false);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
 using Offroad.Game.Objectives;
+using Offroad.Game.Play;
+using static Offroad.Game.Play.GameBindings;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
 using static Offroad.Scenes.Machinery.MachineKit;
@@ -35,9 +37,11 @@ public static class CraneBuilder
 
     public const float PedestalHeight = 2.0f, ArmLength = 7.5f, ForearmLength = 6.5f;
 
-    /// <summary>The keys of the eight buttons, in handler order (see <see cref="CraneParts.Buttons"/>).</summary>
-    /// The level's own keys (P, Q, E, H, C, T, Enter, Space and the driving keys) are left alone.
-    public static readonly Key[] Keys = { Key.L, Key.J, Key.K, Key.I, Key.U, Key.O, Key.M, Key.N };
+    /// <summary>The actions (and keys) of the eight buttons, in handler order (see <see cref="CraneParts.Buttons"/>).</summary>
+    /// The level's own keys (pause, mirrors, hood camera and the driving keys) are left alone.
+    public static readonly InputAction[] Actions =
+        { CraneBaseRight, CraneBaseLeft, CraneArmLower, CraneArmRaise, CraneElbowUp, CraneElbowDown, CraneHandOut, CraneHandIn };
+    public static readonly Key[] Keys = Array.ConvertAll(Actions, KeyOf);
 
     /// <param name="parent">the level object the crane stands in (its root is placed at the origin of it)</param>
     /// <param name="canvas">the scene's canvas; the button panel goes under it</param>
@@ -137,7 +141,7 @@ public static class CraneBuilder
         panel.At(0, 1, 14, -14, 330, 372);   // bottom left, clear of the level's command column on the right
         panel.Color = UiKit.PanelColor;
         panel.Corner = 12;
-        UiKit.Text(controls, "Title", "Crane: hold a button or its key", 0.5f, 0, 0, 8, 320, 30, 18);
+        UiKit.Text(controls, "Title", CraneTitle, 0.5f, 0, 0, 8, 320, 30, 18);
 
         var sliders = new[]
         {
@@ -189,7 +193,7 @@ public static class CraneBuilder
     {
         float y = 48 + row * 78;
         UiKit.Text(controls, joint + "Label", joint, 0.5f, 0, 0, y + 18, 80, 30, 20);
-        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, $"{leftCaption} [{Keys[leftIndex]}]", 0, 0, 12, y, 116, 64, leftPress, leftRelease, Keys[leftIndex]);
-        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, $"{rightCaption} [{Keys[rightIndex]}]", 1, 0, -12, y, 116, 64, rightPress, rightRelease, Keys[rightIndex]);
+        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, HintOf(Actions[leftIndex]), 0, 0, 12, y, 116, 64, leftPress, leftRelease, Keys[leftIndex]);
+        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, HintOf(Actions[rightIndex]), 1, 0, -12, y, 116, 64, rightPress, rightRelease, Keys[rightIndex]);
     }
 }

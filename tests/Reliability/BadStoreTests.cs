@@ -13,7 +13,7 @@ namespace Offroad.Tests.Reliability;
 /// </summary>
 public class BadStoreTests
 {
-    const string Db = "settings.db";
+    const string Db = KeyStoreFactory.FileName;
 
     /// <summary>A save with progress in the main file: the coins, a vehicle, a claim time.</summary>
     static void Healthy(string dir)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Play;
 
 namespace Offroad.Scenes.World.Courses;
 
@@ -21,7 +22,7 @@ public static class CourseGenerator
     {
         if (level < 1 || level > 20) throw new ArgumentOutOfRangeException(nameof(level), level, "levels run from 1 to 20");
         float d = Difficulty(level);
-        bool trailer = level > 10;
+        bool trailer = !LevelKeys.IsCraneLevel(level);
         var rng = new Random(1000 + level * 7919);
         var c = new CourseDesign { Level = level };
 
