@@ -45,7 +45,10 @@ public sealed class Vehicle : Component
     /// <summary>Engine speed 0 (idle) .. 1 (red line), for the engine sound.</summary>
     public float EngineRpm => Engine.NormalizedRpm;
     public int Gear => Engine.Gear;
-    public bool CanRecover { get; private set; }
+    /// <summary>"Recover" is offered: stuck, on its roof or side, or off the course.</summary>
+    public bool CanRecover { get => stuckOrFlipped || OffCourse; private set => stuckOrFlipped = value; }
+    /// <summary>Set by whatever watches the course: the vehicle has left it (or sunk under the ground).</summary>
+    public bool OffCourse;
     public int GroundedWheels { get; private set; }
     /// <summary>Raised after the vehicle was set back on its wheels.</summary>
     public event Action? Recovered;
@@ -56,7 +59,7 @@ public sealed class Vehicle : Component
     PhysicsWorld? physics;
     Action<float>? stepHandler;
     float steerAngle, stuckTime, flippedTime;
-    bool startKnown, everDriven;
+    bool startKnown, everDriven, stuckOrFlipped;
     Vector3 startPosition;
     Quaternion startRotation = Quaternion.Identity;
 
@@ -134,6 +137,7 @@ public sealed class Vehicle : Component
         Throttle = 0; Steer = 0; Handbrake = false;
         stuckTime = flippedTime = 0;
         CanRecover = false;
+        OffCourse = false;
         Speed = 0;
         Engine.Reset();
         Recovered?.Invoke();

@@ -50,6 +50,8 @@ static class GameplayHud
             // Kept above the pedals in the lower right corner.
             UiKit.Button(canvas, command + "Button", caption, 1f, 0f, -12, 84 + i * 54, 196, 48, () => word(command), UiKit.ButtonAltColor, 21).Shortcut = key;
         }
+        // V: the vehicle camera's near and far view.
+        gm.VehicleCamera.GetComponent<CameraRig>()!.SwitchViewKey = Key.V;
 
 
         // Mirror views, shown while open.

@@ -52,6 +52,21 @@ public static class GameplayScene
         RewardCards.Build(canvas, gm);
         GameplayHud.BuildPanels(canvas, gm);
         DrivingPanel(gm);
+        CatchFalls(gm, canvas, course, vehicles);
+    }
+
+    /// <summary>Whatever happens on the course, the vehicle is brought back to its last gate.</summary>
+    static void CatchFalls(GameManager gm, GameObject canvas, CourseObjects course, WiredVehicle[] vehicles)
+    {
+        var net = gm.GameObject.AddComponent<SafetyNet>();
+        net.Vehicles = vehicles.Select(v => v.Parts.Vehicle).ToArray();
+        net.Ground = course.Ground;
+        // Against the wall round the course (its boulders, half the vehicle) counts as off it.
+        net.EdgeMargin = World.CourseBounds.Inset + 5f;
+        var message = UiKit.Text(canvas, "BackOnTrack", "Back on the track", 0.5f, 0.3f, 0, 0, 600, 60, 40);
+        message.Color = new Color(255, 220, 120);
+        net.Message = message.GameObject;
+        net.Message.SetActive(false);
     }
 
     static void GoBack(string why)
