@@ -16,7 +16,7 @@ public static class VehicleFactory
     public static VehicleParts Build(int vehicleNumber, GameObject? parent = null, bool parked = false)
     {
         int number = Math.Clamp(vehicleNumber, 1, 3);
-        var s = VehicleSpec.For(number);
+        var s = VehicleDesign.For(number);
         var root = GameObject.Create($"Jeep{number}", parent);
         var paintTex = PaintTexture($"Jeep{number}Paint", s.Paint, s.Stripe, number);
         var rimTex = RimTexture($"Jeep{number}Rim", s.Trim, s.Stripe);
@@ -394,7 +394,7 @@ public static class VehicleFactory
     }
 
     /// <summary>A wheel: tyre and rim on a child "Rim" renderer whose slot 0 is the rim.</summary>
-    static GameObject WheelMesh(GameObject wheel, string name, VehicleSpec s, Texture rimTex, int number)
+    static GameObject WheelMesh(GameObject wheel, string name, VehicleDesign s, Texture rimTex, int number)
     {
         var m = new MeshBuilder(2)
             .CylinderX(1, Vector3.Zero, s.WheelRadius, s.WheelWidth, 18, 1)
@@ -405,7 +405,7 @@ public static class VehicleFactory
     }
 
     /// <summary>A per-object material list: trim, glass, extra panels, and the paint at its slot.</summary>
-    static Material[] Slots(int count, int paintSlot, VehicleSpec s, Texture paint, string prefix)
+    static Material[] Slots(int count, int paintSlot, VehicleDesign s, Texture paint, string prefix)
     {
         var mats = new Material[count];
         for (int i = 0; i < count; i++)

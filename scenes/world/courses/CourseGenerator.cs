@@ -41,7 +41,7 @@ public static class CourseGenerator
             flat.Add(new Vector2(MathF.Cos(th) * r, MathF.Sin(th) * r));
         }
 
-        c.Terrain = new TerrainSpec
+        c.Terrain = new TerrainSettings
         {
             Seed = level * 131 + 17,
             Size = MathF.Ceiling((rOuter + wiggle + 60f) * 2 / 10f) * 10f,
