@@ -48,7 +48,27 @@ public static class CraneBuilder
     public static CraneParts Build(GameObject parent, GameObject canvas)
     {
         var root = Joint("Crane", parent, Vector3.Zero);
+        var arm = BuildArm(root);
+        var hook = BuildHook(arm.Hand);
+        var (carried, hookLoad) = BuildCarriedLoad(root, hook);
+        var (camGo, view) = BuildCamera(parent, root, hook);
+        var crane = root.AddComponent<CraneSlidersNew>();
+        var (controls, sliders, buttons) = BuildControls(canvas, crane, arm);
 
+        return new CraneParts
+        {
+            Root = root, Crane = crane, MainBody = arm.MainBody, WholeArmBody = arm.WholeArm, ElbowBody = arm.Elbow, HandBody = arm.Hand,
+            Hook = hook, CarriedLoad = carried, HookLoad = hookLoad, Camera = camGo, CameraView = view,
+            Controls = controls, Buttons = buttons, Sliders = sliders,
+        };
+    }
+
+    /// <summary>The crane's joints, base to hand.</summary>
+    readonly record struct Arm(GameObject MainBody, GameObject WholeArm, GameObject Elbow, GameObject Hand);
+
+    /// <summary>Pedestal, turning base, whole arm, elbow and hand, each joint with its drawn part.</summary>
+    static Arm BuildArm(GameObject root)
+    {
         // Pedestal (world-aligned, Y up)
         Solid("Pedestal", root, Vector3.Zero, DarkSteel, b =>
         {
@@ -90,7 +110,12 @@ public static class CraneBuilder
             b.Tint = Rubber;
             b.Cylinder(new Vector3(0, 0, 1.3f), 0.04f, 0.8f, 6, Vector3.UnitZ);   // cable
         });
+        return new Arm(mainBody, wholeArm, elbow, hand);
+    }
 
+    /// <summary>The hook under the hand: a kinematic body with the trigger that takes a load.</summary>
+    static GameObject BuildHook(GameObject hand)
+    {
         var hook = Joint("Hook", hand, new Vector3(0, 0, 1.8f));
         hook.Tag = "Hook";
         Solid("HookShape", hook, Vector3.Zero, Chrome, b =>
@@ -106,8 +131,12 @@ public static class CraneBuilder
         hookTrigger.IsTrigger = true;
         hookTrigger.Radius = 0.6f;
         hookTrigger.Center = new Vector3(0, 0, 0.4f);
+        return hook;
+    }
 
-        // The load hanging from the hook once taken; tagged for the unloading zone.
+    /// <summary>The load hanging from the hook once taken (hidden until then); tagged for the unloading zone.</summary>
+    static (GameObject Carried, HookLoad HookLoad) BuildCarriedLoad(GameObject root, GameObject hook)
+    {
         var carried = Joint("CarriedLoad", hook, new Vector3(0, 0, 1.3f));
         carried.Tag = "Unloads";
         Solid("Crate", carried, Vector3.Zero, new Color(150, 110, 60), b =>
@@ -126,16 +155,23 @@ public static class CraneBuilder
         var hookLoad = root.AddComponent<HookLoad>();
         hookLoad.Load = carried;
         carried.AddComponent<HookLoadRelay>().Owner = hookLoad;
+        return (carried, hookLoad);
+    }
 
-        // Camera
+    /// <summary>The crane's camera, following the hook.</summary>
+    static (GameObject Camera, CraneCameraView View) BuildCamera(GameObject parent, GameObject root, GameObject hook)
+    {
         var camGo = GameObject.Create("CraneCamera", parent);
         camGo.AddComponent<Camera>().FieldOfView = 55;
         var view = camGo.AddComponent<CraneCameraView>();
         view.Crane = root.Transform;
         view.Hook = hook.Transform;
+        return (camGo, view);
+    }
 
-        // Controls: the four sliders (hidden at start by the crane) and the eight buttons.
-        var crane = root.AddComponent<CraneSlidersNew>();
+    /// <summary>The controls: the four sliders (hidden at start by the crane) and the eight buttons.</summary>
+    static (GameObject Controls, Slider[] Sliders, Button[] Buttons) BuildControls(GameObject canvas, CraneSlidersNew crane, Arm arm)
+    {
         var controls = GameObject.Create("CraneControls", canvas);
         var panel = controls.AddComponent<Image>();
         panel.At(0, 1, 14, -14, 330, 372);   // bottom left, clear of the level's command column on the right
@@ -150,6 +186,7 @@ public static class CraneBuilder
             MakeSlider(controls, "Elbow", ElbowRange),
             MakeSlider(controls, "Hand", HandRange),
         };
+        var (mainBody, wholeArm, elbow, hand) = arm;
         crane.MainBody = mainBody; crane.WholeArmBody = wholeArm; crane.ElbowBody = elbow; crane.handBody = hand;
         crane.MainSlider = sliders[0].GameObject; crane.WholeArm = sliders[1].GameObject;
         crane.Elbow = sliders[2].GameObject; crane.Hand = sliders[3].GameObject;
@@ -166,13 +203,7 @@ public static class CraneBuilder
         Row(controls, 1, "Arm", "Raise", "Lower", crane.Pointer_Down_Arm_Reverse, crane.Pointer_Up_Arm_Reverse, crane.Pointer_Down_Arm, crane.Pointer_Up_Arm, 3, 2, buttons);
         Row(controls, 2, "Elbow", "Up", "Down", crane.Pointer_Down_Elbow, crane.Pointer_Up_Elbow, crane.Pointer_Down_Elbow_Reverse, crane.Pointer_Up_Elbow_Reverse, 4, 5, buttons);
         Row(controls, 3, "Hand", "In", "Out", crane.Pointer_Down_Hand_Reverse, crane.Pointer_Up_Hand_Reverse, crane.Pointer_Down_Hand, crane.Pointer_Up_Hand, 7, 6, buttons);
-
-        return new CraneParts
-        {
-            Root = root, Crane = crane, MainBody = mainBody, WholeArmBody = wholeArm, ElbowBody = elbow, HandBody = hand,
-            Hook = hook, CarriedLoad = carried, HookLoad = hookLoad, Camera = camGo, CameraView = view,
-            Controls = controls, Buttons = buttons, Sliders = sliders,
-        };
+        return (controls, sliders, buttons);
     }
 
     static Slider MakeSlider(GameObject controls, string name, (float Min, float Max, float Start) range)
