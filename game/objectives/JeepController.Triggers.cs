@@ -123,12 +123,11 @@ public sealed partial class JeepController
         coinCard.SetActive(false);
         switch (amount)
         {
-            case 200: Cash200 += amount; break;
-            case 500: Cash500 += amount; break;
-            default: Cash50 += amount; break;
+            case 200: Cash200 = Coins.Add(Cash200, amount); break;
+            case 500: Cash500 = Coins.Add(Cash500, amount); break;
+            default: Cash50 = Coins.Add(Cash50, amount); break;
         }
-        Settings.SetInt(Keys.Score, Settings.GetInt(Keys.Score) + amount);
-        DebugLog.Write(Settings.GetInt(Keys.Score).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DebugLog.Write(Coins.Credit(Keys.Score, amount).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     void SetKinematic()

@@ -38,8 +38,7 @@ public sealed partial class GameManager
     public void ScoreFunction()
     {
         Score = WinCash;
-        Settings.SetInt(Keys.Score, Settings.GetInt(Keys.Score) + Score);
-        DebugLog.Write(Settings.GetInt(Keys.Score).ToString(CultureInfo.InvariantCulture));
+        DebugLog.Write(Coins.Credit(Keys.Score, Score).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Stars earned by the minutes and seconds left at completion: 0..3.</summary>
@@ -83,22 +82,22 @@ public sealed partial class GameManager
         if (RewardCounter)
         {
             var jeep = JeepController._ins;
-            TotalCollect = jeep == null ? 0 : jeep.Cash200 + jeep.Cash500 + jeep.Cash50;
+            TotalCollect = jeep == null ? 0 : Coins.Add(Coins.Add(jeep.Cash200, jeep.Cash500), jeep.Cash50);
             DebugLog.Write(TotalCollect.ToString(CultureInfo.InvariantCulture));
-            Rewardwin = Math.Min(Rewardwin + 20, TotalCollect);
+            Rewardwin = Math.Min(Coins.Add(Rewardwin, 20), TotalCollect);
             RewardwinText.Text = Rewardwin.ToString(CultureInfo.InvariantCulture);
             if (Rewardwin >= TotalCollect) RewardCounter = false;
         }
         if (CashCounter)
         {
-            WinScore = Math.Min(WinScore + 20, WinCash);
+            WinScore = Math.Min(Coins.Add(WinScore, 20), WinCash);
             WinText.Text = WinScore.ToString(CultureInfo.InvariantCulture);
             if (WinScore >= WinCash) CashCounter = false;
         }
         if (TotalWinCounter)
         {
-            TotalWinCollect = TotalCollect + WinCash;
-            TotalWinCalculate = Math.Min(TotalWinCalculate + 25, TotalWinCollect);
+            TotalWinCollect = Coins.Add(TotalCollect, WinCash);
+            TotalWinCalculate = Math.Min(Coins.Add(TotalWinCalculate, 25), TotalWinCollect);
             TotalWinText.Text = TotalWinCalculate.ToString(CultureInfo.InvariantCulture);
             if (TotalWinCalculate >= TotalWinCollect) TotalWinCounter = false;
         }

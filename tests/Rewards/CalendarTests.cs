@@ -77,6 +77,7 @@ public class CalendarTests
     [InlineData(100, "coins", 250, "You got 100 coins!", "100 coins", 350)]
     [InlineData(0, "Lucky horseshoe", 250, "You got Lucky horseshoe!", "Lucky horseshoe", 250)]
     [InlineData(-5, "Lucky horseshoe", 0, "You got Lucky horseshoe!", "Lucky horseshoe", 0)]
+    [InlineData(100, "coins", 2147483600, "You got 100 coins!", "100 coins", int.MaxValue)]   // stops at the top, never wraps
     public void AClaimedPrizeOfCoinsRaisesRewardAndAnyOtherShowsItsUnit(int amount, string unit, int before, string message, string tileText, int after)
     {
         using var rig = new RewardsRig(false, "/current");

@@ -205,7 +205,7 @@ public sealed partial class DailyRewardsInterface : Component
         {
             textReward.Text = string.Format(CultureInfo.InvariantCulture, "You got {0} {1}!", prize.reward, prize.unit);
             DebugLog.Write(" Price " + prize.reward.ToString(CultureInfo.InvariantCulture));
-            Settings.SetInt(Keys.Reward, Settings.GetInt(Keys.Reward) + prize.reward);
+            Coins.Credit(Keys.Reward, prize.reward);
             // The menu's total shows the prize however the panel is closed (its X refreshes nothing),
             // so the garage can spend the coins the player has just been shown.
             if (MainMenuManager._ins is { } menu) menu.CashBool = true;
