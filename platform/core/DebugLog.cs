@@ -21,6 +21,7 @@ public static class DebugLog
 
     static void Add(Level level, string line)
     {
+        line = LogText.Cut(line);
         lock (lines)
         {
             if (lines.Count >= Keep) lines.RemoveRange(0, Keep / 2);

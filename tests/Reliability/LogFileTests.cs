@@ -54,4 +54,27 @@ public class LogFileTests
         Assert.Equal(Lines, written.Select(l => l[24..]).ToArray());
         Assert.All(written, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", l));
     }
+
+    [Fact]
+    public void AHugeValueIsCutToAFewHundredCharactersAndAStackTraceKeepsItsLines()
+    {
+        using var dir = new TempFolder();
+        var paths = new DataPaths(dir.Path);
+        string huge = new string('7', 20 << 20);
+        string stack = "Crane threw: boom\n" + string.Join("\n", Enumerable.Range(1, 30).Select(i => $"   at Crane.Step{i}() in Crane.cs:line {i}"));
+        long mark = DebugLog.Mark;
+        using (LogFile.Open(paths, verbose: false))
+        {
+            DebugLog.Warning("Unreadable last reward time '" + huge + "'; the calendar starts again.");
+            DebugLog.Error(stack);
+            DebugLog.Write(string.Concat(Enumerable.Repeat("x\n", 1 << 20)));
+        }
+
+        var kept = DebugLog.Since(mark);
+        Assert.True(kept[0].Length < 400 && kept[0].StartsWith("Unreadable last reward time '777", StringComparison.Ordinal), kept[0][..Math.Min(400, kept[0].Length)]);
+        Assert.Equal(stack, kept[1]);
+        Assert.True(kept[2].Length < 1000, $"a value of a million lines kept {kept[2].Length} characters");
+        long size = new FileInfo(paths.LogPath).Length;
+        Assert.True(size < 4096, $"the log file took {size} bytes");
+    }
 }
