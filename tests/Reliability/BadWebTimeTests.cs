@@ -41,9 +41,12 @@ public class BadWebTimeTests
         { "a date that does not parse", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"Tuesday, about noon\"}", false },
         { "the thirtieth of February", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"2026-02-30T08:15:00.000000-05:00\"}", false },
         { "the last moment of the calendar", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"9999-12-31T23:59:59.999999+00:00\"}", false },
-        { "the first moment of the calendar", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"0001-01-01T00:00:00.000000+00:00\"}", true },
-        { "a clock far behind", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"1970-01-01T00:00:00.000000+00:00\"}", true },
-        { "a clock far ahead", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"2999-12-31T12:00:00.000000+00:00\"}", true },
+        { "the year 9999", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"9999-12-31T23:58:30.000000+00:00\"}", false },
+        { "the first moment of the calendar", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"0001-01-01T00:00:00.000000+00:00\"}", false },
+        { "a clock far behind", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"1970-01-01T00:00:00.000000+00:00\"}", false },
+        { "the last day of 2019", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"2019-12-31T12:00:00.000000+00:00\"}", false },
+        { "a clock far ahead", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"2999-12-31T12:00:00.000000+00:00\"}", false },
+        { "the first day of 2020", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":\"2020-01-01T12:00:00.000000+00:00\"}", true },
         { "a body shorter than it says", OddTimeServer.Way.Answer, "200 OK", "{\"datetime\":", false },
         { "good", OddTimeServer.Way.Answer, "200 OK", $"{{\"datetime\":\"{Time}\"}}", true },
     };
@@ -81,7 +84,8 @@ public class BadWebTimeTests
                 longest = Math.Max(longest, t.Elapsed.TotalMilliseconds);
                 Thread.Sleep(1);
             }
-            rig.Game.Frames(5);
+            // Long enough for a clock at the end of the calendar to run off it.
+            rig.Game.Seconds(90);
 
             Assert.True(bad.Count == 0, $"{name}: {string.Join(" | ", bad)}");
             // A sanity bound, not a benchmark: a frame that waited on the network would take seconds.

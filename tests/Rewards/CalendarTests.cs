@@ -23,6 +23,8 @@ public class CalendarTests
     [InlineData(3, 50.0, 1)]    // back 50 h later instead: a day was missed, day 1 again
     [InlineData(7, 30.0, 1)]    // the last day claimed, next day: day 1 again
     [InlineData(3, 5.0, 0)]     // the same day: nothing until 24 h have passed
+    [InlineData(3, -25.0, 0)]   // a claim 25 h ahead (the clock went back): nothing, the countdown runs from the claim
+    [InlineData(7, -49.0, 0)]
     public void TheClaimableDayFollowsTheLastClaim(int lastDay, double hoursAgo, int expected)
     {
         using var rig = new RewardsRig(false, "/current");
@@ -43,7 +45,8 @@ public class CalendarTests
         else
         {
             rig.Game.Frames(1);
-            Assert.Matches(new Regex(@"^Come back in 18:59:\d\d for your next reward$"), rig.Panel.textTimeDue.Text);
+            var left = TimeSpan.FromHours(24 - hoursAgo) - TimeSpan.FromSeconds(1);
+            Assert.Matches(new Regex($@"^Come back in {left.Hours:D2}:59:\d\d for your next reward$"), rig.Panel.textTimeDue.Text);
         }
     }
 

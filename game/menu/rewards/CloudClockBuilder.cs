@@ -79,11 +79,28 @@ public static class CloudClockBuilder
             if (when.Length == 0) return "the answer carries no currentDateTime or datetime";
             if (!DateTime.TryParseExact(when, timeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
                 return "the date '" + Clip(when) + "' does not match " + timeFormat;
-            _ = date.AddMinutes(1); // a date at the very end of the calendar cannot take the added seconds
-            return null;
+            return Implausible(date, DateTime.Now);
         }
         catch (FormatException e) { return e.Message; }
         catch (ArgumentOutOfRangeException) { return "the date is out of range"; }
+    }
+
+    /// <summary>The earliest web time taken as real; anything before is a broken service.</summary>
+    public static readonly DateTime Earliest = new(2020, 1, 1);
+
+    /// <summary>How far a web time may run ahead of this device's clock.</summary>
+    public static readonly TimeSpan MostAhead = TimeSpan.FromDays(1);
+
+    /// <summary>
+    /// Null when <paramref name="date"/> can be the time now, else why not. A time before 2020 or more than a
+    /// day ahead of the device is garbage, and refusing it keeps every later addition to the clock in range.
+    /// </summary>
+    public static string? Implausible(DateTime date, DateTime device)
+    {
+        if (date < Earliest) return "the date " + date.ToString("O", CultureInfo.InvariantCulture) + " is before " + Earliest.Year.ToString(CultureInfo.InvariantCulture);
+        if (device < DateTime.MaxValue - MostAhead && date > device + MostAhead)
+            return "the date " + date.ToString("O", CultureInfo.InvariantCulture) + " is more than a day ahead of this device's clock";
+        return null;
     }
 
     static string Clip(string s) => s.Length <= 64 ? s : s[..64] + "...";

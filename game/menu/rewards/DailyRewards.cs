@@ -71,7 +71,10 @@ public sealed class DailyRewards : DailyRewardsCore
         }
 
         TimeSpan elapsed = Now - lastRewardTime;
-        int days = (int)(Math.Abs(elapsed.TotalHours) / 24);
+        // A clock set back before the claim (or a web time behind the device's) offers nothing: the next
+        // prize is due a real day after the claim, so winding the clock back and forth never pays again.
+        if (elapsed < TimeSpan.Zero) { availableReward = 0; return; }
+        int days = (int)(elapsed.TotalHours / 24);
 
         if (days == 0) availableReward = 0;                       // today's prize is already claimed
         else if (days == 1 || !resetPrize) NextDay();
