@@ -43,7 +43,7 @@ public sealed partial class Runtime
         for (int i = 0; i < n; i++)
         {
             var c = updaters[i];
-            if (c.IsActiveAndEnabled && c.started) Call(c, static x => x.Update());
+            if (c.IsActiveAndEnabled && c.started) Repeated(c, static x => x.Update());
         }
 
         // 6. Resume timed sequences
@@ -54,7 +54,7 @@ public sealed partial class Runtime
         for (int i = 0; i < n; i++)
         {
             var c = lateUpdaters[i];
-            if (c.IsActiveAndEnabled && c.started) Call(c, static x => x.LateUpdate());
+            if (c.IsActiveAndEnabled && c.started) Repeated(c, static x => x.LateUpdate());
         }
 
         // 8. Destroy
@@ -84,6 +84,13 @@ public sealed partial class Runtime
     {
         try { step(c); }
         catch (Exception e) { DebugLog.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw: {e}"); }
+    }
+
+    /// <summary>A step run every frame: a fault is logged once with its stack, then only counted.</summary>
+    static void Repeated(Component c, Action<Component> step)
+    {
+        try { step(c); }
+        catch (Exception e) { StepFaults.Report($"{c.GetType().Name} on '{c.GameObject.Name}'", e); }
     }
 
     void ApplyDestroys()
@@ -122,6 +129,7 @@ public sealed partial class Runtime
         Sequences.DropDead();
         Compact();
         Physics.OnSceneUnloaded();
+        StepFaults.Flush();
         SceneUnloaded?.Invoke(ActiveScene);
 
         ActiveScene = new Scene(def.BuildIndex, def.Name);

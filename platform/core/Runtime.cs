@@ -130,6 +130,7 @@ public sealed partial class Runtime : IDisposable
 
     public void Dispose()
     {
+        StepFaults.Flush();
         foreach (var go in Persistent.Roots.ToArray()) go.DestroyNow();
         foreach (var go in ActiveScene.Roots.ToArray()) go.DestroyNow();
         Physics.Dispose();

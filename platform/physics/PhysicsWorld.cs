@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var d in listed)
         {
             try { ((Action<float>)d)(FixedStep); }
-            catch (Exception e) { DebugLog.Error($"Before-step handler {d.Method.Name} threw: {e}"); }
+            catch (Exception e) { StepFaults.Report($"Before-step handler {d.Method.Name}", e); }
         }
     }
 
