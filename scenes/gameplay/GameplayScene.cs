@@ -71,11 +71,10 @@ public static class GameplayScene
 
     static void GoBack(string why)
     {
-        DebugLog.Error(why);
         var canvas = UiKit.Canvas();
         UiKit.FullPanel(canvas, "Background", new Color(40, 30, 30));
-        UiKit.Text(canvas, "Message", "This level cannot be opened; back to the menu.", 0.5f, 0.5f, 0, 0, 900, 60, 32);
-        SceneManager.Load(SceneIndex.Menu);
+        UiKit.Text(canvas, "Message", BuildFailure.LevelMessage, 0.5f, 0.5f, 0, 0, 900, 60, 32);
+        BuildFailure.BackToMenu(why);
     }
 
     /// <summary>The machines parked on this course, worked by the player when their vehicle is near.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Offroad.Game.Play;
+using Offroad.Platform;
 
 namespace Offroad.Scenes.Levels;
 
@@ -31,6 +32,22 @@ public static class LevelFile
     public static readonly string[] FailedKinds = { "pond", "drop" };
     public static readonly string[] SceneryKinds = { "tree", "boulder", "sign", "fence", "excavator", "tailLift" };
 
+    // Bounds that keep every accepted level quick to load (well under a second): the ground's samples and
+    // the things on it are built one by one, the ground's cost growing with cells times track points.
+    public const long MaxFileBytes = 1 << 20;
+    public const float MaxTerrainSize = 1000;
+    public const int MaxCellsASide = 320;
+    public const int MaxTrackPoints = 400;
+    /// <summary>Ground cells times track points: every cell is eased towards the nearest stretch of track.</summary>
+    public const double MaxGroundWork = 7_000_000;
+    public const int MaxBasins = 20;
+    public const int MaxRoute = 100;
+    public const int MaxPickups = 200;
+    public const int MaxDamage = 200;
+    public const int MaxFailed = 50;
+    public const int MaxScenery = 400;
+    public const int MaxMachines = 4;
+
     public static string FileName(int level) => $"level{level.ToString("00", CultureInfo.InvariantCulture)}.json";
 
     public static LevelData Load(int level)
@@ -38,7 +55,7 @@ public static class LevelFile
         string name = FileName(level);
         string path = Path.Combine(Folder, name);
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = Read(path, name); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelDataException($"Level file {name} cannot be read ({e.GetType().Name}: {e.Message}).");
@@ -52,6 +69,26 @@ public static class LevelFile
         {
             throw new LevelDataException($"Level file {name} is not valid JSON: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// The file's text, after making sure, without opening it, that it is a regular file of a sane size:
+    /// a link to a device or a FIFO would hang the load.
+    /// </summary>
+    static string Read(string path, string name)
+    {
+        if (FileKind.NotRegular(path) is string kind) throw new LevelDataException($"Level file {name} is {kind}, not a regular file; it was not read.");
+        var info = new FileInfo(path);
+        if (info.Exists && info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+        if (info.Exists && info.Length > MaxFileBytes)
+            throw new LevelDataException($"Level file {name} is {info.Length} bytes, more than the {MaxFileBytes} a level may take; it was not read.");
+        // Read no more than the bound, whatever the file grows to meanwhile.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[MaxFileBytes + 1];
+        int n = 0, got;
+        while (n < buffer.Length && (got = stream.Read(buffer, n, buffer.Length - n)) > 0) n += got;
+        if (n > MaxFileBytes) throw new LevelDataException($"Level file {name} is more than the {MaxFileBytes} bytes a level may take.");
+        return new System.Text.UTF8Encoding(false).GetString(buffer, 0, n).TrimStart('\uFEFF');
     }
 
     /// <summary>Walks one document; <see cref="file"/> goes into every message.</summary>
@@ -79,13 +116,13 @@ public static class LevelFile
                 for (int i = 0; i < 3; i++) cargo.Add(BoxOf(vc[i], $"vehicleCargo[{i}]"));
             }
 
-            var routeItems = Array(Required(root, "route", "route"), "route");
+            var routeItems = AtMost(Array(Required(root, "route", "route"), "route"), MaxRoute, "route");
             if (routeItems.Count == 0) throw Bad("route", "must hold at least one checkpoint");
             var route = new List<Vector3>();
             for (int i = 0; i < routeItems.Count; i++) route.Add(Vec(routeItems[i], $"route[{i}]"));
 
             var pickups = new List<Pickup>();
-            var pickupItems = Optional(root, "pickups", "pickups");
+            var pickupItems = AtMost(Optional(root, "pickups", "pickups"), MaxPickups, "pickups");
             for (int i = 0; i < pickupItems.Count; i++)
             {
                 string f = $"pickups[{i}]";
@@ -103,8 +140,11 @@ public static class LevelFile
             var finish = new Finish(Vec(Required(fin, "finish.position", "position"), "finish.position"),
                 SizeOr(fin, "finish.size", new Vector3(6, 3, 2)), effectColours);
 
+            var scenery = Things(root, "scenery", SceneryKinds, MaxScenery);
+            int machines = scenery.Count(b => b.Kind is "excavator" or "tailLift");
+            if (machines > MaxMachines) throw Bad("scenery", $"parks {machines} machines; at most {MaxMachines}");
             return new LevelData(level, Place(Required(root, "start", "start"), "start"), site, cargo, route, pickups, finish,
-                Things(root, "damage", DamageKinds), Things(root, "failed", FailedKinds), Things(root, "scenery", SceneryKinds),
+                Things(root, "damage", DamageKinds, MaxDamage), Things(root, "failed", FailedKinds, MaxFailed), scenery,
                 Terrain(Required(root, "terrain", "terrain")));
         }
 
@@ -118,18 +158,21 @@ public static class LevelFile
                 return v;
             }
             int seed = Int(Required(t, "terrain.seed", "seed"), "terrain.seed");
-            float size = Within("size", 40, 2000), cell = Within("cellSize", 0.5f, 10);
-            if (size / cell > 1000) throw Bad("terrain.cellSize", $"gives {size / cell:0} cells a side; at most 1000");
+            float size = Within("size", 40, MaxTerrainSize), cell = Within("cellSize", 0.5f, 10);
+            if (size / cell > MaxCellsASide) throw Bad("terrain.cellSize", $"gives {size / cell:0} cells a side; at most {MaxCellsASide}");
             float hillHeight = Within("hillHeight", 0, 200), hillScale = Within("hillScale", 1, 5000);
             float roughness = Within("roughness", 0, 10), trackWidth = Within("trackWidth", 3, 60);
 
-            var trackItems = Array(Required(t, "terrain.track", "track"), "terrain.track");
+            var trackItems = AtMost(Array(Required(t, "terrain.track", "track"), "terrain.track"), MaxTrackPoints, "terrain.track");
             if (trackItems.Count < 2) throw Bad("terrain.track", "must hold at least two points of the centre line");
             var track = new List<Vector3>();
             for (int i = 0; i < trackItems.Count; i++) track.Add(Vec(trackItems[i], $"terrain.track[{i}]"));
+            double work = (double)(size / cell) * (size / cell) * track.Count;
+            if (work > MaxGroundWork)
+                throw Bad("terrain.track", $"of {track.Count} points over {size / cell:0} cells a side is too much ground to shape; fewer points or larger cells");
 
             var basins = new List<Basin>();
-            var basinItems = Optional(t, "terrain.basins", "basins");
+            var basinItems = AtMost(Optional(t, "terrain.basins", "basins"), MaxBasins, "terrain.basins");
             for (int i = 0; i < basinItems.Count; i++)
             {
                 string f = $"terrain.basins[{i}]";
@@ -160,10 +203,13 @@ public static class LevelFile
             return e.EnumerateArray().ToList();
         }
 
+        List<JsonElement> AtMost(List<JsonElement> items, int max, string field) =>
+            items.Count <= max ? items : throw Bad(field, $"holds {items.Count} items; at most {max}");
+
         /// <summary>A list of boxes that each name their kind (one of <paramref name="kinds"/>) and may turn.</summary>
-        List<Box> Things(JsonElement root, string name, string[] kinds)
+        List<Box> Things(JsonElement root, string name, string[] kinds, int max)
         {
-            var items = Optional(root, name, name);
+            var items = AtMost(Optional(root, name, name), max, name);
             var list = new List<Box>();
             for (int i = 0; i < items.Count; i++)
             {

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
+using Offroad.Scenes;
 using Offroad.Scenes.Levels;
 using Offroad.Tests.Play;
 using Offroad.Tests.Support;
@@ -63,6 +64,20 @@ public sealed class BadLevelFileTests : IDisposable
     [InlineData(4, "set:terrain/cellSize=0.01", "\"terrain.cellSize\" is 0")]
     [InlineData(14, "nest:100000", "not valid JSON")]
     [InlineData(14, "nest:60", "\"route[0]\"")]
+    [InlineData(4, "link:/dev/zero", "is a character device, not a regular file")]
+    [InlineData(14, "fifo:", "is a FIFO, not a regular file")]
+    [InlineData(4, "folder:", "is a folder, not a regular file")]
+    [InlineData(14, "pad:1048577", "bytes, more than the 1048576")]
+    [InlineData(4, "link:level05.json", "\"level\" is 5, but the file is for level 4")]
+    [InlineData(14, "set:terrain/cellSize=1", "\"terrain.cellSize\" gives 380 cells a side; at most 320")]
+    [InlineData(14, "set:terrain/size=1500", "\"terrain.size\" is 1500, outside 40 to 1000")]
+    [InlineData(14, "many:terrain/track=310", "\"terrain.track\" of 310 points over 152 cells a side is too much ground")]
+    [InlineData(14, "many:terrain/track=401", "\"terrain.track\" holds 401 items; at most 400")]
+    [InlineData(14, "many:pickups=201", "\"pickups\" holds 201 items; at most 200")]
+    [InlineData(4, "many:scenery=401", "\"scenery\" holds 401 items; at most 400")]
+    [InlineData(4, "many:damage=201", "\"damage\" holds 201 items; at most 200")]
+    [InlineData(14, "many:route=101", "\"route\" holds 101 items; at most 100")]
+    [InlineData(4, "machines:5", "\"scenery\" parks 5 machines; at most 4")]
     public void ADamagedLevelFileIsRefusedByNameAndTheMenuOpens(int level, string change, string message)
     {
         string file = LevelFile.FileName(level);
@@ -72,6 +87,7 @@ public sealed class BadLevelFileTests : IDisposable
         var errors = new List<string>();
         void OnLog(DebugLog.Level l, string line) { if (l == DebugLog.Level.Error || line.Contains(" threw: ")) errors.Add(line); }
         DebugLog.Sink += OnLog;
+        Notice.Clear();
         try
         {
             using var p = new PlayLevel(level, 2, (Keys.Score, 1234));
@@ -84,8 +100,40 @@ public sealed class BadLevelFileTests : IDisposable
                 $"one line must name {file} and say {message}; the log has: {string.Join(" | ", errors)}");
             Assert.False(errors.Any(e => e.Contains(" threw: ")), "the level was refused, not crashed on: " + string.Join(" | ", errors));
             Assert.Equal(before, p.Store.Snapshot().ToDictionary());
+            Assert.Equal(BuildFailure.LevelMessage, Notice.Current);
         }
-        finally { DebugLog.Sink -= OnLog; }
+        finally { DebugLog.Sink -= OnLog; Notice.Clear(); }
+    }
+
+    // A scene builder that fails for any reason: the player is told and lands in the menu. A menu that
+    // cannot be built is not reopened again and again.
+    [Theory]
+    [InlineData(SceneIndex.GamePlay, SceneIndex.Menu, BuildFailure.LevelMessage)]
+    [InlineData(SceneIndex.Start, SceneIndex.Menu, "The Start screen cannot be opened; back to the menu.")]
+    [InlineData(SceneIndex.Menu, SceneIndex.Menu, "The Menu screen cannot be opened; back to the menu.")]
+    public void AThrowingSceneBuilderGoesBackToTheMenuWithAMessage(int failing, int lands, string message)
+    {
+        Notice.Clear();
+        try
+        {
+            using var game = new TestGame(openScene: null);
+            string name = failing == SceneIndex.GamePlay ? SceneIndex.GamePlayName : failing == SceneIndex.Start ? "Start" : "Menu";
+            game.Runtime.RegisterScene(new SceneDefinition(failing, name, _ =>
+            {
+                GameObject.Create("HalfBuilt");
+                throw new InvalidOperationException("the paint shop burned down");
+            }));
+            long mark = DebugLog.Mark;
+            game.Runtime.OpenScene(failing);
+            game.Frames(5);
+
+            Assert.Equal(lands, game.Scene);
+            Assert.Equal(message, Notice.Current);
+            var builds = DebugLog.Since(mark).Where(l => l.Contains("the paint shop burned down")).ToList();
+            Assert.True(builds.Count == 1, "the failing scene is built once: " + string.Join(" | ", builds));
+            if (failing != SceneIndex.Menu) Assert.NotNull(Component.Find<Offroad.Game.Menu.MainMenuManager>());
+        }
+        finally { Notice.Clear(); }
     }
 
     static void Damage(string path, string change)
@@ -95,6 +143,45 @@ public sealed class BadLevelFileTests : IDisposable
         switch (how)
         {
             case "gone": File.Delete(path); break;
+            case "link":
+                File.Delete(path);
+                File.CreateSymbolicLink(path, arg);
+                break;
+            case "fifo":
+                File.Delete(path);
+                System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+                break;
+            case "folder":
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+                break;
+            case "pad":
+                // Still a good level, only padded out with spaces past the bound.
+                var good = File.ReadAllText(path);
+                File.WriteAllText(path, good + new string(' ', int.Parse(arg) - good.Length));
+                break;
+            case "many":
+            case "machines":
+            {
+                var level = JsonNode.Parse(File.ReadAllText(path))!;
+                string listPath = how == "machines" ? "scenery" : arg[..arg.IndexOf('=')];
+                int count = int.Parse(how == "machines" ? arg : arg[(arg.IndexOf('=') + 1)..]);
+                JsonNode owner = level;
+                var parts = listPath.Split('/');
+                foreach (var part in parts[..^1]) owner = owner[part]!;
+                var list = owner[parts[^1]]!.AsArray();
+                var first = list[0]!.ToJsonString();
+                if (how == "machines")
+                {
+                    for (int i = list.Count - 1; i >= 0; i--)
+                        if ((string?)list[i]!["kind"] is "excavator" or "tailLift") list.RemoveAt(i);
+                    for (int i = 0; i < count; i++) list.Add(JsonNode.Parse("{\"kind\": \"excavator\", \"position\": [" + (i * 9) + ", 0, 0]}"));
+                }
+                else
+                    while (list.Count < count) list.Add(JsonNode.Parse(first));
+                File.WriteAllText(path, level.ToJsonString());
+                break;
+            }
             case "text": File.WriteAllText(path, arg); break;
             case "bytes": File.WriteAllBytes(path, new byte[int.Parse(arg)]); break;
             case "cut":
