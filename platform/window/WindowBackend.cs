@@ -23,6 +23,7 @@ public sealed class WindowBackend : IBackend
     readonly Fonts fonts;
     readonly AudioMixer audio;
     readonly WindowInput input = new();
+    readonly Desktop.ScreenSaverInhibit screenAwake;
     Runtime? runtime;
     bool disposed;
 
@@ -49,6 +50,7 @@ public sealed class WindowBackend : IBackend
         scene = new SceneRenderer(gpu);
         ui = new UiRenderer(gpu, fonts);
         audio = new AudioMixer();
+        screenAwake = new Desktop.ScreenSaverInhibit(title, "Playing");
     }
 
     public bool IsHeadless => false;
@@ -79,6 +81,8 @@ public sealed class WindowBackend : IBackend
         Attach(runtime);
         input.Poll(runtime.Input);
         if (runtime.Input.Pressed(WindowActions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+        // The game's never-sleep setting: the desktop keeps the display awake while the window is open.
+        screenAwake.Keep(runtime.NeverSleep);
         // Out of focus or minimised, the game is in the background; the desktop tells us by the window.
         runtime.SetApplicationPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
         float frame = Raylib.GetFrameTime();
@@ -185,5 +189,6 @@ public sealed class WindowBackend : IBackend
         fonts.Dispose();
         gpu.Dispose();
         Raylib.CloseWindow();
+        screenAwake.Dispose();
     }
 }
