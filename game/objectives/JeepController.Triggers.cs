@@ -8,8 +8,11 @@ namespace Offroad.Game.Objectives;
 // The trigger sequence: the touched object's tag against each rule in a fixed order.
 public sealed partial class JeepController
 {
-    /// <summary>Pickups already taken: contacts flicker, and a pickup pays or offers once.</summary>
-    readonly HashSet<GameObject> taken = new();
+    /// <summary>Pickups being taken now: a contact that flickers sounds again but pays or offers once.</summary>
+    readonly HashSet<GameObject> taking = new();
+
+    // Hiding the vehicle drops its sequences mid-way; none of their pickups is being taken any more.
+    public override void OnDisable() => taking.Clear();
 
     static readonly string[] BodyTags = { "Cards", "Body2Texture", "Body3Texture", "Body4Texture" };
     static readonly string[] RimTags = { "RimsTexture", "Rims2Texture", "Rims3Texture", "Rims4Texture" };
@@ -38,8 +41,7 @@ public sealed partial class JeepController
         if (touched.CompareTag("FinishPoints"))
             foreach (var w in FinishSequence(gm, touched)) yield return w;
 
-        // 4-14. Pickups. One pickup is taken once, however often its contact flickers.
-        if (IsPickup(touched) && !taken.Add(touched)) yield break;
+        // 4-14. Pickups.
         for (int n = 1; n <= 4; n++)
         {
             int pickup = n;
@@ -55,14 +57,6 @@ public sealed partial class JeepController
             if (touched.CompareTag(RimTags[pickup - 1]))
                 foreach (var w in Pickup(touched, v => RimOffer(gm, touched, v, pickup))) yield return w;
         }
-    }
-
-    static bool IsPickup(GameObject go)
-    {
-        foreach (var t in BodyTags) if (go.CompareTag(t)) return true;
-        foreach (var t in RimTags) if (go.CompareTag(t)) return true;
-        foreach (var c in CoinTags) if (go.CompareTag(c.Tag)) return true;
-        return false;
     }
 
     IEnumerable<Wait> FinishSequence(GameManager gm, GameObject finish)
@@ -83,13 +77,21 @@ public sealed partial class JeepController
         gm.LevelCompleted();
     }
 
-    /// <summary>Sound at once, then the block of the driven vehicle (none for a vehicle number out of 1..3).</summary>
+    /// <summary>
+    /// Sound at once, then the block of the driven vehicle (none for a vehicle number out of 1..3). While
+    /// one entry's block runs, another entry of the same pickup only sounds.
+    /// </summary>
     IEnumerable<Wait> Pickup(GameObject touched, Func<int, IEnumerable<Wait>> block)
     {
         GameManager._ins?.CoinsSound.Play();
-        for (int v = 1; v <= 3; v++)
-            if (Settings.GetInt(Keys.Jeeps) == v)
-                foreach (var w in block(v)) yield return w;
+        if (!taking.Add(touched)) yield break;
+        try
+        {
+            for (int v = 1; v <= 3; v++)
+                if (Settings.GetInt(Keys.Jeeps) == v)
+                    foreach (var w in block(v)) yield return w;
+        }
+        finally { taking.Remove(touched); }
     }
 
     IEnumerable<Wait> BodyOffer(GameManager gm, GameObject pickup, int v, int n)

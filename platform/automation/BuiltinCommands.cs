@@ -11,6 +11,17 @@ static partial class BuiltinCommands
         add("frames", (a, _, ctx) => { int n = a.Need(1).Int(0); if (n < 0) return ScriptResult.Error("frames needs 0 or more"); ctx.RunFrames(n); return ScriptResult.Ok; });
         add("seconds", (a, _, ctx) => { ctx.RunSeconds(NonNegative(a.Need(1).Float(0))); return ScriptResult.Ok; });
         add("realtime", (a, _, ctx) => { ctx.RunRealtime(NonNegative(a.Need(1).Float(0))); return ScriptResult.Ok; });
+        add("app", (a, rt, _) =>
+        {
+            switch (a.Need(1, usage: "app pause|resume|stall")[0])
+            {
+                case "pause": rt.SetApplicationPaused(true); break;
+                case "resume": rt.SetApplicationPaused(false); break;
+                case "stall": rt.ReportStall(); break;
+                default: return ScriptResult.Error("app pause|resume|stall");
+            }
+            return ScriptResult.Ok;
+        });
         AddInput(add);
         AddObjects(add);
         AddOutput(add);

@@ -13,7 +13,8 @@ namespace Offroad.Platform;
 ///   6. OnDisable   - when the component is disabled or its object leaves the active hierarchy.
 ///   7. OnDestroy   - when the object is destroyed (scene unload or Destroy).
 /// Contacts: OnTriggerEnter when a trigger volume is entered (both sides hear it),
-/// OnCollisionEnter when a collision starts. The frame as a whole is written in <see cref="Runtime.Frame"/>.
+/// OnCollisionEnter when a collision starts. OnApplicationPause between frames, when the game goes into
+/// the background or comes back (<see cref="Runtime.SetApplicationPaused"/>). The frame as a whole is written in <see cref="Runtime.Frame"/>.
 /// </summary>
 public abstract class Component
 {
@@ -58,6 +59,7 @@ public abstract class Component
     public virtual void OnDestroy() { }        // called when its object is destroyed
     public virtual void OnTriggerEnter(Collider other) { } // called when a trigger volume is entered
     public virtual void OnCollisionEnter(Collision collision) { } // called when a collision starts
+    public virtual void OnApplicationPause(bool pause) { } // the game went into the background (true) or came back (false)
 
     /// <summary>Starts a timed sequence. Its first step runs now, up to its first wait.</summary>
     public Sequence StartSequence(IEnumerator<Wait> routine) => Runtime.Current.Sequences.Start(this, routine);

@@ -90,7 +90,8 @@ public static class Ui
         // Keyboard shortcuts: a key works the last visible button that names it.
         if (anyShortcut)
         {
-            // A modal layer (an interstitial advert) keeps keys from pressing the buttons beneath it;
+            // Keys stop at the top covering layer (a panel over the level or the menu, an interstitial
+            // advert): the buttons beneath it are not pressed;
             // releases still reach every held button, so nothing keeps moving under it.
             int floor = -1;
             for (int i = 0; i < list.Count; i++) if (list[i].BlocksShortcuts) floor = i;

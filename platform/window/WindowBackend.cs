@@ -14,6 +14,7 @@ namespace Offroad.Platform.Window;
 public sealed class WindowBackend : IBackend
 {
     const float MaxFrameTime = 0.1f;   // seconds: a long stall (window dragged, disk busy) is not replayed at once
+    const float StallTime = 2f;        // seconds: a frame this long was a stop (suspend, a held window), told as a pause
     const int IdleFramesBeforeFree = 1800;   // non-shared uploads unused this long (30 s at 60 fps) are freed
 
     readonly GpuResources gpu;
@@ -22,6 +23,7 @@ public sealed class WindowBackend : IBackend
     readonly Fonts fonts;
     readonly AudioMixer audio;
     readonly WindowInput input = new();
+    readonly Desktop.ScreenSaverInhibit screenAwake;
     Runtime? runtime;
     bool disposed;
 
@@ -48,6 +50,7 @@ public sealed class WindowBackend : IBackend
         scene = new SceneRenderer(gpu);
         ui = new UiRenderer(gpu, fonts);
         audio = new AudioMixer();
+        screenAwake = new Desktop.ScreenSaverInhibit(title, "Playing");
     }
 
     public bool IsHeadless => false;
@@ -78,7 +81,13 @@ public sealed class WindowBackend : IBackend
         Attach(runtime);
         input.Poll(runtime.Input);
         if (runtime.Input.Pressed(WindowActions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
-        return Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+        // The game's never-sleep setting: the desktop keeps the display awake while the window is open.
+        screenAwake.Keep(runtime.NeverSleep);
+        // Out of focus or minimised, the game is in the background; the desktop tells us by the window.
+        runtime.SetApplicationPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+        float frame = Raylib.GetFrameTime();
+        if (frame > StallTime) runtime.ReportStall();
+        return Math.Clamp(frame, 0f, MaxFrameTime);
     }
 
     /// <summary>
@@ -180,5 +189,6 @@ public sealed class WindowBackend : IBackend
         fonts.Dispose();
         gpu.Dispose();
         Raylib.CloseWindow();
+        screenAwake.Dispose();
     }
 }

@@ -138,11 +138,12 @@ static class GameplayHud
     /// <summary>A full-screen shade with a centred box (child 0) titled at its top.</summary>
     static GameObject Modal(GameObject canvas, string name, string title, float height = 380)
     {
-        var shade = UiKit.FullPanel(canvas, name).GameObject;
+        var shade = UiKit.FullPanel(canvas, name);
+        shade.BlocksShortcuts = true;   // the level's keys stop at the panel on top
         // 680 wide: clear of the medium advert a full panel brings to the bottom-left corner.
-        var box = UiKit.Panel(shade, "Box", 0.5f, 0.5f, 0, 0, 680, height).GameObject;
+        var box = UiKit.Panel(shade.GameObject, "Box", 0.5f, 0.5f, 0, 0, 680, height).GameObject;
         UiKit.Text(box, "Title", title, 0.5f, 0f, 0, 20, 640, 56, 44);
-        return shade;
+        return shade.GameObject;
     }
 
     static GameObject MirrorFrame(GameObject canvas, string name, string caption, float ax)

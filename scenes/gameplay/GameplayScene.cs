@@ -44,6 +44,7 @@ public static class GameplayScene
         GuideAndSounds.BuildSounds(gm);
         // Drawing order: the screen, the guide's tips, the offers, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
+        foreach (var v in vehicles) VehicleWiring.MirrorControls(v, canvas);
         Machines(gm.Levels[level - 1], canvas, course, vehicles[vehicle - 1].Parts.Root.Transform);
         var pilot = gm.GameObject.AddComponent<AutopilotDriver>();
         pilot.Track = data.Terrain.Track.ToList();

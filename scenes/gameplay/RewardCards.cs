@@ -46,7 +46,9 @@ static class RewardCards
         for (int i = 0; i < Answers.Length; i++)
         {
             var (question, yes) = Answers[i];
-            var panel = UiKit.Panel(canvas, $"AnswerPanel{i}", 0.5f, 0.5f, 0, 90, 560, 130).GameObject;
+            var answer = UiKit.Panel(canvas, $"AnswerPanel{i}", 0.5f, 0.5f, 0, 90, 560, 130);
+            answer.BlocksShortcuts = true;   // while an offer waits, only its own Y and N answer
+            var panel = answer.GameObject;
             UiKit.Text(panel, "Question", question, 0.5f, 0f, 0, 10, 520, 40, 26);
             UiKit.Button(panel, "Yes", GameBindings.HintOf(GameBindings.OfferYes), 0.5f, 1f, -130, -12, 230, 56, () => gm.TextureCahngeFunctions(yes)).Shortcut = GameBindings.KeyOf(GameBindings.OfferYes);
             UiKit.Button(panel, "No", GameBindings.HintOf(GameBindings.OfferNo), 0.5f, 1f, 130, -12, 230, 56, () => gm.TextureCahngeFunctions("NoTexture1"), UiKit.ButtonAltColor).Shortcut = GameBindings.KeyOf(GameBindings.OfferNo);

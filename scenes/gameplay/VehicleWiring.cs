@@ -1,17 +1,17 @@
 using System.Numerics;
-using Offroad.Game.Machinery;
 using Offroad.Game.Objectives;
 using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Audio;
+using Offroad.Scenes.Machinery;
 using Offroad.Scenes.Vehicles;
 
 namespace Offroad.Scenes.Gameplay;
 
 /// <summary>
 /// Makes a built vehicle playable in a level: hidden until the set-up picks it, its trigger rules
-/// (<see cref="JeepController"/>) wired to its parts, its engine sound, the mirrors' tilt, and one cargo
-/// slot per crane level on its mount.
+/// (<see cref="JeepController"/>) wired to its parts, its engine sound, the driver figure following the
+/// steering, one cargo slot per crane level on its mount, and (with the screen) the mirrors' tilt controls.
 /// </summary>
 sealed class WiredVehicle
 {
@@ -29,9 +29,8 @@ static class VehicleWiring
         var cargo = GameObject.Create("Cargo", parts.CargoMount);
         for (int l = 1; l <= craneLevels; l++) GameObject.Create($"CargoLevel{l:00}", cargo).SetActive(false);
 
-        // The mirrors' tilt: the in-game mirror view lets the mirror sink.
-        foreach (var mirror in new[] { parts.LeftMirrorSlider, parts.RightMirrorSlider })
-            mirror.AddComponent<MirrorAdjust>().Mirror = mirror;
+        // The driver leans into the steering and looks back when reversing.
+        DriverBuilder.Animate(parts.Driver, parts.Vehicle);
 
         var engine = parts.Root.AddComponent<AudioSource>();
         engine.Clip = SoundBank.Engine;
@@ -48,6 +47,23 @@ static class VehicleWiring
         jc.LeftMirrorSlider = parts.LeftMirrorSlider;
         jc.RightMirrorSlider = parts.RightMirrorSlider;
         return new WiredVehicle { Parts = parts, Controller = jc, Cargo = cargo };
+    }
+
+    /// <summary>
+    /// Each mirror's tilt slider and buttons (Page Up / Page Down), shown while this vehicle's view of
+    /// that mirror is open. They stand inboard of the mirror caption, the tip and the drive hint, below
+    /// the guide line and the machines' key hints.
+    /// </summary>
+    public static void MirrorControls(WiredVehicle v, GameObject canvas)
+    {
+        var parts = v.Parts;
+        var holder = GameObject.Create($"Jeep{parts.Number}Mirrors", canvas);
+        foreach (var (carrier, view, left) in new[] { (parts.LeftMirrorSlider, parts.LeftMirror, true), (parts.RightMirrorSlider, parts.RightMirror, false) })
+        {
+            var controls = MirrorBuilder.Controls(carrier, carrier, holder, left, new Vector2(left ? 410 : -410, 60)).Controls;
+            controls.SetActive(false);
+            view.AddComponent<ShowWhileActive>().Target = controls;
+        }
     }
 
     /// <summary>Puts crane level L's load on the vehicle (shown when the crane sets it down).</summary>

@@ -36,7 +36,9 @@ public static class MainMenuPanels
 
     public static void BuildExit(GameObject canvas, MainMenuManager m)
     {
-        var exit = UiKit.FullPanel(canvas, "ExitPanel").GameObject;
+        var shade = UiKit.FullPanel(canvas, "ExitPanel");
+        shade.BlocksShortcuts = true;   // keys stop at the question
+        var exit = shade.GameObject;
         var box = UiKit.Panel(exit, "Box", 0.5f, 0.5f, 0, 0, 520, 240).GameObject;
         UiKit.Text(box, "Question", "Leave the ridge for now?", 0.5f, 0.25f, 0, 0, 480, 60, 32);
         UiKit.Button(box, "QuitYes", "YES", 0.5f, 0.75f, -110, 0, 180, 64, () => m.MainMenuManagerFunctions("QuitYes"), new Color(150, 50, 40));

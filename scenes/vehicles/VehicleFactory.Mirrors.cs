@@ -36,8 +36,8 @@ public static partial class VehicleFactory
         return (views, sliders);
     }
 
-    /// <summary>The camera that films the mirror views, off until a mirror is looked at.</summary>
-    static GameObject BuildMirrorCamera(GameObject root, Layout l)
+    /// <summary>The camera that films the mirror views, off until a mirror is looked at; it pitches with the mirror's tilt.</summary>
+    static GameObject BuildMirrorCamera(GameObject root, Layout l, GameObject[] mirrors)
     {
         float halfW = l.HalfW, mirrorY = l.MirrorY, mirrorZ = l.MirrorZ;
         var mirrorCam = GameObject.Create("MirrorCamera", root);
@@ -46,6 +46,8 @@ public static partial class VehicleFactory
         var rearView = mirrorCam.AddComponent<MirrorView>();
         rearView.LeftPoint = new Vector3(-halfW - 0.18f, mirrorY, mirrorZ);
         rearView.RightPoint = new Vector3(halfW + 0.18f, mirrorY, mirrorZ);
+        rearView.LeftTilt = mirrors[0].GetComponent<Animator>();
+        rearView.RightTilt = mirrors[1].GetComponent<Animator>();
         mirrorCam.SetActive(false);
         return mirrorCam;
     }

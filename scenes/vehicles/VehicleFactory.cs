@@ -33,7 +33,7 @@ public static partial class VehicleFactory
         var (trailer, cargoMount) = BuildTrailer(root, l);
         var (views, sliders) = BuildMirrors(root, l);
         var driver = BuildDriver(root, l);
-        var mirrorCam = BuildMirrorCamera(root, l);
+        var mirrorCam = BuildMirrorCamera(root, l, sliders);
         var finishCam = BuildFinishCamera(root, l);
         BuildTrim(root, l);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
 using Offroad.Platform;
+using Offroad.Tests.Play;
 using Xunit;
 using static Offroad.Tests.Machinery.Stage;
 
@@ -8,30 +9,18 @@ namespace Offroad.Tests.Machinery;
 
 public class CabTests
 {
-    static Stage Mirror(out MirrorAdjust adjust, bool withAnimator = true, bool withMirror = true)
+    /// <summary>The driven vehicle's left mirror in a real level, a frame after the scene started.</summary>
+    static PlayLevel Mirror(out MirrorAdjust adjust)
     {
-        MirrorAdjust made = null!;
-        MirrorAdjust._ins = null;
-        var stage = new Stage(() =>
-        {
-            var slider = Slider("LeftMirrorSlider", 0, 1, 0.5f);
-            made = slider.GameObject.AddComponent<MirrorAdjust>();
-            made.MirrorSlider = slider;
-            if (withMirror)
-            {
-                made.Mirror = GameObject.Create("Mirror");
-                if (withAnimator) made.Mirror.AddComponent<Animator>();
-            }
-        });
-        adjust = made;
-        return stage;
+        var p = new PlayLevel(12);
+        adjust = p.Jeep.LeftMirrorSlider.GetComponent<MirrorAdjust>()!;
+        return p;
     }
 
     [Fact]
     public void TheTiltStartsAt095AndTheFirstMirrorIsTheSharedInstance()
     {
-        using var stage = Mirror(out var m);
-        stage.Frames(1);
+        using var p = Mirror(out var m);
         Near(0.95f, m.MirrorSlider.Value, "start tilt");
         Assert.Same(m, MirrorAdjust._ins);
     }
@@ -42,24 +31,22 @@ public class CabTests
     [InlineData(false, false, 1f)]
     public void AtTheMaximumTheTiltDoesNotGrow(bool up, bool down, float settles)
     {
-        using var stage = Mirror(out var m);
-        stage.Frames(1);
+        using var p = Mirror(out var m);
         m.MirrorSlider.Value = 1;
         if (up) m.PointUp_MirroAnim();
         if (down) m.PointDown_MirrorAnim();
-        stage.Frames(5);
+        p.Frames(5);
         Near(settles, m.MirrorSlider.Value, $"tilt with up={up}, down={down}");
     }
 
     [Fact]
     public void BothButtonsAwayFromTheLimitsLeaveTheTiltWhereItIs()
     {
-        using var stage = Mirror(out var m);
-        stage.Frames(1);
+        using var p = Mirror(out var m);
         m.MirrorSlider.Value = 0.5f;
         m.PointUp_MirroAnim();
         m.PointDown_MirrorAnim();
-        stage.Frames(10);
+        p.Frames(10);
         Near(0.5f, m.MirrorSlider.Value, "both tilt buttons held mid-range");
         m.PointUp_MirroAnimReverse();
         m.PointDown_MirrorAnimReverse();
@@ -69,13 +56,12 @@ public class CabTests
     [Fact]
     public void ASinkingMirrorFallsPerFrameToItsMinimumAndStaysEvenWhilePaused()
     {
-        using var stage = Mirror(out var m);
-        stage.Frames(1);
-        stage.Runtime.TimeScale = 0;
+        using var p = Mirror(out var m);
+        p.Command("Pause");
         m.MirrorDown = true;
-        stage.Frames(10);
+        p.Frames(10);
         Near(0.95f - 0.07f, m.MirrorSlider.Value, "ten frames of 0.007");
-        stage.Frames(200);
+        p.Frames(200);
         Assert.True(m.MirrorSlider.Value == 0, $"the tilt rests at the slider's minimum, found {m.MirrorSlider.Value}");
         Assert.True(m.MirrorDown, "the sinking flag is never cleared by the mirror itself");
     }
@@ -83,20 +69,19 @@ public class CabTests
     [Fact]
     public void ApplyAnimPassesTheTiltToTheMirrorsAnimator()
     {
-        using var stage = Mirror(out var m);
-        stage.Frames(1);
+        using var p = Mirror(out var m);
         m.MirrorSlider.Value = 0.4f;
         m.ApplyAnim();
         Near(0.4f, m.Mirror.GetComponent<Animator>()!.GetFloat("Mirror"), "the animator's \"Mirror\" float");
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void ApplyAnimWithoutAMirrorOrItsAnimatorDoesNothing(bool withMirror, bool withAnimator)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ApplyAnimWithoutAMirrorOrItsAnimatorDoesNothing(bool withMirror)
     {
-        using var stage = Mirror(out var m, withAnimator, withMirror);
-        stage.Frames(1);
+        using var p = Mirror(out var m);
+        m.Mirror = withMirror ? GameObject.Create("BareMirror") : null!;
         long mark = DebugLog.Mark;
         m.ApplyAnim();
         Assert.Empty(DebugLog.Since(mark));

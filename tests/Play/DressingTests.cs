@@ -92,7 +92,8 @@ public class DressingTests
         p.Touch(p.AddPickup("Cards"));
         p.Seconds(0.5f);
         Assert.True(p.JeepBody.IsKinematic, "the second offer stops the vehicle");
-        p.Gm.Rewards[4].SetActive(true);   // a card of another vehicle's array
+        p.Gm.Rewards[4].SetActive(true);        // cards of the other vehicles' arrays
+        p.Gm.Jeep3Reward[6].SetActive(true);
         p.Gm.TextureCahngeFunctions("NoTexture1");
         Assert.False(p.JeepBody.IsKinematic, "no releases the vehicle");
         Assert.False(p.Gm.Rewards.Concat(p.Gm.Jeep2Reward).Concat(p.Gm.Jeep3Reward).Any(c => c.ActiveSelf), "no hides the cards of all three vehicles");

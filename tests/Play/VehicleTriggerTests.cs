@@ -180,7 +180,7 @@ public class VehicleTriggerTests
     [Theory]
     [InlineData("Coins")]
     [InlineData("Body2Texture")]
-    public void APickupEnteredAgainWhileItIsBeingTakenIsTakenOnce(string tag)
+    public void APickupEnteredAgainWhileItIsBeingTakenSoundsAgainButIsTakenOnce(string tag)
     {
         using var p = new PlayLevel(15, 1, (Keys.Score, 0));
         var pickup = p.AddPickup(tag);
@@ -190,7 +190,21 @@ public class VehicleTriggerTests
         p.Seconds(3f);
         Assert.Equal(tag == "Coins" ? 200 : 0, p.Key(Keys.Score));
         Assert.Equal(tag == "Coins" ? 200 : 0, p.Jeep.Cash200);
-        Assert.Equal(1, p.Gm.CoinsSound.PlayCount);
+        Assert.Equal(2, p.Gm.CoinsSound.PlayCount);
+        Assert.Equal(tag == "Coins" ? 0 : 1, p.Gm.TextureChangepanels.Count(x => x.ActiveSelf));
+    }
+
+    [Fact]
+    public void APickupIsGuardedOnlyWhileItIsBeingTaken()
+    {
+        using var p = new PlayLevel(15, 1, (Keys.Score, 0));
+        var pickup = p.AddPickup("Coins");
+        p.Touch(pickup);
+        p.Seconds(2f);
+        pickup.SetActive(true);   // the same pickup, back on the course
+        p.Touch(pickup);
+        p.Seconds(2f);
+        Assert.Equal(400, p.Key(Keys.Score));
     }
 
     [Fact]
@@ -201,7 +215,9 @@ public class VehicleTriggerTests
         p.Store.SetInt(Keys.Jeeps, 7);
         p.Touch(pickup);
         p.Seconds(2);
+        p.Touch(pickup);
         Assert.True(pickup.ActiveSelf, "the pickup stays in place");
         Assert.Equal(0, p.Key(Keys.Score));
+        Assert.Equal(2, p.Gm.CoinsSound.PlayCount);
     }
 }

@@ -109,6 +109,51 @@ public sealed class MenuRewardsTests : IDisposable
     }
 
     [Fact]
+    public void APrizeThatFallsDueInTheGarageOpensBackInTheMainMenu()
+    {
+        // The last claim is 90 s short of a day old (the web time carries the device's seconds, under a minute).
+        store.SetText("LastRewardTime_0", server.Time.LocalDateTime.AddHours(-24).AddSeconds(90).ToString("O", CultureInfo.InvariantCulture));
+        store.SetInt("LastReward_0", 2);
+        OpenMenu();
+        var calendar = Panel.dailyRewards;
+        Assert.Equal(0, calendar.availableReward);
+        Menu.MainMenuManagerFunctions("Play");
+        game.Dt = 0.5f;
+        game.Seconds(100);
+        Assert.True(Panel.readyToClaim && calendar.availableReward == 3, "day 3 falls due while the player is in the garage");
+        Assert.False(Menu.RewardsPanels.ActiveSelf || Menu.MenuPanel.ActiveSelf, "the rewards panel does not open over the garage");
+
+        Menu.MainMenuManagerFunctions("BackMenu");
+        game.Frames(2);
+        Assert.True(Menu.RewardsPanels.ActiveSelf && !Menu.MenuPanel.ActiveSelf, "back in the main menu the prize is offered");
+        Menu.MainMenuManagerFunctions("CloseRewards");
+        game.Frames(5);
+        Assert.True(Menu.MenuPanel.ActiveSelf && !Menu.RewardsPanels.ActiveSelf, "closed without claiming, it is not forced open again");
+    }
+
+    [Fact]
+    public void ComingBackFromTheBackgroundTakesTheTimeAfreshAndChecksThePrize()
+    {
+        store.SetText("LastRewardTime_0", server.Time.LocalDateTime.AddHours(-5).ToString("O", CultureInfo.InvariantCulture));
+        OpenMenu();
+        var calendar = Panel.dailyRewards;
+        // A prize due 5 s ago in real time, while the calendar's clock lags 20 s behind: a stop of the
+        // process that its frames (each capped) did not count.
+        var real = CloudClockBuilder.WebNow;
+        store.SetText("LastRewardTime_0", real.AddHours(-24).AddSeconds(-5).ToString("O", CultureInfo.InvariantCulture));
+        calendar.now = real.AddSeconds(-20);
+        game.Runtime.SetApplicationPaused(true);
+        Assert.True(calendar.availableReward == 0 && calendar.now < real.AddSeconds(-19), "going into the background keeps the clock and finds nothing due");
+        game.Runtime.SetApplicationPaused(false);
+        Assert.True(Math.Abs((calendar.now - CloudClockBuilder.WebNow).TotalSeconds) < 1, $"coming back the time is taken afresh; it is {calendar.now:O}");
+        Assert.Equal(1, calendar.availableReward);
+
+        calendar.now = calendar.now.AddSeconds(-20);
+        game.Runtime.ReportStall();
+        Assert.True(Math.Abs((calendar.now - CloudClockBuilder.WebNow).TotalSeconds) < 1, "a long stall is caught up the same way");
+    }
+
+    [Fact]
     public void ReturningToTheMenuKeepsTheRunningCalendarAndTheScenesCopyRemovesItself()
     {
         OpenMenu();

@@ -19,6 +19,12 @@ public static class CloudClockBuilder
     public static int connectionRetries;
     public static int serverClockIndex;
 
+    /// <summary>How far the web time was ahead of the device clock when it was fetched.</summary>
+    static TimeSpan webAhead;
+
+    /// <summary>The web time now, read afresh off the device clock (which runs on through a suspend).</summary>
+    public static DateTime WebNow => DateTime.Now + webAhead;
+
     /// <summary>The sequence fetching right now; a fetch whose owner went away leaves Initializing behind.</summary>
     internal static Sequence? running;
 
@@ -60,6 +66,7 @@ public static class CloudClockBuilder
 
             // The device's seconds stand in for the answer's own (some services give whole minutes only).
             cloudClockDate = date.AddSeconds(DateTime.Now.Second);
+            webAhead = cloudClockDate - DateTime.Now;
             DebugLog.Write("Time Cloud Clock: " + string.Format(CultureInfo.InvariantCulture, "{0:D4}/{1:D2}/{2:D2} {3:D2}:{4:D2}:{5:D2}",
                 cloudClockDate.Year, cloudClockDate.Month, cloudClockDate.Day, cloudClockDate.Hour, cloudClockDate.Minute, cloudClockDate.Second));
             currentState = State.Initialized;
@@ -110,6 +117,7 @@ public static class CloudClockBuilder
     {
         errorMessage = "";
         cloudClockDate = default;
+        webAhead = TimeSpan.Zero;
         currentState = State.NotInitialized;
         connectionRetries = 0;
         serverClockIndex = 0;

@@ -104,11 +104,16 @@ public abstract class DailyRewardsCore : Component
         onInitialize?.Invoke(error, message);
     }
 
-    /// <summary>The application paused (true) or resumed (false): on resume the time is taken afresh.</summary>
-    public virtual void OnApplicationPause(bool pause)
+    /// <summary>
+    /// The game went into the background (true) or came back (false). Coming back, the time is taken
+    /// afresh: the frames' capped time did not count the stop.
+    /// </summary>
+    public override void OnApplicationPause(bool pause)
     {
-        if (pause || !isInitialized) return;
-        now = useCloudClock && CloudClockBuilder.currentState == CloudClockBuilder.State.Initialized ? CloudClockBuilder.cloudClockDate : DateTime.Now;
+        if (pause || IsDuplicate || !isInitialized) return;
+        bool web = useCloudClock && CloudClockBuilder.currentState == CloudClockBuilder.State.Initialized;
+        now = web ? CloudClockBuilder.WebNow : DateTime.Now;
+        if (web) CloudClockBuilder.cloudClockDate = now;
     }
 
     /// <summary>Hours, minutes and seconds of a span, "hh:mm:ss"; whole days are not shown.</summary>

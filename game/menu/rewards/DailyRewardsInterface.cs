@@ -126,14 +126,17 @@ public sealed partial class DailyRewardsInterface : Component
         readyToClaim = claimable;
     }
 
-    /// <summary>One frame after a prize became ready, the menu's rewards panel opens over the main menu.</summary>
+    /// <summary>
+    /// One frame after a prize became ready, the menu's rewards panel opens over the main menu; a prize
+    /// that comes due elsewhere in the menu (the garage, a level list) waits for the main menu.
+    /// </summary>
     IEnumerator<Wait> OpenOverMenu()
     {
-        yield return Wait.NextFrame;
-        OpenMenuRewardsPanel();
+        do yield return Wait.NextFrame;
+        while (readyToClaim && !OpenMenuRewardsPanel());
     }
 
-    partial void OpenMenuRewardsPanel();
+    private partial bool OpenMenuRewardsPanel();
 
     /// <summary>The calendar knows its time (or failed to get it).</summary>
     void OnInitialize(bool error, string message)
