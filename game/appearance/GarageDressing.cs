@@ -42,8 +42,8 @@ public static class GarageDressing
         }
     }
 
-    /// <summary>A body choice button: flag, paint (numbers 1..4 only), then the number, whatever it is.</summary>
-    public static void ChooseBody(int vehicle, int choice, GameObject[] body, GameObject[] doors, Texture[] textures)
+    /// <summary>A body choice button: flag, paint (numbers 1..4 only), then the number, whatever it is; flag and number are one save.</summary>
+    public static void ChooseBody(int vehicle, int choice, GameObject[] body, GameObject[] doors, Texture[] textures) => Settings.Together(() =>
     {
         Settings.SetInt(Catalogue.BodyFlagKey(vehicle), 1);
         if (vehicle == 1 && choice == 1) DebugLog.Write(ChoiceOneLog);
@@ -53,17 +53,17 @@ public static class GarageDressing
             Catalogue.PaintNumber(doors, Catalogue.DoorSlot(vehicle), textures, choice);
         }
         Settings.SetInt(Catalogue.BodyTextureKey(vehicle), choice);
-    }
+    });
 
-    /// <summary>A rim choice button: flag, paint (numbers 1..4 only), then the number.</summary>
-    public static void ChooseRims(int vehicle, int choice, GameObject[] rims, Texture[] textures)
+    /// <summary>A rim choice button: flag, paint (numbers 1..4 only), then the number; flag and number are one save.</summary>
+    public static void ChooseRims(int vehicle, int choice, GameObject[] rims, Texture[] textures) => Settings.Together(() =>
     {
         Settings.SetInt(Catalogue.RimFlagKey(vehicle), 1);
         if (vehicle == 1 && choice == 1) DebugLog.Write(ChoiceOneLog);
         if (Catalogue.IsTextureNumber(choice))
             Catalogue.PaintNumber(rims, Catalogue.RimSlot(vehicle), textures, choice);
         Settings.SetInt(Catalogue.RimTextureKey(vehicle), choice);
-    }
+    });
 
     /// <summary>A part toggle changed: on shows the part and saves 1, off hides it and saves 0.</summary>
     public static void TogglePart(Toggle toggle, GameObject part, string key)

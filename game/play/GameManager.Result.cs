@@ -13,18 +13,22 @@ public sealed partial class GameManager
 
     public void LevelCompleted()
     {
-        string unlock = Keys.UnlockedLevel(MainMenuManager.GPSelectLevel + 1);
-        if (Settings.GetInt(unlock) == 0) Settings.SetInt(unlock, 1);
-        Win_Panel.SetActive(true);
-        ScoreFunction();
-        CashCounter = RewardCounter = TotalWinCounter = true;
-        Background.Stop();
         int level = LevelKeys.Level;
-        if (level == 1)
+        // The unlock, the payout and the tutorial flag are one save: one wait on the disk, all or nothing.
+        Settings.Together(() =>
         {
-            Settings.SetInt(Keys.Tuturial, 1);
-            DebugLog.Write("wintu");
-        }
+            string unlock = Keys.UnlockedLevel(MainMenuManager.GPSelectLevel + 1);
+            if (Settings.GetInt(unlock) == 0) Settings.SetInt(unlock, 1);
+            Win_Panel.SetActive(true);
+            ScoreFunction();
+            CashCounter = RewardCounter = TotalWinCounter = true;
+            Background.Stop();
+            if (level == 1)
+            {
+                Settings.SetInt(Keys.Tuturial, 1);
+                DebugLog.Write("wintu");
+            }
+        });
         ShowStars(level);
         GameTime.TimeScale = 0;
     }

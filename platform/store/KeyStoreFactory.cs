@@ -6,12 +6,18 @@ namespace Offroad.Platform.Store;
 /// <summary>
 /// Opens the settings store for a data folder. The game always starts:
 ///   - a damaged store file is moved aside (never deleted) and a fresh store begins;
-///   - a folder that cannot be written, or a store another process holds locked, gives an in-memory
-///     store holding a copy of what could be read, and a warning for the player.
+///   - a second copy of the game on the same folder, a file or folder that cannot be written, a full
+///     disk, a store another process holds locked or a store from a newer game gives an in-memory store
+///     holding a copy of what could be read, and a warning for the player; the file is left as it was.
 /// </summary>
 public static class KeyStoreFactory
 {
     public const string FileName = "settings.db";
+    public const string AlreadyRunning = "The game is already running: this copy plays without saving.";
+    public const string ReadOnlyFile = "Progress cannot be saved: the save file is read-only.";
+    public const string ReadOnlyFolder = "Progress cannot be saved: the save folder is read-only.";
+    public const string DiskFull = "Progress cannot be saved: the disk is full.";
+    public const string NewerSave = "This save is from a newer version of the game: progress is shown but not saved.";
     static readonly string[] SideFiles = { "-wal", "-shm", "-journal" };
 
     /// <summary>Returns the store; <paramref name="warning"/> is one sentence for the player when saves are not as expected.</summary>
@@ -30,9 +36,19 @@ public static class KeyStoreFactory
             return new MemoryKeyStore();
         }
 
+        switch (SaveFolderLock.TryTake(dataDir, out var folderLock))
+        {
+            case SaveFolderLock.Outcome.HeldElsewhere:
+                DebugLog.Warning($"Another copy of the game holds the save folder {dataDir}; this one keeps its changes in memory.");
+                warning = AlreadyRunning;
+                return SqliteKeyStore.ReadCopy(path);
+            case SaveFolderLock.Outcome.Unavailable:
+                return FallBack(path, null, out warning);
+        }
+
         try
         {
-            return SqliteKeyStore.Open(path);
+            return SqliteKeyStore.Open(path, folderLock);
         }
         catch (Exception e) when (IsDamaged(e))
         {
@@ -46,30 +62,77 @@ public static class KeyStoreFactory
             DebugLog.Warning($"The damaged save file was kept as {keptAs}; starting a new save.");
             warning = $"The save file was damaged and a new one was started; the old one is kept as {Path.GetFileName(keptAs)}.";
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (CannotWrite(e))
         {
+            folderLock?.Dispose();
             return FallBack(path, e, out warning);
         }
 
         try
         {
-            return SqliteKeyStore.Open(path);
+            return SqliteKeyStore.Open(path, folderLock);
         }
-        catch (Exception e) when (e is SqliteException or StoreCorruptException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (CannotWrite(e) || e is StoreCorruptException)
         {
+            folderLock?.Dispose();
             return FallBack(path, e, out warning);
         }
     }
 
-    static IKeyStore FallBack(string path, Exception e, out string warning)
+    static bool CannotWrite(Exception e) => e is SqliteException or StoreReadOnlyException or StoreNewerException or IOException or UnauthorizedAccessException;
+
+    /// <summary>The store stays in memory, holding what the file holds; the warning says why, in the player's words.</summary>
+    static IKeyStore FallBack(string path, Exception? e, out string warning)
     {
-        bool locked = e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED };
-        DebugLog.Warning($"Cannot open the save file {path} for writing: {e.Message}");
-        warning = locked
-            ? $"Progress will not be saved: the save file {path} is in use by another program (is the game already running?)."
-            : $"Progress will not be saved: the save file {path} cannot be written.";
+        DebugLog.Warning($"Cannot open the save file {path} for writing: {e?.Message ?? "no lock file can be made in its folder"}");
+        warning = WhyNotWritable(path, e);
         // Show the player what is there, even though changes stay in memory.
         return SqliteKeyStore.ReadCopy(path);
+    }
+
+    static string WhyNotWritable(string path, Exception? e)
+    {
+        if (e is StoreNewerException) return NewerSave;
+        if (e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED })
+            return $"Progress will not be saved: the save file {path} is in use by another program.";
+        if (e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL } || IsDiskFull(e)) return DiskFull;
+        if (e is StoreReadOnlyException || (File.Exists(path) && !CanOpenForWriting(path))) return ReadOnlyFile;
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!CanMakeFileIn(dir, out var probeError)) return IsDiskFull(probeError) ? DiskFull : ReadOnlyFolder;
+        return $"Progress will not be saved: the save file {path} cannot be written.";
+    }
+
+    // ENOSPC (28) on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    static bool IsDiskFull(Exception? e) => e is IOException io
+        && (io.HResult is unchecked((int)0x80070070) or unchecked((int)0x80070027) || (!OperatingSystem.IsWindows() && io.HResult == 28));
+
+    static bool CanOpenForWriting(string path)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>Makes, writes and drops a one-byte file in the folder: a read-only folder or a full disk refuses it.</summary>
+    static bool CanMakeFileIn(string dir, out Exception? error)
+    {
+        error = null;
+        try
+        {
+            using var f = new FileStream(Path.Combine(dir, FileName + ".probe-" + Guid.NewGuid().ToString("N")), FileMode.CreateNew,
+                FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            f.WriteByte(0);
+            f.Flush(true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e;
+            return false;
+        }
     }
 
     static bool IsDamaged(Exception e) => e is StoreCorruptException

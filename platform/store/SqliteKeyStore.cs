@@ -13,6 +13,9 @@ public sealed class SqliteKeyStore : IKeyStore
 {
     const int BusyTimeoutMs = 1000;   // another process holding the write lock: wait this long, then give up
     const long KindInt = 0, KindText = 1;   // the kind column: what the value column holds
+    /// <summary>The store's format, kept in the file's user_version; 0 is this same format before it was stamped.</summary>
+    public const int FormatVersion = 1;
+    static readonly string[] Columns = { "key", "kind", "value" };
 
     /// <summary>An integer (Text null) or a text.</summary>
     readonly record struct Entry(int Int, string? Text);
@@ -25,14 +28,22 @@ public sealed class SqliteKeyStore : IKeyStore
     bool writeFailureShown;   // the player hears once that saving stopped working
     int together;             // depth of WriteTogether calls; writes inside join one transaction
     readonly List<string> writtenTogether = new();
+    readonly SaveFolderLock? folderLock;   // held for the store's life: one game per save folder
+    readonly SQLitePCL.delegate_commit onCommit;   // kept alive while the connection holds it
     bool disposed;
+
+    /// <summary>Commits and log folds that reached the disk: each is a wait on the disk for the main thread.</summary>
+    internal int DiskSyncs { get; private set; }
 
     public string Path { get; }
 
-    SqliteKeyStore(string path, SqliteConnection db)
+    SqliteKeyStore(string path, SqliteConnection db, SaveFolderLock? folderLock)
     {
         Path = path;
         this.db = db;
+        this.folderLock = folderLock;
+        onCommit = _ => { DiskSyncs++; return 0; };
+        SQLitePCL.raw.sqlite3_commit_hook(db.Handle, onCommit, null);
         upsert = db.CreateCommand();
         upsert.CommandText =
             "INSERT INTO saved_keys (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -48,25 +59,32 @@ public sealed class SqliteKeyStore : IKeyStore
     }
 
     /// <summary>
-    /// Opens (or creates) the store file, checks it and loads every key. Throws <see cref="SqliteException"/>
-    /// or <see cref="StoreCorruptException"/> when the file cannot be used; the factory decides what then.
+    /// Opens (or creates) the store file, checks it and loads every key; the store keeps
+    /// <paramref name="folderLock"/> and lets it go when disposed. Throws <see cref="SqliteException"/>,
+    /// <see cref="StoreCorruptException"/>, <see cref="StoreReadOnlyException"/> or
+    /// <see cref="StoreNewerException"/> when the file cannot be used; the factory decides what then.
     /// </summary>
-    public static SqliteKeyStore Open(string path)
+    public static SqliteKeyStore Open(string path, SaveFolderLock? folderLock = null)
     {
         var db = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             db.Open();
+            // SQLite quietly opens a file it may not write for reading only; every write would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1) throw new StoreReadOnlyException();
             Exec(db, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
+            CheckIntegrity(db);
+            // Before anything is written: a newer game's store is not ours to change.
+            int version = CheckVersion(db);
             Exec(db, "PRAGMA journal_mode = WAL");
             Exec(db, "PRAGMA synchronous = FULL");
-            CheckIntegrity(db);
             Exec(db, "CREATE TABLE IF NOT EXISTS saved_keys (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID");
-            // Take and release the write lock once: a read-only file or another process holding the
-            // lock shows up now, at start-up, rather than on the first coin picked up.
+            // Take and release the write lock once: another process holding the lock shows up now, at
+            // start-up, rather than on the first coin picked up.
             Exec(db, "BEGIN IMMEDIATE");
+            if (version < FormatVersion) Exec(db, $"PRAGMA user_version = {FormatVersion}");
             Exec(db, "COMMIT");
-            var store = new SqliteKeyStore(path, db);
+            var store = new SqliteKeyStore(path, db, folderLock);
             store.Load();
             return store;
         }
@@ -77,31 +95,77 @@ public sealed class SqliteKeyStore : IKeyStore
         }
     }
 
-    /// <summary>Every key a store file holds, read without writing anything; empty when it cannot be read.</summary>
+    /// <summary>The file's format version; throws when a newer game wrote it (a higher version, or columns we do not know).</summary>
+    static int CheckVersion(SqliteConnection db)
+    {
+        int version;
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA user_version";
+            version = Convert.ToInt32(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
+        if (version > FormatVersion) throw new StoreNewerException($"format {version}, this game knows up to {FormatVersion}");
+        var columns = new List<string>();
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name FROM pragma_table_info('saved_keys')";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) columns.Add(r.GetString(0));
+        }
+        // Our columns and more: a later game added to the table, and our writes would break its rows.
+        if (Columns.All(columns.Contains) && columns.Count > Columns.Length)
+            throw new StoreNewerException($"the table has columns this game does not know ({string.Join(", ", columns.Except(Columns))})");
+        return version;
+    }
+
+    /// <summary>
+    /// Every key a store file holds, read without writing anything; empty when it cannot be read.
+    /// A read-only open needs the file's shared-memory side file, which a read-only folder or disk cannot
+    /// make; then the file is read as it stands, as if nothing could change it.
+    /// </summary>
     public static MemoryKeyStore ReadCopy(string path)
     {
         var copy = new MemoryKeyStore();
         if (!File.Exists(path)) return copy;
-        try
+        foreach (var source in new[] { ConnectionString(path, SqliteOpenMode.ReadOnly), ConnectionString(ImmutableUri(path), SqliteOpenMode.ReadOnly) })
         {
-            using var db = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
-            db.Open();
-            foreach (var (key, e) in ReadAll(db))
+            try
             {
-                if (e.Text == null) copy.SetInt(key, e.Int);
-                else copy.SetText(key, e.Text);
+                using var db = new SqliteConnection(source);
+                db.Open();
+                foreach (var (key, e) in ReadAll(db))
+                {
+                    if (e.Text == null) copy.SetInt(key, e.Int);
+                    else copy.SetText(key, e.Text);
+                }
+                return copy;
             }
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            DebugLog.Warning($"Could not read the saved keys in {path}: {e.Message}");
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                DebugLog.Warning($"Could not read the saved keys in {path}: {e.Message}");
+            }
         }
         return copy;
     }
 
-    static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    /// <summary>The file as an SQLite URI that opens it read-only and unchanging; the path is escaped byte by byte.</summary>
+    static string ImmutableUri(string path)
     {
-        DataSource = path,
+        string full = System.IO.Path.GetFullPath(path).Replace('\\', '/');
+        if (!full.StartsWith('/')) full = "/" + full;   // a drive letter: file:/C:/...
+        var uri = new System.Text.StringBuilder("file:");
+        foreach (byte b in System.Text.Encoding.UTF8.GetBytes(full))
+        {
+            char c = (char)b;
+            if (char.IsAsciiLetterOrDigit(c) || c is '/' or '-' or '.' or '_' or '~' or ':') uri.Append(c);
+            else uri.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+        }
+        return uri.Append("?mode=ro&immutable=1").ToString();
+    }
+
+    static string ConnectionString(string dataSource, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = dataSource,
         Mode = mode,
         Pooling = false,               // closing must let go of the file (moving a bad file aside, tests)
         DefaultTimeout = BusyTimeoutMs / 1000,
@@ -268,7 +332,7 @@ public sealed class SqliteKeyStore : IKeyStore
     {
         if (disposed) return;
         if (unsaved.Count > 0) RetryUnsaved();
-        try { Exec(db, "PRAGMA wal_checkpoint(FULL)"); }
+        try { Exec(db, "PRAGMA wal_checkpoint(FULL)"); DiskSyncs++; }
         catch (SqliteException e) { DebugLog.Warning($"Folding the save log into {Path} failed: {e.Message}"); }
     }
 
@@ -280,8 +344,15 @@ public sealed class SqliteKeyStore : IKeyStore
         upsert.Dispose();
         delete.Dispose();
         db.Dispose();
+        folderLock?.Dispose();
     }
 }
 
 /// <summary>The store file is damaged or is not a store at all.</summary>
 public sealed class StoreCorruptException(string message) : Exception(message);
+
+/// <summary>The store file can be read but not written.</summary>
+public sealed class StoreReadOnlyException() : Exception("the save file is read-only");
+
+/// <summary>A newer game wrote the store in a form this one must not write.</summary>
+public sealed class StoreNewerException(string message) : Exception(message);

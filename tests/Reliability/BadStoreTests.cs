@@ -34,7 +34,9 @@ public class BadStoreTests
         {
             s.SetInt("Score", 5000);
             s.SetInt("BuyJeep2", 1);
-            foreach (var f in Directory.GetFiles(dir)) File.Copy(f, Path.Combine(tmp.Path, Path.GetFileName(f)));
+            // The files as they are mid-run; the running game's lock file is not save data (the OS lets go of it at a kill).
+            foreach (var f in Directory.GetFiles(dir).Where(f => Path.GetFileName(f) != SaveFolderLock.FileName))
+                File.Copy(f, Path.Combine(tmp.Path, Path.GetFileName(f)));
         }
         foreach (var f in Directory.GetFiles(dir)) File.Delete(f);
         foreach (var f in Directory.GetFiles(tmp.Path)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));

@@ -58,8 +58,9 @@ public class StoreRestartTests
         for (int i = 1; i <= 50; i++) first.SetInt("k" + i, i);
         first.SetText("t", "kept");
 
-        // A second open while the first is still live reads the file, not the first store's memory.
-        using var second = OpenDisk(dir.Path);
+        // A second open while the first is still live reads the file, not the first store's memory
+        // (a read copy: the folder stays the first store's).
+        using var second = KeyStoreFactory.Open(dir.Path, out _);
         Assert.True(second.GetInt("k50") == 50 && second.GetText("t") == "kept", "writes were not on disk before the store was closed");
         first.Dispose();
     }

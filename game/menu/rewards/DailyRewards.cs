@@ -103,8 +103,7 @@ public sealed class DailyRewards : DailyRewardsCore
                 Settings.SetInt(KeyLastReward, availableReward);
                 Settings.SetText(KeyLastRewardTime, Now.ToString("O", CultureInfo.InvariantCulture));
                 Settings.SetInt(KeyDebugTime, (int)debugTime.TotalHours);
-            });
-            Settings.Flush();
+            });   // committed and on disk: no further flush, which would make the click wait on the disk again
         }
         else if (availableReward == 0)
         {
