@@ -25,8 +25,10 @@ public sealed class WindowBackend : IBackend
     Runtime? runtime;
     bool disposed;
 
+    /// <exception cref="NoWindowException">no display, or the window would not open</exception>
     public WindowBackend(string title, bool fullscreen = false)
     {
+        if (!DisplayCheck.Found()) throw new NoWindowException();
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, title);
@@ -36,7 +38,11 @@ public sealed class WindowBackend : IBackend
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(1280, 720, title);
         }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
+        if (!Raylib.IsWindowReady())
+        {
+            DebugLog.Error("The game window could not be opened (no OpenGL 3.3?).");
+            throw new NoWindowException();
+        }
         Raylib.SetWindowMinSize(640, 360);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
