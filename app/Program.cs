@@ -19,7 +19,7 @@ try { backend = options.Headless ? new HeadlessBackend() : new WindowBackend(Gam
 catch (NoWindowException e)
 {
     DebugLog.Error(e.Message);
-    if (!options.Verbose) Console.Error.WriteLine(e.Message);   // --verbose has copied it already
+    if (!options.Verbose) Stderr.Line(e.Message);   // --verbose has copied it already
     return NoWindowException.ExitCode;
 }
 var runtime = new Runtime(backend, store, new RuntimeOptions { Verbose = options.Verbose });
