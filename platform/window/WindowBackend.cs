@@ -21,7 +21,7 @@ public sealed class WindowBackend : IBackend
     readonly UiRenderer ui;
     readonly Fonts fonts;
     readonly AudioMixer audio;
-    readonly WindowInput input = new();
+    readonly WindowInput input;
     Runtime? runtime;
     bool disposed;
 
@@ -49,6 +49,7 @@ public sealed class WindowBackend : IBackend
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        input = new WindowInput(RawClicks.Open());
         gpu = new GpuResources();
         fonts = new Fonts();
         scene = new SceneRenderer(gpu);
@@ -180,6 +181,7 @@ public sealed class WindowBackend : IBackend
         if (disposed) return;
         disposed = true;
         if (runtime != null) runtime.SceneUnloaded -= OnSceneUnloaded;
+        input.Dispose();
         audio.Dispose();
         ui.Sweep();
         scene.Dispose();
