@@ -14,7 +14,14 @@ var paths = new DataPaths(options.DataDir);
 using var log = LogFile.Open(paths, options.Verbose);
 var store = KeyStoreFactory.Open(paths.DataDir, out var storeWarning);
 
-IBackend backend = options.Headless ? new HeadlessBackend() : new WindowBackend(GameTitle.Name, options.Fullscreen);
+IBackend backend;
+try { backend = options.Headless ? new HeadlessBackend() : new WindowBackend(GameTitle.Name, options.Fullscreen); }
+catch (NoWindowException e)
+{
+    DebugLog.Error(e.Message);
+    if (!options.Verbose) Stderr.Line(e.Message);   // --verbose has copied it already
+    return NoWindowException.ExitCode;
+}
 var runtime = new Runtime(backend, store, new RuntimeOptions { Verbose = options.Verbose });
 GameSetup.Configure(runtime, paths, options);
 if (storeWarning != null) Notice.Show(storeWarning);

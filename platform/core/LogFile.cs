@@ -16,36 +16,47 @@ public sealed class LogFile : IDisposable
     const long RollAtBytes = 4L * 1024 * 1024;
     const int FilesKept = 2;   // the live file and one old one
 
-    readonly Logger? logger;
+    // Two loggers, so that a file that cannot be opened or written keeps no line from standard error.
+    readonly Logger? console, file;
 
-    LogFile(Logger? logger)
+    LogFile(Logger? console, Logger? file)
     {
-        this.logger = logger;
+        this.console = console;
+        this.file = file;
         DebugLog.Sink += Write;
     }
 
     public static LogFile Open(DataPaths paths, bool verbose)
     {
-        var config = new LoggerConfiguration().MinimumLevel.Information();
-        try
+        Logger? console = null;
+        if (verbose)
+            console = Create(c => c.WriteTo.Console(outputTemplate: "{Message:l}{NewLine}", formatProvider: CultureInfo.InvariantCulture,
+                standardErrorFromLevel: LogEventLevel.Verbose, theme: ConsoleTheme.None));
+        var file = Create(c =>
         {
             Directory.CreateDirectory(paths.StateDir);
-            config.WriteTo.File(paths.LogPath,
+            c.WriteTo.File(paths.LogPath,
                 outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Message:l}{NewLine}",
                 formatProvider: CultureInfo.InvariantCulture,
                 fileSizeLimitBytes: RollAtBytes, rollOnFileSizeLimit: true, retainedFileCountLimit: FilesKept);
+        });
+        if (file == null) Stderr.Line($"offroad: cannot write the log at {paths.LogPath}");
+        return new LogFile(console, file);
+    }
+
+    static Logger? Create(Action<LoggerConfiguration> sink)
+    {
+        try
+        {
+            var config = new LoggerConfiguration().MinimumLevel.Information();
+            sink(config);
+            return config.CreateLogger();
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"offroad: cannot write the log at {paths.LogPath}: {e.Message}");
+            Stderr.Line($"offroad: {e.Message}");
+            return null;
         }
-        if (verbose)
-            config.WriteTo.Console(outputTemplate: "{Message:l}{NewLine}", formatProvider: CultureInfo.InvariantCulture,
-                standardErrorFromLevel: LogEventLevel.Verbose, theme: ConsoleTheme.None);
-        Logger? logger = null;
-        try { logger = config.CreateLogger(); }
-        catch (Exception e) { Console.Error.WriteLine($"offroad: the debug log is off: {e.Message}"); }
-        return new LogFile(logger);
     }
 
     void Write(DebugLog.Level level, string line)
@@ -57,13 +68,23 @@ public sealed class LogFile : IDisposable
             _ => (LogEventLevel.Information, ""),
         };
         // The line is a value, never a template: braces in it are written as they are.
-        logger?.Write(serilogLevel, "{Line:l}", prefix + line);
+        Send(console, serilogLevel, prefix + line);
+        Send(file, serilogLevel, prefix + line);
+    }
+
+    static void Send(Logger? logger, LogEventLevel level, string line)
+    {
+        try { logger?.Write(level, "{Line:l}", line); }
+        catch { /* a full disk loses the line, never the game */ }
     }
 
     public void Dispose()
     {
         DebugLog.Sink -= Write;
-        try { logger?.Dispose(); }
-        catch { /* the last lines are lost, the game still exits cleanly */ }
+        foreach (var logger in new[] { console, file })
+        {
+            try { logger?.Dispose(); }
+            catch { /* the last lines are lost, the game still exits cleanly */ }
+        }
     }
 }

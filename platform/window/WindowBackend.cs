@@ -22,13 +22,15 @@ public sealed class WindowBackend : IBackend
     readonly UiRenderer ui;
     readonly Fonts fonts;
     readonly AudioMixer audio;
-    readonly WindowInput input = new();
+    readonly WindowInput input;
     readonly Desktop.ScreenSaverInhibit screenAwake;
     Runtime? runtime;
     bool disposed;
 
+    /// <exception cref="NoWindowException">no display, or the window would not open</exception>
     public WindowBackend(string title, bool fullscreen = false)
     {
+        if (!DisplayCheck.Found()) throw new NoWindowException();
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, title);
@@ -38,13 +40,18 @@ public sealed class WindowBackend : IBackend
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(1280, 720, title);
         }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
+        if (!Raylib.IsWindowReady())
+        {
+            DebugLog.Error("The game window could not be opened (no OpenGL 3.3?).");
+            throw new NoWindowException();
+        }
         Raylib.SetWindowMinSize(640, 360);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        input = new WindowInput(RawClicks.Open());
         gpu = new GpuResources();
         fonts = new Fonts();
         scene = new SceneRenderer(gpu);
@@ -183,6 +190,7 @@ public sealed class WindowBackend : IBackend
         if (disposed) return;
         disposed = true;
         if (runtime != null) runtime.SceneUnloaded -= OnSceneUnloaded;
+        input.Dispose();
         audio.Dispose();
         ui.Sweep();
         scene.Dispose();

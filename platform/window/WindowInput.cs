@@ -6,15 +6,17 @@ namespace Offroad.Platform.Window;
 /// <summary>
 /// Copies the devices' state into the runtime's input: keyboard, mouse and the first gamepad.
 /// Keys are passed on when the keyboard changes them, so a key an automation script holds stays held
-/// until the script or the player lets it go; a press and release between two frames still counts.
+/// until the script or the player lets it go; a press and release between two frames still counts,
+/// for keys and for the left mouse button.
 /// </summary>
-sealed class WindowInput
+sealed class WindowInput(RawClicks? rawClicks) : IDisposable
 {
     // Our key numbers are raylib's, so each one is asked for by its own value.
     static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     const float StickDeadZone = 0.15f;
 
     readonly HashSet<Key> held = new();
+    readonly ClickMerge clicks = new();
 
     public void Poll(InputState input)
     {
@@ -38,9 +40,10 @@ sealed class WindowInput
         var pos = Raylib.GetMousePosition();
         input.PointerDelta = Raylib.GetMouseDelta();
         input.PointerPosition = pos;
-        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var polled = new PolledButton(Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        var raw = rawClicks?.Poll() ?? default;
+        clicks.Apply(input, polled, raw, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
         input.Wheel = Raylib.GetMouseWheelMove();
 
         input.PadConnected = Raylib.IsGamepadAvailable(0);
@@ -71,4 +74,6 @@ sealed class WindowInput
         float t = (Raylib.GetGamepadAxisMovement(0, a) + 1) / 2;
         return t < 0.05f ? 0 : MathF.Min(1, t);
     }
+
+    public void Dispose() => rawClicks?.Dispose();
 }

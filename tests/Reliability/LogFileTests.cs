@@ -77,4 +77,50 @@ public class LogFileTests
         long size = new FileInfo(paths.LogPath).Length;
         Assert.True(size < 4096, $"the log file took {size} bytes");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFullDiskLosesTheFileLinesButNeverThrowsAndVerboseStillCopiesThem(bool verbose)
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var dir = new TempFolder();
+        var paths = FullLog(dir);
+
+        string err = Log(paths, verbose);   // the closing flush fails too
+
+        foreach (var line in Lines)
+            if (verbose) Assert.Contains(line + System.Environment.NewLine, err);
+            else Assert.DoesNotContain(line, err);
+    }
+
+    [Fact]
+    public void StandardErrorOnAFullDiskToo()
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var dir = new TempFolder();
+        var paths = FullLog(dir);
+        var saved = Console.Error;
+        var full = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0)) { AutoFlush = true };
+        Console.SetError(full);
+        try
+        {
+            using (LogFile.Open(paths, verbose: true)) DebugLog.Error("the crane lost its hook");
+            Stderr.Line("and nobody hears it");
+        }
+        finally
+        {
+            Console.SetError(saved);
+            try { full.Dispose(); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Paths whose log file is a full disk: every write there fails with "No space left on device".</summary>
+    static DataPaths FullLog(TempFolder dir)
+    {
+        var paths = new DataPaths(dir.Path);
+        Directory.CreateDirectory(paths.StateDir);
+        File.CreateSymbolicLink(paths.LogPath, "/dev/full");
+        return paths;
+    }
 }

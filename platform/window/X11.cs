@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+
+namespace Offroad.Platform.Window;
+
+/// <summary>
+/// The few Xlib and XInput2 calls the window needs beside raylib: a probe that a display answers, and
+/// raw button events on a connection of our own. Layouts are those of 64-bit Linux.
+/// </summary>
+static unsafe partial class X11
+{
+    const string Xlib = "libX11.so.6";
+    const string Xi = "libXi.so.6";
+
+    public const int GenericEvent = 35;
+    public const int XI_RawButtonPress = 15;
+    public const int XI_RawButtonRelease = 16;
+    public const int XIAllMasterDevices = 1;
+    public const int EventSize = 192;   // sizeof(XEvent): a union of 24 longs
+
+    /// <summary>XGenericEventCookie, the head of an XEvent of type GenericEvent.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Cookie
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public uint CookieId;
+        public void* Data;
+    }
+
+    /// <summary>The head of XIRawEvent up to the button number.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct RawEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;   // the button
+        public int Flags;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct EventMask
+    {
+        public int DeviceId;
+        public int MaskLen;
+        public byte* Mask;
+    }
+
+    [LibraryImport(Xlib)] public static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(Xlib)] public static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(Xlib)] public static partial IntPtr XDefaultRootWindow(IntPtr display);
+    [LibraryImport(Xlib)] public static partial int XPending(IntPtr display);
+    [LibraryImport(Xlib)] public static partial int XNextEvent(IntPtr display, void* ev);
+    [LibraryImport(Xlib)] public static partial int XGetEventData(IntPtr display, Cookie* cookie);
+    [LibraryImport(Xlib)] public static partial void XFreeEventData(IntPtr display, Cookie* cookie);
+    [LibraryImport(Xlib)] public static partial int XSync(IntPtr display, int discard);
+    [LibraryImport(Xlib)] public static partial IntPtr XSetErrorHandler(IntPtr handler);
+    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(Xi)] public static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+    [LibraryImport(Xi)] public static partial int XISelectEvents(IntPtr display, IntPtr window, EventMask* masks, int count);
+
+    /// <summary>Whether an X display answers at the address in DISPLAY; null when Xlib is not there to ask.</summary>
+    public static bool? DisplayAnswers()
+    {
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+}
