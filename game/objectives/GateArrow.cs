@@ -6,7 +6,7 @@ namespace Offroad.Game.Objectives;
 /// <summary>
 /// The way ahead on the screen: an arrow that turns towards the next gate, seen from the driven
 /// vehicle's nose (up is straight ahead), and the distance to it in metres. Shown while the driving
-/// controls are up and a gate is still ahead.
+/// controls are up, no offer is waiting and a gate is still ahead.
 /// </summary>
 public sealed class GateArrow : Component
 {
@@ -14,6 +14,8 @@ public sealed class GateArrow : Component
     public GameObject? Finish;
     /// <summary>Shown only while this is active (the driving controls).</summary>
     public GameObject? ShowWith;
+    /// <summary>Hidden while any of these shows (a texture offer's card stands where the arrow is, and the vehicle waits).</summary>
+    public GameObject[] HideWhile = Array.Empty<GameObject>();
     /// <summary>What shows and hides: the arrow, its distance and their backing.</summary>
     public GameObject? Shown;
     public Image? Arrow;
@@ -28,7 +30,7 @@ public sealed class GateArrow : Component
     {
         var jeep = JeepController._ins;
         var gate = NextGate.Of(Finish);
-        bool show = gate != null && Alive(jeep) && (ShowWith == null || ShowWith.ActiveInHierarchy);
+        bool show = gate != null && Alive(jeep) && (ShowWith == null || ShowWith.ActiveInHierarchy) && !AnyShown(HideWhile);
         Target = show ? gate : null;
         if (Shown != null && Shown.ActiveSelf != show) Shown.SetActive(show);
         if (!show) return;
@@ -40,6 +42,12 @@ public sealed class GateArrow : Component
         // The text is made anew only when the number changes.
         if (metres != Metres && Distance != null) Distance.Text = metres + " m";
         Metres = metres;
+    }
+
+    static bool AnyShown(GameObject[] objects)
+    {
+        foreach (var o in objects) if (o != null && o.ActiveInHierarchy) return true;
+        return false;
     }
 
     /// <summary>Degrees to turn from the heading to face the point: positive to the right, -180..180.</summary>

@@ -42,15 +42,15 @@ public static class GameplayScene
 
         var course = GameplayWorld.Build(scene, gm, data, vehicles, vehicle);
         GuideAndSounds.BuildSounds(gm);
-        // Drawing order: the screen, the guide's tips and the way ahead, the offers, then the covering panels on top.
+        // Drawing order: the screen, the guide's tips, the offers, the way ahead, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
         Machines(gm.Levels[level - 1], canvas, course, vehicles[vehicle - 1].Parts.Root.Transform);
         var pilot = gm.GameObject.AddComponent<AutopilotDriver>();
         pilot.Track = data.Terrain.Track.ToList();
         pilot.Finish = course.Finish;
         GuideAndSounds.BuildGuide(canvas);
-        WayAhead.Build(canvas, gm, course);
         RewardCards.Build(canvas, gm);
+        WayAhead.Build(canvas, gm, course);   // after the offers' cards, which it makes way for
         GameplayHud.BuildPanels(canvas, gm);
         DrivingPanel(gm);
         CatchFalls(gm, canvas, course, vehicles);

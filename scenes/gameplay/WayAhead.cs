@@ -30,6 +30,7 @@ static class WayAhead
         var guide = gm.GameObject.AddComponent<GateArrow>();
         guide.Finish = course.Finish;
         guide.ShowWith = gm.VehicleControls;
+        guide.HideWhile = gm.Cards;
         guide.Shown = panel.GameObject;
         guide.Arrow = arrow;
         guide.Distance = distance;
