@@ -17,9 +17,9 @@ static class GuideAndSounds
         "Mirrors ({LeftMirror} / {RightMirror}) show what is behind you",
         "Switch the on-screen controls with Controls ({ControlScheme})",
         "Hood camera ({HoodCamera}) puts you behind the wheel",
-        "The yellow arrow and the yellow light lead to the next gate",
-        "Drive through the orange and blue gates to the red finish",
-        "Rocks, logs and red barrels count as hits: five and the run is over",
+        "The yellow arrow and light lead to the next gate",
+        "Pass the orange and blue gates, then the red finish",
+        "Rocks, logs and red barrels are hits: five ends the run",
     }, GameBindings.Text);
 
     public static void BuildGuide(GameObject canvas)
