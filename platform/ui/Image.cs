@@ -8,4 +8,6 @@ public class Image : Widget
     /// <summary>Corner radius in reference pixels (0 for square corners).</summary>
     public float Corner;
     public Color Outline = Color.Clear;
+    /// <summary>Degrees clockwise on screen that the picture is turned about its centre (pointers, needles).</summary>
+    public float Rotation;
 }

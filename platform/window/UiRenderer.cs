@@ -95,7 +95,14 @@ sealed class UiRenderer
             if (color.A > 0)
             {
                 var tex = gpu.Get(img.Picture);
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rec, Vector2.Zero, 0, Rl(color));
+                var src = new Rectangle(0, 0, tex.Width, tex.Height);
+                if (img.Rotation == 0) Raylib.DrawTexturePro(tex, src, rec, Vector2.Zero, 0, Rl(color));
+                else
+                {
+                    // Turned about the centre: raylib places the origin at the rectangle's position.
+                    var half = new Vector2(r.W / 2, r.H / 2);
+                    Raylib.DrawTexturePro(tex, src, new Rectangle(r.X + half.X, r.Y + half.Y, r.W, r.H), half, img.Rotation, Rl(color));
+                }
             }
         }
         else if (color.A > 0)

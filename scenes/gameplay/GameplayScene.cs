@@ -42,7 +42,7 @@ public static class GameplayScene
 
         var course = GameplayWorld.Build(scene, gm, data, vehicles, vehicle);
         GuideAndSounds.BuildSounds(gm);
-        // Drawing order: the screen, the guide's tips, the offers, then the covering panels on top.
+        // Drawing order: the screen, the guide's tips, the offers, the way ahead, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
         foreach (var v in vehicles) VehicleWiring.MirrorControls(v, canvas);
         Machines(gm.Levels[level - 1], canvas, course, vehicles[vehicle - 1].Parts.Root.Transform);
@@ -51,6 +51,7 @@ public static class GameplayScene
         pilot.Finish = course.Finish;
         GuideAndSounds.BuildGuide(canvas);
         RewardCards.Build(canvas, gm);
+        WayAhead.Build(canvas, gm, course);   // after the offers' cards, which it makes way for
         GameplayHud.BuildPanels(canvas, gm);
         DrivingPanel(gm);
         CatchFalls(gm, canvas, course, vehicles);
@@ -86,8 +87,8 @@ public static class GameplayScene
             GameObject root; Label hint;
             if (m.Kind == "excavator") { var x = ExcavatorBuilder.Build(levelRoot, canvas, player); (root, hint) = (x.Root, x.Hint); }
             else { var t = TailLiftBuilder.Build(levelRoot, canvas, player); (root, hint) = (t.Root, t.Hint); }
-            // The key hint goes under the guide's tip line.
-            hint.Transform.Parent!.GameObject.GetComponent<Image>()!.At(0.5f, 0f, 0, 128, 620, 92);
+            // The key hint goes under the guide's tip line and the way-ahead arrow.
+            hint.Transform.Parent!.GameObject.GetComponent<Image>()!.At(0.5f, 0f, 0, WayAhead.Top + WayAhead.Height + 8, 620, 92);
             root.Transform.LocalPosition = m.Position;
             root.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, m.Yaw, 0);
             // A parked machine is solid: the vehicle stops against it instead of driving through.

@@ -9,15 +9,17 @@ namespace Offroad.Scenes.Gameplay;
 /// <summary>The guide's tips (one shown at a time, moved on by the commands) and the scene's sounds.</summary>
 static class GuideAndSounds
 {
-    // The keys come from the bindings ("{NextTip}" is the next-tip key).
+    // The keys come from the bindings ("{NextTip}" is the next-tip key). Each tip names what the course
+    // shows, in its colours: orange and blue gates, the red finish, the yellow way-ahead arrow and light.
     static readonly string[] Tips = Array.ConvertAll(new[]
     {
         "Tip: press Next tip ({NextTip}) for driving hints",
         "Mirrors ({LeftMirror} / {RightMirror}) show what is behind you",
         "Switch the on-screen controls with Controls ({ControlScheme})",
         "Hood camera ({HoodCamera}) puts you behind the wheel",
-        "Pass every gate, then reach the green finish",
-        "Rocks count as hits: five hits and the run is over",
+        "The yellow arrow and light lead to the next gate",
+        "Pass the orange and blue gates, then the red finish",
+        "Rocks, logs and red barrels are hits: five ends the run",
     }, GameBindings.Text);
 
     public static void BuildGuide(GameObject canvas)

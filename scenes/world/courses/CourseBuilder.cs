@@ -19,6 +19,8 @@ public sealed class CourseObjects
     public List<GameObject> Coins = new(), Pickups = new(), Hazards = new(), FailZones = new();
     /// <summary>Machines to park on the course (excavator, tail-lift truck), on the ground; the scene builds them.</summary>
     public List<LevelBox> Machines = new();
+    /// <summary>Where the posts marking the track's edges stand.</summary>
+    public List<Vector3> EdgePosts = new();
 
     /// <summary>Ground height at a world point.</summary>
     public float GroundAt(Vector3 p) => Ground.SampleHeight(p.X, p.Z);
@@ -110,6 +112,8 @@ public static class CourseBuilder
             o.FailZones.Add(water.GetChild(0));
         }
 
+        o.EdgePosts = EdgeMarkers.Build(levelRoot, track, data.Terrain.TrackWidth, p => o.GroundAt(p), KeepClearOfPosts(data, o, gateWidth));
+
         int seed = data.Level * 97;
         var scenery = GameObject.Create("Scenery", levelRoot);
         foreach (var s in data.Scenery)
@@ -128,6 +132,19 @@ public static class CourseBuilder
             }
         }
         return o;
+    }
+
+    /// <summary>Where no edge post may stand: beside the gates (their own posts mark the way), round the crane and its cargo, round parked machines.</summary>
+    static List<(Vector3, float)> KeepClearOfPosts(LevelData data, CourseObjects o, float gateWidth)
+    {
+        var clear = new List<(Vector3, float)>();
+        foreach (var g in o.Checkpoints) clear.Add((g.Transform.Position, gateWidth * 0.5f + 0.5f));
+        clear.Add((o.Finish.Transform.Position, data.Finish.Size.X * 0.5f + 2f));   // its flag stands outside the gate
+        if (o.CraneMarker != null) clear.Add((o.CraneMarker.Position, 6f));
+        if (o.CargoMarker != null) clear.Add((o.CargoMarker.Position, 4f));
+        foreach (var s in data.Scenery)
+            if (s.Kind is "excavator" or "tailLift") clear.Add((s.Position, 5f));
+        return clear;
     }
 
     /// <summary>The heading of the track where it passes nearest to a point, degrees (0 = +Z, 90 = +X).</summary>

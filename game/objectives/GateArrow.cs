@@ -1,0 +1,64 @@
+using System.Numerics;
+using Offroad.Platform;
+
+namespace Offroad.Game.Objectives;
+
+/// <summary>
+/// The way ahead on the screen: an arrow that turns towards the next gate, seen from the driven
+/// vehicle's nose (up is straight ahead), and the distance to it in metres. Shown while the driving
+/// controls are up, no offer is waiting and a gate is still ahead.
+/// </summary>
+public sealed class GateArrow : Component
+{
+    /// <summary>The finish gate, the last one to head for.</summary>
+    public GameObject? Finish;
+    /// <summary>Shown only while this is active (the driving controls).</summary>
+    public GameObject? ShowWith;
+    /// <summary>Hidden while any of these shows (a texture offer's card stands where the arrow is, and the vehicle waits).</summary>
+    public GameObject[] HideWhile = Array.Empty<GameObject>();
+    /// <summary>What shows and hides: the arrow, its distance and their backing.</summary>
+    public GameObject? Shown;
+    public Image? Arrow;
+    public Label? Distance;
+
+    /// <summary>The gate pointed at this frame (null when none is shown).</summary>
+    public Transform? Target { get; private set; }
+    /// <summary>Whole metres shown.</summary>
+    public int Metres { get; private set; } = -1;
+
+    public override void LateUpdate()
+    {
+        var jeep = JeepController._ins;
+        var gate = NextGate.Of(Finish);
+        bool show = gate != null && Alive(jeep) && (ShowWith == null || ShowWith.ActiveInHierarchy) && !AnyShown(HideWhile);
+        Target = show ? gate : null;
+        if (Shown != null && Shown.ActiveSelf != show) Shown.SetActive(show);
+        if (!show) return;
+
+        var from = jeep!.Transform;
+        var to = gate!.Position;
+        if (Arrow != null) Arrow.Rotation = Bearing(from.Position, from.Forward, to);
+        int metres = (int)MathF.Round(NextGate.FlatDistance(from.Position, to));
+        // The text is made anew only when the number changes.
+        if (metres != Metres && Distance != null) Distance.Text = metres + " m";
+        Metres = metres;
+    }
+
+    static bool AnyShown(GameObject[] objects)
+    {
+        foreach (var o in objects) if (o != null && o.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>Degrees to turn from the heading to face the point: positive to the right, -180..180.</summary>
+    public static float Bearing(Vector3 from, Vector3 forward, Vector3 to)
+    {
+        float heading = MathF.Atan2(forward.X, forward.Z);
+        float toward = MathF.Atan2(to.X - from.X, to.Z - from.Z);
+        float a = (toward - heading) * MathX.Rad2Deg;
+        a %= 360f;
+        if (a > 180f) a -= 360f;
+        else if (a <= -180f) a += 360f;
+        return a;
+    }
+}
