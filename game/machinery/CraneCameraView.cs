@@ -19,20 +19,24 @@ public sealed class CraneCameraView : Component
     public float Pad = 1.6f;             // metres kept clear round each framed point
     public float TowerRadius = 1.9f, TowerHeight = 4.0f;   // the pedestal and turntable, from the crane's origin
     public float Ease = 4f;              // per second
+    /// <summary>The screen's edges covered by controls (fractions of its width and height): the framed points stay clear of them.</summary>
+    public float CoveredLeft = 0.28f, CoveredRight = 0.17f, CoveredTop = 0.17f, CoveredBottom = 0f;
     bool placed;
+    Vector3 aim;
     readonly List<Vector3> points = new(3);
 
     public override void LateUpdate()
     {
         if (!Live(Hook)) return;
-        var (want, centre) = Framing();
+        var (want, look) = Framing();
         float t = placed ? MathX.Clamp01(Ease * GameTime.UnscaledDeltaTime) : 1f;
         placed = true;
         Transform.Position = Vector3.Lerp(Transform.Position, want, t);
-        Transform.LookAt(centre, Vector3.UnitY);
+        aim = placed && t < 1 ? Vector3.Lerp(aim, look, t) : look;
+        Transform.LookAt(aim, Vector3.UnitY);
     }
 
-    /// <summary>Where the camera wants to stand, and the centre it looks at.</summary>
+    /// <summary>Where the camera wants to stand, and the point it looks at.</summary>
     public (Vector3 At, Vector3 Centre) Framing()
     {
         points.Clear();
@@ -52,20 +56,23 @@ public sealed class CraneCameraView : Component
         if (away.LengthSquared() < 1e-6f) away = Vector3.UnitZ;
         float heading = MathF.Atan2(away.X, away.Z);
 
-        Vector3 best = default;
+        (Vector3, Vector3) best = default;
         for (int j = 0; j <= 36; j++)
         {
             // 0, +10, -10, +20, -20 ... degrees from the heading straight out
             int k = (j + 1) / 2, sign = j % 2 == 1 ? 1 : -1;
-            var at = Stand(centre, heading + sign * k * 10f * MathX.Deg2Rad);
-            if (j == 0) best = at;
-            if (!AnyBlocked(at, tower)) return (at, centre);
+            var at = Stand(centre, heading + sign * k * 10f * MathX.Deg2Rad, out var look);
+            if (j == 0) best = (at, look);
+            if (!AnyBlocked(at, tower)) return (at, look);
         }
-        return (best, centre);
+        return best;
     }
 
-    /// <summary>The camera position on this heading from the centre, far enough out to frame every point.</summary>
-    Vector3 Stand(Vector3 centre, float heading)
+    /// <summary>
+    /// The camera position on this heading from the centre, far enough out to frame every point in the
+    /// screen's uncovered part, and the point to look at that puts the centre in the middle of that part.
+    /// </summary>
+    Vector3 Stand(Vector3 centre, float heading, out Vector3 look)
     {
         float el = Elevation * MathX.Deg2Rad;
         var dir = new Vector3(MathF.Sin(heading) * MathF.Cos(el), MathF.Sin(el), MathF.Cos(heading) * MathF.Cos(el));
@@ -75,14 +82,16 @@ public sealed class CraneCameraView : Component
         float tanV = MathF.Tan((GetComponent<Camera>()?.FieldOfView ?? 60f) * 0.5f * MathX.Deg2Rad) * Margin;
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
         float tanH = tanV * aspect;
+        float openX = 1 - CoveredLeft - CoveredRight, openY = 1 - CoveredTop - CoveredBottom;
         float distance = MinDistance;
         foreach (var p in points)
         {
             var o = p - centre;
             float depth = Vector3.Dot(o, dir);
-            distance = MathF.Max(distance, depth + (MathF.Abs(Vector3.Dot(o, right)) + Pad) / tanH);
-            distance = MathF.Max(distance, depth + (MathF.Abs(Vector3.Dot(o, up)) + Pad) / tanV);
+            distance = MathF.Max(distance, depth + (MathF.Abs(Vector3.Dot(o, right)) + Pad) / (tanH * openX));
+            distance = MathF.Max(distance, depth + (MathF.Abs(Vector3.Dot(o, up)) + Pad) / (tanV * openY));
         }
+        look = centre - right * ((CoveredLeft - CoveredRight) * distance * tanH / Margin) - up * ((CoveredBottom - CoveredTop) * distance * tanV / Margin);
         return centre + dir * distance;
     }
 

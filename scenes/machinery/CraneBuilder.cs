@@ -167,7 +167,7 @@ public static class CraneBuilder
     /// <summary>The short messages at the top of the screen (hooked, where to, unloaded).</summary>
     static CraneGuide BuildGuide(GameObject root, GameObject canvas, HookLoad hookLoad)
     {
-        var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 0, 0, 96, 560, 70);
+        var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 0, 0, 138, 560, 70);
         panel.BlocksPointer = false;
         var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 540, 60, 34);
         text.Color = new Color(255, 226, 90);

@@ -71,18 +71,22 @@ public class CraneWorkTests(ITestOutputHelper output)
                 foreach (var (what, at) in new[] { ("hook", hook.Position), ("unloading zone", zone.Transform.Position) })
                 {
                     Assert.False(view.Blocked(cam.Position, at, gm.Crane.Transform.Position), $"level {level}, {seconds:0.0} s: the tower stands between the camera and the {what}");
-                    // On screen: within the vertical field of view and the 16:9 picture's width.
+                    // On the 16:9 picture, clear of the crane's buttons on the left, the commands on the right and the bar on top.
                     var d = at - cam.Position;
                     float depth = Vector3.Dot(d, cam.Forward), tanV = MathF.Tan(camera.FieldOfView / 2 * MathX.Deg2Rad);
                     float x = Vector3.Dot(d, cam.Right) / depth / (tanV * 16 / 9), y = Vector3.Dot(d, cam.Up) / depth / tanV;
-                    Assert.True(depth > 0 && MathF.Abs(x) < 1 && MathF.Abs(y) < 1, $"level {level}, {seconds:0.0} s: the {what} is off the crane camera's picture ({x:0.00}, {y:0.00})");
+                    bool clear = depth > 0 && x > -1 + 2 * view.CoveredLeft && x < 1 - 2 * view.CoveredRight && y < 1 - 2 * view.CoveredTop && y > -1;
+                    Assert.True(clear, $"level {level}, {seconds:0.0} s: the {what} is not in the clear part of the crane camera's picture ({x:0.00}, {y:0.00})");
                 }
             }
             output.WriteLine($"level {level} at {fps} fps: loaded in {seconds:0.0} s of game time; crate {takenAt} m from its place when taken; hook tilted at most {worstTilt:0.0} degrees");
             Assert.True(gm.EnginePanel.ActiveSelf, $"level {level} at {fps} fps: the cargo was not loaded within {seconds:0} s (cargo {(waiting.ActiveSelf ? "still waiting" : "taken")})");
             Assert.True(gm.CargoLevels[0].GetChild(level - 1).ActiveSelf, "the cargo stands on the vehicle");
             Assert.True(worstTilt < 9f, $"level {level}: the hook swung {worstTilt:0} degrees off plumb");
-            Assert.Equal(new[] { CraneGuide.Hooked, CraneGuide.SetDown, CraneGuide.Unloaded }, shown);
+            // The way to the vehicle is told once "Cargo hooked" has been read, unless the load is already there by then
+            // (the engine panel comes 2 s after unloading).
+            bool quick = sinceTaken - 2f < guide.HookedSeconds + 0.2f;
+            Assert.Equal(new[] { CraneGuide.Hooked, CraneGuide.SetDown, CraneGuide.Unloaded }.Where(m => !quick || m != CraneGuide.SetDown || shown.Contains(m)), shown);
         }
         finally { AutopilotDriver.Wanted = false; }
     }
