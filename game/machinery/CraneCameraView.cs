@@ -4,52 +4,115 @@ using Offroad.Platform;
 namespace Offroad.Game.Machinery;
 
 /// <summary>
-/// The crane camera: looks from behind and above the crane at the hook and the unloading zone (or the
-/// crane itself), standing back far enough to keep both in the picture. It eases in real time, so it
-/// keeps framing while the game is paused.
+/// The crane camera: looks down at the hook, the waiting cargo (until it is taken) and the unloading
+/// zone from beyond them, so the crane's tower stays behind what the player works on; when the tower
+/// would still stand in the way of one of them, it walks round to the nearest clear side. It stands back
+/// far enough to keep all of them in the picture, and eases in real time, so it keeps framing while the
+/// game is paused.
 /// </summary>
 public sealed class CraneCameraView : Component
 {
-    public Transform? Crane, Hook, UnloadZone;
-    /// <summary>
-    /// Where the camera stands, from the framed centre: x to the side of the crane's reach (negative:
-    /// its left), y up, z along the reach (positive: beyond the centre). Standing to the side keeps the
-    /// crane's tower out of the way.
-    /// </summary>
-    public Vector3 ViewDirection = Vector3.Normalize(new Vector3(-0.8f, 0.55f, -0.15f));
-    public float MinDistance = 14f;
-    public float Ease = 4f;   // per second
+    public Transform? Crane, Hook, UnloadZone, Cargo;
+    public float Elevation = 38f;        // degrees above the horizontal
+    public float MinDistance = 12f;
+    public float Margin = 0.8f;          // of the half field of view the framed points may fill
+    public float Pad = 1.6f;             // metres kept clear round each framed point
+    public float TowerRadius = 1.9f, TowerHeight = 4.0f;   // the pedestal and turntable, from the crane's origin
+    public float Ease = 4f;              // per second
+    /// <summary>The screen's edges covered by controls (fractions of its width and height): the framed points stay clear of them.</summary>
+    public float CoveredLeft = 0.28f, CoveredRight = 0.17f, CoveredTop = 0.17f, CoveredBottom = 0f;
     bool placed;
+    Vector3 aim;
+    readonly List<Vector3> points = new(3);
 
     public override void LateUpdate()
     {
         if (!Live(Hook)) return;
-        var a = Hook!.Position;
-        var b = Live(UnloadZone) ? UnloadZone!.Position : Live(Crane) ? Crane!.Position : a;
-        var centre = (a + b) / 2;
-        float spread = Vector3.Distance(a, b);
-        var cam = GetComponent<Camera>();
-        float halfFov = (cam?.FieldOfView ?? 60f) * 0.5f * MathX.Deg2Rad;
-        float distance = MathF.Max(MinDistance, (spread * 0.5f + 4f) / MathF.Tan(halfFov) * 1.1f);
-        var dir = ViewFrom(centre);
-        var want = centre + dir * distance;
+        var (want, look) = Framing();
         float t = placed ? MathX.Clamp01(Ease * GameTime.UnscaledDeltaTime) : 1f;
         placed = true;
         Transform.Position = Vector3.Lerp(Transform.Position, want, t);
-        Transform.LookAt(centre, Vector3.UnitY);
+        aim = placed && t < 1 ? Vector3.Lerp(aim, look, t) : look;
+        Transform.LookAt(aim, Vector3.UnitY);
     }
 
-    /// <summary>The view direction turned to the horizontal line from the crane to the framed centre.</summary>
-    Vector3 ViewFrom(Vector3 centre)
+    /// <summary>Where the camera wants to stand, and the point it looks at.</summary>
+    public (Vector3 At, Vector3 Centre) Framing()
     {
-        var reach = Live(Crane) ? centre - Crane!.Position : Vector3.UnitZ;
-        reach.Y = 0;
-        if (reach.LengthSquared() < 0.25f) reach = Live(Crane) ? Crane!.Forward : Vector3.UnitZ;
-        reach.Y = 0;
-        if (reach.LengthSquared() < 1e-6f) reach = Vector3.UnitZ;
-        reach = Vector3.Normalize(reach);
-        var right = Vector3.Cross(Vector3.UnitY, reach);   // +X when the reach is +Z
-        return Vector3.Normalize(right * ViewDirection.X + Vector3.UnitY * ViewDirection.Y + reach * ViewDirection.Z);
+        points.Clear();
+        points.Add(Hook!.Position);
+        if (Live(UnloadZone)) points.Add(UnloadZone!.Position);
+        if (Live(Cargo) && Cargo!.GameObject.ActiveInHierarchy) points.Add(Cargo.Position);
+        var centre = Vector3.Zero;
+        foreach (var p in points) centre += p;
+        centre /= points.Count;
+
+        // From the crane out through the framed centre: the camera stands beyond it.
+        var tower = Live(Crane) ? Crane!.Position : centre - Vector3.UnitZ;
+        var away = centre - tower;
+        away.Y = 0;
+        if (away.LengthSquared() < 0.25f) away = Live(Crane) ? Crane!.Forward : Vector3.UnitZ;
+        away.Y = 0;
+        if (away.LengthSquared() < 1e-6f) away = Vector3.UnitZ;
+        float heading = MathF.Atan2(away.X, away.Z);
+
+        (Vector3, Vector3) best = default;
+        for (int j = 0; j <= 36; j++)
+        {
+            // 0, +10, -10, +20, -20 ... degrees from the heading straight out
+            int k = (j + 1) / 2, sign = j % 2 == 1 ? 1 : -1;
+            var at = Stand(centre, heading + sign * k * 10f * MathX.Deg2Rad, out var look);
+            if (j == 0) best = (at, look);
+            if (!AnyBlocked(at, tower)) return (at, look);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The camera position on this heading from the centre, far enough out to frame every point in the
+    /// screen's uncovered part, and the point to look at that puts the centre in the middle of that part.
+    /// </summary>
+    Vector3 Stand(Vector3 centre, float heading, out Vector3 look)
+    {
+        float el = Elevation * MathX.Deg2Rad;
+        var dir = new Vector3(MathF.Sin(heading) * MathF.Cos(el), MathF.Sin(el), MathF.Cos(heading) * MathF.Cos(el));
+        var forward = -dir;
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        float tanV = MathF.Tan((GetComponent<Camera>()?.FieldOfView ?? 60f) * 0.5f * MathX.Deg2Rad) * Margin;
+        float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
+        float tanH = tanV * aspect;
+        float openX = 1 - CoveredLeft - CoveredRight, openY = 1 - CoveredTop - CoveredBottom;
+        float distance = MinDistance;
+        foreach (var p in points)
+        {
+            var o = p - centre;
+            float depth = Vector3.Dot(o, dir);
+            distance = MathF.Max(distance, depth + (MathF.Abs(Vector3.Dot(o, right)) + Pad) / (tanH * openX));
+            distance = MathF.Max(distance, depth + (MathF.Abs(Vector3.Dot(o, up)) + Pad) / (tanV * openY));
+        }
+        look = centre - right * ((CoveredLeft - CoveredRight) * distance * tanH / Margin) - up * ((CoveredBottom - CoveredTop) * distance * tanV / Margin);
+        return centre + dir * distance;
+    }
+
+    bool AnyBlocked(Vector3 camera, Vector3 tower)
+    {
+        foreach (var p in points) if (Blocked(camera, p, tower)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the line of sight from the camera to a point passes through the crane's tower.</summary>
+    public bool Blocked(Vector3 camera, Vector3 point, Vector3 tower)
+    {
+        // Sample the sight line; the tower is an upright cylinder on the crane's origin.
+        for (int i = 1; i < 24; i++)
+        {
+            var s = Vector3.Lerp(camera, point, i / 24f);
+            if (s.Y < tower.Y - 0.5f || s.Y > tower.Y + TowerHeight) continue;
+            float dx = s.X - tower.X, dz = s.Z - tower.Z;
+            if (dx * dx + dz * dz < TowerRadius * TowerRadius) return true;
+        }
+        return false;
     }
 
     static bool Live(Transform? t) => t != null && t.GameObject.IsAlive;

@@ -7,7 +7,7 @@ namespace Offroad.Game.Play;
 
 /// <summary>
 /// Plays a level by itself when switched on ("--autopilot", or the script command "autopilot on"):
-/// hands the cargo over at the crane as the crane's hook would, starts the engine when the engine panel
+/// works the crane with its buttons to load the cargo, starts the engine when the engine panel
 /// shows, declines every texture offer, and drives the vehicle's <see cref="Autopilot"/> along the
 /// track to the route's current checkpoint, then to the finish.
 /// </summary>
@@ -21,20 +21,25 @@ public sealed class AutopilotDriver : Component
     public float LookAhead = 18f;            // metres along the track to aim at
     public float ActionDelay = 0.6f;         // seconds a player takes to react to a panel
 
+    /// <summary>The crane's eight buttons in handler order (crane levels).</summary>
+    public Button[] CraneButtons = Array.Empty<Button>();
+
     float waitedOnPanel, waitedOnOffer, waitedAtCrane;
+    CraneOperator? crane;
     int trackIndex;
     bool engineAsked, driving;   // driving: this component has the vehicle's autopilot on
 
     public override void Update()
     {
         var gm = GameManager._ins;
-        if (!Wanted || gm == null) { Release(gm); return; }
+        if (!Wanted || gm == null) { crane?.ReleaseAll(); Release(gm); return; }
         float dt = GameTime.DeltaTime;
         int v = LevelKeys.Vehicle;
         var jeep = gm.Jeeps[v - 1];
         var vehicle = jeep.GetComponent<Vehicle>()!;
 
         if (gm.CraneCamera.ActiveInHierarchy) { CraneWork(gm, dt); return; }
+        crane?.ReleaseAll();
 
         if (gm.EnginePanel.ActiveInHierarchy && !engineAsked)
         {
@@ -52,21 +57,22 @@ public sealed class AutopilotDriver : Component
         Drive(gm, vehicle);
     }
 
-    /// <summary>The crane's work, as the hook's contacts report it: take the waiting cargo, then set it on the vehicle.</summary>
+    /// <summary>The crane's work, through the crane's own buttons, after a moment to take in the scene.</summary>
     void CraneWork(GameManager gm, float dt)
     {
         waitedAtCrane += dt;
-        if (waitedAtCrane < ActionDelay) return;
-        waitedAtCrane = 0;
-        var site = gm.CraneLevels.GetChild(LevelKeys.Level - 1);
-        var waiting = site.FindChild("WaitingCargo");
-        var zone = site.FindChild("UnloadZone");
-        var hook = Tagged(gm.Crane, "Hook");
-        var load = Tagged(gm.Crane, "Unloads");
-        if (waiting != null && waiting.ActiveSelf && hook != null)
-            PhysicsWorld.ReportTrigger(waiting.GetComponent<Collider>()!, hook.GetComponent<Collider>()!);
-        else if (zone != null && load != null && load.ActiveInHierarchy)
-            PhysicsWorld.ReportTrigger(zone.GetComponent<Collider>()!, load.GetComponent<Collider>()!);
+        if (waitedAtCrane < ActionDelay || CraneButtons.Length < 6) return;
+        if (crane == null)
+        {
+            var site = gm.CraneLevels.GetChild(LevelKeys.Level - 1);
+            var waiting = site.FindChild("WaitingCargo");
+            var zone = site.FindChild("UnloadZone");
+            var hook = Tagged(gm.Crane, "Hook");
+            var load = gm.Crane.GetComponent<HookLoad>();
+            if (waiting == null || zone == null || hook == null || load == null) return;
+            crane = new CraneOperator(CraneButtons, gm.Crane.Transform, hook.Transform, waiting, zone, load);
+        }
+        crane.Step();
     }
 
     void Drive(GameManager gm, Vehicle vehicle)

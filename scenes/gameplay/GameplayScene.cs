@@ -40,7 +40,7 @@ public static class GameplayScene
         gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
         WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
 
-        var course = GameplayWorld.Build(scene, gm, data, vehicles, vehicle);
+        var course = GameplayWorld.Build(scene, gm, data, vehicles, vehicle, out var crane);
         GuideAndSounds.BuildSounds(gm);
         // Drawing order: the screen, the guide's tips, the offers, the way ahead, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
@@ -49,6 +49,7 @@ public static class GameplayScene
         var pilot = gm.GameObject.AddComponent<AutopilotDriver>();
         pilot.Track = data.Terrain.Track.ToList();
         pilot.Finish = course.Finish;
+        pilot.CraneButtons = crane.Buttons;
         GuideAndSounds.BuildGuide(canvas);
         RewardCards.Build(canvas, gm);
         WayAhead.Build(canvas, gm, course);   // after the offers' cards, which it makes way for

@@ -18,7 +18,7 @@ namespace Offroad.Scenes.Gameplay;
 /// </summary>
 static class GameplayWorld
 {
-    public static CourseObjects Build(Scene scene, GameManager gm, LevelData data, WiredVehicle[] vehicles, int vehicle)
+    public static CourseObjects Build(Scene scene, GameManager gm, LevelData data, WiredVehicle[] vehicles, int vehicle, out CraneParts crane)
     {
         int played = data.Level;
         SkyAndLight(scene, gm);
@@ -60,7 +60,7 @@ static class GameplayWorld
         routeRoot.AddComponent<MyPathManager>().CheckPointManage = routes;
         foreach (var v in vehicles) v.Parts.Vehicle.RecoverPoint = start;
 
-        CraneSite(gm, data, course, vehicles);
+        crane = CraneSite(gm, data, course, vehicles);
         Cameras(gm, vehicles[vehicle - 1], data.Crane != null);
         return course;
     }
@@ -98,7 +98,7 @@ static class GameplayWorld
     }
 
     /// <summary>The crane, its ten level sites and markers, and the loads on each vehicle.</summary>
-    static void CraneSite(GameManager gm, LevelData data, CourseObjects course, WiredVehicle[] vehicles)
+    static CraneParts CraneSite(GameManager gm, LevelData data, CourseObjects course, WiredVehicle[] vehicles)
     {
         // Its own canvas, made before the screen's, so the covering panels are drawn over its buttons.
         var canvas = UiKit.Canvas("CraneCanvas");
@@ -122,7 +122,7 @@ static class GameplayWorld
         }
         gm.CargoLevels = vehicles.Select(v => v.Cargo).ToArray();
 
-        if (data.Crane is not Levels.CraneSite place || course.CraneMarker is null) return;
+        if (data.Crane is not Levels.CraneSite place || course.CraneMarker is null) return crane;
         var marker = gm.CranePositions[data.Level - 1];
         marker.LocalPosition = course.CraneMarker.Position;
         marker.LocalRotation = course.CraneMarker.Rotation;
@@ -142,6 +142,7 @@ static class GameplayWorld
         crane.CarryWhenTaken(waiting);
         for (int v = 0; v < vehicles.Length; v++)
             VehicleWiring.AddLoad(vehicles[v], data.Level, data.VehicleCargo[v].Position, data.VehicleCargo[v].Size);
+        return crane;
     }
 
     static void Cameras(GameManager gm, WiredVehicle driven, bool cargo)

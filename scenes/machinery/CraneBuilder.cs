@@ -36,6 +36,8 @@ public static class CraneBuilder
     public static readonly (float Min, float Max, float Start) HandRange = (-40, 175, 90);
 
     public const float PedestalHeight = 2.0f, ArmLength = 7.5f, ForearmLength = 6.5f;
+    /// <summary>The hand's length to the cable, the cable's to the hook, and from the hook down to the top of a hanging load.</summary>
+    public const float HandLength = 1.0f, CableLength = 0.8f, HookToLoad = 0.7f;
 
     /// <summary>The actions (and keys) of the eight buttons, in handler order (see <see cref="CraneParts.Buttons"/>).</summary>
     /// The level's own keys (pause, mirrors, hood camera and the driving keys) are left alone.
@@ -52,13 +54,15 @@ public static class CraneBuilder
         var hook = BuildHook(arm.Hand);
         var (carried, hookLoad) = BuildCarriedLoad(root, hook);
         var (camGo, view) = BuildCamera(parent, root, hook);
+        CraneMarkers.DropLine(root, hook, carried, camGo);
+        var guide = BuildGuide(root, canvas, hookLoad);
         var crane = root.AddComponent<CraneSlidersNew>();
         var (controls, sliders, buttons) = BuildControls(canvas, crane, arm);
 
         return new CraneParts
         {
             Root = root, Crane = crane, MainBody = arm.MainBody, WholeArmBody = arm.WholeArm, ElbowBody = arm.Elbow, HandBody = arm.Hand,
-            Hook = hook, CarriedLoad = carried, HookLoad = hookLoad, Camera = camGo, CameraView = view,
+            Hook = hook, CarriedLoad = carried, HookLoad = hookLoad, Guide = guide, Camera = camGo, CameraView = view,
             Controls = controls, Buttons = buttons, Sliders = sliders,
         };
     }
@@ -107,16 +111,20 @@ public static class CraneBuilder
         {
             b.Cylinder(Vector3.Zero, 0.25f, 0.6f, 10, Vector3.UnitX);
             b.Box(new Vector3(0, 0, 0.5f), new Vector3(0.3f, 0.3f, 1.0f));
-            b.Tint = Rubber;
-            b.Cylinder(new Vector3(0, 0, 1.3f), 0.04f, 0.8f, 6, Vector3.UnitZ);   // cable
         });
         return new Arm(mainBody, wholeArm, elbow, hand);
     }
 
-    /// <summary>The hook under the hand: a kinematic body with the trigger that takes a load.</summary>
+    /// <summary>
+    /// The hook on its cable under the hand: the cable hangs plumb whatever the hand's angle, and the hook
+    /// is a kinematic body with the trigger that takes a load.
+    /// </summary>
     static GameObject BuildHook(GameObject hand)
     {
-        var hook = Joint("Hook", hand, new Vector3(0, 0, 1.8f));
+        var cable = Solid("HookCable", hand, new Vector3(0, 0, HandLength), Rubber, b =>
+            b.Cylinder(new Vector3(0, 0, CableLength / 2), 0.04f, CableLength, 6, Vector3.UnitZ));
+        cable.AddComponent<HookPlumb>().CableLength = CableLength;
+        var hook = Joint("Hook", cable, new Vector3(0, 0, CableLength));
         hook.Tag = "Hook";
         Solid("HookShape", hook, Vector3.Zero, Chrome, b =>
         {
@@ -137,14 +145,12 @@ public static class CraneBuilder
     /// <summary>The load hanging from the hook once taken (hidden until then); tagged for the unloading zone.</summary>
     static (GameObject Carried, HookLoad HookLoad) BuildCarriedLoad(GameObject root, GameObject hook)
     {
-        var carried = Joint("CarriedLoad", hook, new Vector3(0, 0, 1.3f));
+        var carried = Joint("CarriedLoad", hook, new Vector3(0, 0, HookToLoad + 0.6f));
         carried.Tag = "Unloads";
-        Solid("Crate", carried, Vector3.Zero, new Color(150, 110, 60), b =>
-        {
-            b.Box(Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f));
-            b.Tint = new Color(110, 80, 40);
-            b.Box(new Vector3(0, 0, -0.7f), new Vector3(0.1f, 0.1f, 0.3f));
-        });
+        // Modelled upright (Y up) and turned so its top faces the hook (the hook's +Z runs down).
+        var crate = Solid("Crate", carried, Vector3.Zero, new Color(150, 110, 60), b => b.Box(Vector3.Zero, Vector3.One));
+        crate.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        crate.Transform.LocalScale = new Vector3(1.2f);
         var carriedBody = carried.AddComponent<Rigidbody>();
         carriedBody.IsKinematic = true;
         carriedBody.UseGravity = false;
@@ -156,6 +162,20 @@ public static class CraneBuilder
         hookLoad.Load = carried;
         carried.AddComponent<HookLoadRelay>().Owner = hookLoad;
         return (carried, hookLoad);
+    }
+
+    /// <summary>The short messages at the top of the screen (hooked, where to, unloaded).</summary>
+    static CraneGuide BuildGuide(GameObject root, GameObject canvas, HookLoad hookLoad)
+    {
+        var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 0, 0, 138, 560, 70);
+        panel.BlocksPointer = false;
+        var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 540, 60, 34);
+        text.Color = new Color(255, 226, 90);
+        var guide = root.AddComponent<CraneGuide>();
+        guide.Load = hookLoad;
+        guide.Message = panel.GameObject;
+        guide.MessageText = text;
+        return guide;
     }
 
     /// <summary>The crane's camera, following the hook.</summary>

@@ -8,7 +8,11 @@ namespace Offroad.Tests.World;
 
 public class AutopilotLevelTests
 {
-    public static IEnumerable<object[]> AllLevels => Enumerable.Range(1, 20).Select(l => new object[] { l });
+    static readonly bool Long = System.Environment.GetEnvironmentVariable("OFFROAD_LONG_TESTS") == "1";
+    /// <summary>Every level at 60 frames a second; the long runs add the crane levels at 15.</summary>
+    public static IEnumerable<object[]> AllLevels =>
+        Enumerable.Range(1, 20).Select(l => new object[] { l, 60 })
+            .Concat(Long ? Enumerable.Range(1, 10).Select(l => new object[] { l, 15 }) : Enumerable.Empty<object[]>());
 
     /// <summary>
     /// The autopilot plays the level as a player would: the crane hands the cargo over (crane levels),
@@ -16,18 +20,19 @@ public class AutopilotLevelTests
     /// </summary>
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void TheAutopilotFinishesTheLevelInTimeWithAtLeastOneStar(int level)
+    public void TheAutopilotFinishesTheLevelInTimeWithAtLeastOneStar(int level, int fps)
     {
         AutopilotDriver.Wanted = true;
         try
         {
             using var p = new PlayLevel(level);
+            p.Game.Dt = 1f / fps;
             var gm = p.Gm;
             // Bounded: the level's own time, the crane work before it and the finish sequence after.
             for (int second = 0; second < 6 * 60 && !gm.Win_Panel.ActiveSelf && !gm.Lose_Panel.ActiveSelf; second++) p.Seconds(1);
 
             var route = Offroad.Game.Objectives.MyPathManager._instance!;
-            string where = $"level {level}: {gm.m_startingMinutes}:{gm.m_seconds:00} left, {gm.FailCount} hits, gate {route.count + 1} of {route.count1}, "
+            string where = $"level {level} at {fps} fps: {gm.m_startingMinutes}:{gm.m_seconds:00} left, {gm.FailCount} hits, gate {route.count + 1} of {route.count1}, "
                 + $"vehicle at {p.Jeep.Transform.Position}";
             Assert.True(gm.Win_Panel.ActiveSelf, $"the autopilot did not finish ({(gm.Lose_Panel.ActiveSelf ? "the level was lost" : "still driving")}); {where}");
             Assert.True(gm.Stars[0].ActiveSelf, $"finished without a star; {where}");

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Offroad.Game.Objectives;
+using Offroad.Platform;
+
+namespace Offroad.Game.Play;
+
+/// <summary>
+/// Works the crane the way a player does, with its eight hold-to-move buttons: up over the waiting
+/// cargo, down onto it, up again, over to the unloading zone and down until the load is set down.
+/// It aims by where the hook's cable hangs from (measured every frame) and learns what each button does
+/// from how the hook moved while it was held, so it needs neither the joints' speeds nor the frame time.
+/// </summary>
+public sealed class CraneOperator
+{
+    enum Phase { ToCargo, Lower, Lift, ToZone, SetDown, Done }
+
+    // The buttons in handler order: base +, base -, arm +, arm -, elbow (lowers), elbow reverse (raises), hand +, hand -.
+    readonly Button[] buttons;
+    readonly Transform crane, hook;
+    readonly GameObject cargo, zone;
+    readonly HookLoad load;
+    readonly float safeHeight, cargoHeight;
+
+    Phase phase;
+    // What one frame of each button pair's "+" did, learnt: the base in radians of heading, arm and elbow in (reach, height).
+    float baseRate;
+    readonly Vector2[] lift = new Vector2[2];     // 0 arm, 1 elbow
+    readonly bool[,] stuck = new bool[3, 2];      // a joint that no longer moves that way (at its limit)
+    int heldBase, heldJoint = -1, heldSign;       // last frame's presses
+    Vector3 last;
+    bool measured;
+
+    public CraneOperator(Button[] buttons, Transform crane, Transform hook, GameObject cargo, GameObject zone, HookLoad load)
+    {
+        this.buttons = buttons; this.crane = crane; this.hook = hook; this.cargo = cargo; this.zone = zone; this.load = load;
+        cargoHeight = cargo.Transform.LossyScale.Y;
+        float cargoTop = cargo.Transform.Position.Y + cargoHeight / 2;
+        var zoneBox = zone.GetComponent<BoxCollider>();
+        float zoneTop = zone.Transform.Position.Y + (zoneBox?.Size.Y ?? 0) / 2;
+        // High enough that the load clears the vehicle and the cargo on the way.
+        safeHeight = MathF.Max(cargoTop, zoneTop) + cargoHeight + 1.6f;
+    }
+
+    public bool Done => phase == Phase.Done;
+
+    /// <summary>One frame of work: reads where the hook is, then holds the buttons this frame needs.</summary>
+    public void Step()
+    {
+        var top = CableTop;
+        if (measured) Learn(top);
+        last = top; measured = true;
+        Advance();
+        if (phase == Phase.Done) { ReleaseAll(); return; }
+
+        var goal = Goal() + Vector3.UnitY * Vector3.Distance(hook.Position, top);
+        var (heading, reach, height) = Polar(top);
+        var (goalHeading, goalReach, goalHeight) = Polar(goal);
+        float turn = MathX.DeltaAngle(heading * MathX.Rad2Deg, goalHeading * MathX.Rad2Deg) * MathX.Deg2Rad;
+        bool upFirst = phase is Phase.ToCargo or Phase.ToZone && height < safeHeight - 1.5f;
+
+        // The base: turn only with the load up high, and only while a frame's turn brings it nearer.
+        int baseSign = 0;
+        if (!upFirst && phase != Phase.Lift)
+        {
+            if (baseRate == 0) baseSign = MathF.Abs(turn * reach) > 0.2f ? 1 : 0;   // try it once to see which way it turns
+            else if (MathF.Abs(turn / baseRate) >= 0.5f) baseSign = MathF.Sign(turn / baseRate);
+            if (baseSign != 0 && stuck[0, baseSign > 0 ? 0 : 1]) baseSign = 0;
+        }
+        // Arm and elbow: the one that covers most of what is left of the reach and height.
+        var need = new Vector2(upFirst || phase == Phase.Lift ? 0 : goalReach - reach, goalHeight - height);
+        var (joint, sign) = ArmOrElbow(need);
+        Hold(baseSign, joint, sign);
+    }
+
+    /// <summary>Which of arm and elbow to hold, and which way, for this change of (reach, height).</summary>
+    (int Joint, int Sign) ArmOrElbow(Vector2 need)
+    {
+        for (int j = 0; j < 2; j++)
+            if (lift[j] == Vector2.Zero) return need.Length() > 0.2f ? (j, 1) : (-1, 0);   // try it once
+        var (a, e) = (lift[0], lift[1]);
+        float det = a.X * e.Y - a.Y * e.X;
+        Span<float> frames = stackalloc float[2];
+        if (MathF.Abs(det) > 0.08f * a.Length() * e.Length())
+        {
+            frames[0] = (need.X * e.Y - need.Y * e.X) / det;
+            frames[1] = (a.X * need.Y - a.Y * need.X) / det;
+        }
+        else { frames[0] = Vector2.Dot(need, a) / a.LengthSquared(); frames[1] = Vector2.Dot(need, e) / e.LengthSquared(); }
+        int best = -1; float most = 0.5f;
+        for (int j = 0; j < 2; j++)
+        {
+            int s = MathF.Sign(frames[j]);
+            if (s != 0 && !stuck[j + 1, s > 0 ? 0 : 1] && MathF.Abs(frames[j]) >= most) { best = j; most = MathF.Abs(frames[j]); }
+        }
+        if (best < 0)
+        {
+            // Both blocked that way: let the other one help on its own.
+            for (int j = 0; j < 2; j++)
+            {
+                float f = Vector2.Dot(need, lift[j]) / lift[j].LengthSquared();
+                int s = MathF.Sign(f);
+                if (s != 0 && !stuck[j + 1, s > 0 ? 0 : 1] && MathF.Abs(f) >= 0.5f) return (j, s);
+            }
+            return (-1, 0);
+        }
+        return (best, MathF.Sign(frames[best]));
+    }
+
+    /// <summary>What last frame's presses did to the cable's top.</summary>
+    void Learn(Vector3 top)
+    {
+        var (h0, r0, y0) = Polar(last);
+        var (h1, r1, y1) = Polar(top);
+        float turned = MathX.DeltaAngle(h0 * MathX.Rad2Deg, h1 * MathX.Rad2Deg) * MathX.Deg2Rad;
+        if (heldBase != 0)
+        {
+            bool moved = MathF.Abs(turned) > 1e-5f;
+            stuck[0, heldBase > 0 ? 0 : 1] = !moved;
+            if (moved) baseRate = turned * heldBase;
+        }
+        if (heldJoint >= 0)
+        {
+            var d = new Vector2(r1 - r0, y1 - y0);
+            bool moved = d.Length() > 1e-4f;
+            stuck[heldJoint + 1, heldSign > 0 ? 0 : 1] = !moved;
+            if (moved) lift[heldJoint] = d * heldSign;
+        }
+        // A joint pushed the other way is free again.
+        for (int j = 0; j < 3; j++)
+        {
+            int s = j == 0 ? heldBase : heldJoint == j - 1 ? heldSign : 0;
+            if (s != 0) stuck[j, s > 0 ? 1 : 0] = false;
+        }
+    }
+
+    void Advance()
+    {
+        var top = CableTop;
+        float flat(Vector3 at) => Vector2.Distance(new(top.X, top.Z), new(at.X, at.Z));
+        float near = 0.35f + 0.6f * Stride();
+        switch (phase)
+        {
+            case Phase.ToCargo when !cargo.ActiveSelf || load.Taken: phase = Phase.Lift; break;
+            case Phase.ToCargo when flat(cargo.Transform.Position) < near && hook.Position.Y > safeHeight - 1.5f: phase = Phase.Lower; break;
+            case Phase.Lower when !cargo.ActiveSelf || load.Taken: phase = Phase.Lift; break;
+            case Phase.Lower when flat(cargo.Transform.Position) > 1.2f: phase = Phase.ToCargo; break;
+            case Phase.Lift when hook.Position.Y > safeHeight - 0.6f: phase = Phase.ToZone; break;
+            case Phase.ToZone when flat(zone.Transform.Position) < near + 0.3f: phase = Phase.SetDown; break;
+            case Phase.SetDown when load.Dropped || !load.Load!.ActiveInHierarchy: phase = Phase.Done; break;
+        }
+    }
+
+    /// <summary>Where the hook should be now.</summary>
+    Vector3 Goal()
+    {
+        var c = cargo.Transform.Position;
+        var z = zone.Transform.Position;
+        return phase switch
+        {
+            Phase.ToCargo => new Vector3(c.X, safeHeight, c.Z),
+            Phase.Lower => new Vector3(c.X, c.Y + cargoHeight / 2 + 0.3f, c.Z),
+            Phase.Lift => new Vector3(hook.Position.X, safeHeight, hook.Position.Z),
+            Phase.ToZone => new Vector3(z.X, safeHeight, z.Z),
+            _ => new Vector3(z.X, z.Y + cargoHeight / 2 + 0.5f, z.Z),
+        };
+    }
+
+    /// <summary>How far one frame of the quickest button moves the hook's cable (metres).</summary>
+    float Stride()
+    {
+        var (_, reach, _) = Polar(CableTop);
+        return MathF.Max(MathF.Abs(baseRate) * reach, MathF.Max(lift[0].Length(), lift[1].Length()));
+    }
+
+    Vector3 CableTop => hook.Parent?.Position ?? hook.Position;
+
+    (float Heading, float Reach, float Height) Polar(Vector3 at)
+    {
+        var d = at - crane.Position;
+        return (MathF.Atan2(d.X, d.Z), MathF.Sqrt(d.X * d.X + d.Z * d.Z), at.Y);
+    }
+
+    void Hold(int baseSign, int joint, int sign)
+    {
+        Set(0, baseSign > 0); Set(1, baseSign < 0);
+        Set(2, joint == 0 && sign > 0); Set(3, joint == 0 && sign < 0);
+        Set(5, joint == 1 && sign > 0); Set(4, joint == 1 && sign < 0);
+        heldBase = baseSign; heldJoint = joint; heldSign = sign;
+    }
+
+    void Set(int i, bool down)
+    {
+        var b = buttons[i];
+        if (down && !b.IsHeld) b.Press();
+        else if (!down && b.IsHeld) b.Release(false);
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (var b in buttons) if (b.IsHeld) b.Release(false);
+        heldBase = 0; heldJoint = -1; heldSign = 0;
+    }
+}
