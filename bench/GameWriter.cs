@@ -3,6 +3,8 @@ using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
+using Offroad.Platform.Headless;
+using Offroad.Platform.Store;
 using Offroad.Scenes;
 
 namespace Offroad.Bench;

@@ -3,7 +3,6 @@ using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
-using Offroad.Scenes.Gameplay;
 
 namespace Offroad.Bench;
 

@@ -4,8 +4,8 @@ using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
+using Offroad.Platform.Headless;
 using Offroad.Scenes;
-using Offroad.Scenes.Gameplay;
 
 namespace Offroad.Bench;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Offroad.Platform;
+using Offroad.Platform.Headless;
 using Offroad.Scenes;
 
 namespace Offroad.Bench;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Offroad.Platform;
+using Offroad.Platform.Headless;
 using Offroad.Scenes.Vehicles;
 
 namespace Offroad.Bench;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Offroad.App;
 using Offroad.Platform;
+using Offroad.Platform.Window;
 using Offroad.Scenes;
 
 namespace Offroad.Bench;
@@ -15,7 +17,7 @@ static class RenderBench
     public static int Run(string[] args)
     {
         int level = args.Length > 0 ? int.Parse(args[0]) : 3, frames = args.Length > 1 ? int.Parse(args[1]) : 600;
-        var window = new WindowBackend(false);
+        var window = new WindowBackend(GameTitle.Name);
         window.SetFrameCap(0);
         using var rt = new Runtime(window, new MemoryKeyStore());
         GameScenes.RegisterAll(rt);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Offroad.Platform;
+using Offroad.Platform.Headless;
 
 namespace Offroad.Bench;
 

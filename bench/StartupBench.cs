@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using Offroad.App;
 using Offroad.Platform;
+using Offroad.Platform.Headless;
+using Offroad.Platform.Store;
+using Offroad.Platform.Window;
 using Offroad.Scenes;
 
 namespace Offroad.Bench;
@@ -40,9 +44,9 @@ static class StartupBench
     {
         var paths = new DataPaths(args[0]);
         var store = KeyStoreFactory.Open(paths.DataDir, out _);
-        IBackend backend = args.Length > 1 && args[1] == "window" ? new WindowBackend(false) : new HeadlessBackend();
+        IBackend backend = args.Length > 1 && args[1] == "window" ? new WindowBackend(GameTitle.Name) : new HeadlessBackend();
         using var rt = new Runtime(backend, store);
-        GameSetup.Configure(rt, paths, AppOptions.Parse(new[] { "--no-analytics" }));
+        GameSetup.Configure(rt, paths, GameCommandLine.Parse(new[] { "--no-analytics" }));
         GameScenes.RegisterAll(rt);
         rt.OpenScene(0);
         var clock = Stopwatch.StartNew();

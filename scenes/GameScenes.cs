@@ -3,11 +3,12 @@ using Offroad.Platform;
 
 namespace Offroad.Scenes;
 
-/// <summary>The build's scene table: index, name and builder of each scene.</summary>
+/// <summary>The build's scene table: index, name and builder of each scene (and the keys they answer to).</summary>
 public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
+        GameSetup.UseBindings(runtime);
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Start, "Start", Start.StartScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Menu, "Menu", Menu.MenuScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.GamePlay, SceneIndex.GamePlayName, Gameplay.GameplayScene.Build));

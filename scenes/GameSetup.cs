@@ -1,3 +1,4 @@
+using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
 
@@ -9,7 +10,10 @@ public static class GameSetup
     public static void Configure(Runtime runtime, DataPaths paths, AppOptions options)
     {
         // Analytics stay on this machine; the player's setting or --no-analytics turns them off.
-        Gameplay.AutopilotDriver.Wanted = options.Autopilot;
+        AutopilotDriver.Wanted = options.Autopilot;
         Analytics.Configure(paths.EventsPath, !options.NoAnalytics && runtime.Store.GetInt(Keys.NoAnalytics) == 0);
     }
+
+    /// <summary>Hands the game's bindings to the runtime's input: the driving keys, the shortcuts, F11.</summary>
+    public static void UseBindings(Runtime runtime) => runtime.Input.Bindings.Use(GameBindings.Rows, GameBindings.Axes);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
 
@@ -17,8 +18,8 @@ public sealed partial class MainMenuManager
         // 3. Back from a level with "Next": crane levels go straight on to the following level.
         if (Settings.GetInt(Keys.Next) == 1)
         {
-            int levels = Settings.GetInt(Keys.Levels);
-            if (levels >= 0 && levels <= 10)
+            int levels = LevelKeys.Level;
+            if (LevelKeys.IsCraneLevel(levels))
             {
                 Temp = levels + 1;
                 LevelSelectFunctions(levels + 1);

@@ -73,9 +73,9 @@ public sealed partial class JeepController
         yield return Wait.Seconds(1f);
         FinishCamera.SetActive(true);
         yield return Wait.Seconds(0.5f);
-        gm.FinishParticles[Settings.GetInt(Keys.Levels) - 1].SetActive(true);
+        gm.FinishParticles[LevelKeys.Level - 1].SetActive(true);
         yield return Wait.Seconds(1.5f);
-        var effects = gm.FinishParticles[Settings.GetInt(Keys.Levels) - 1].GetChild(0);
+        var effects = gm.FinishParticles[LevelKeys.Level - 1].GetChild(0);
         for (int i = 0; i < 3; i++) effects.GetChild(i).SetActive(true);
         gm.VehicleControls.SetActive(false);
         gm.VehicleCamera.SetActive(false);

@@ -31,14 +31,28 @@ public sealed partial class JeepController : Component
     /// <summary>Every entry starts its own sequence, also while earlier ones are still running.</summary>
     public override void OnTriggerEnter(Collider other) => StartSequence(TriggerSequence(other.GameObject));
 
-    /// <summary>Each collision that begins with a "Damage" object counts one hit.</summary>
+    /// <summary>
+    /// A touch of a "Damage" object counts one hit. Contacts flicker while the vehicle scrapes along
+    /// a rock, so the same object counts again only once a second has passed since its last counted
+    /// hit. Measured in game time, the time the physics and its contacts run on: a paused level makes
+    /// no contacts, and its pause does not wear the second away.
+    /// </summary>
     public override void OnCollisionEnter(Collision collision)
     {
         var gm = Play.GameManager._ins;
-        if (gm == null || !collision.GameObject.CompareTag("Damage")) return;
+        var hit = collision.GameObject;
+        if (gm == null || !hit.CompareTag("Damage")) return;
+        if (lastHits.TryGetValue(hit, out var at) && GameTime.Time - at < HitSpacing) return;
+        lastHits[hit] = GameTime.Time;
         gm.FailCount++;
         faildFunction();
+        gm.FailCountText.GetComponent<HitCounterFlash>()?.Hit();
     }
+
+    /// <summary>Seconds of game time before the same obstacle counts another hit.</summary>
+    public const double HitSpacing = 1.0;
+
+    readonly Dictionary<GameObject, double> lastHits = new();
 
     /// <summary>Shows the hit count; the fifth hit, and every later one, fails the level.</summary>
     public void faildFunction()

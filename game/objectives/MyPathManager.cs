@@ -1,3 +1,4 @@
+using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
 
@@ -22,7 +23,7 @@ public sealed class MyPathManager : Component
         if (!Alive(_instance)) _instance = this;
         count = 0;
         count1 = 0;
-        count2 = Settings.GetInt(Keys.Levels) - 1;
+        count2 = LevelKeys.Level - 1;
         CkManagerChilds = RouteList.Build(CheckPointManage[count2], ref count1);
         Target = CkManagerChilds[count];
     }

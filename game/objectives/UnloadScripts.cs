@@ -21,7 +21,7 @@ public sealed class UnloadScripts : Component
         DebugLog.Write("Unloads");
         var gm = GameManager._ins;
         if (gm == null) yield break;
-        gm.CargoLevels[Settings.GetInt(Keys.Jeeps) - 1].GetChild(Settings.GetInt(Keys.Levels) - 1).SetActive(true);
+        gm.CargoLevels[Settings.GetInt(Keys.Jeeps) - 1].GetChild(LevelKeys.Level - 1).SetActive(true);
         yield return Wait.Seconds(2f);
         gm.EnginePanel.SetActive(true);
         gm.VehicleCamera.SetActive(true);

@@ -39,9 +39,9 @@ public sealed partial class GameManager
         BodyTextureChange();
         TyreTextureChange();
 
-        if (level < 0 || level > 10)
+        if (!LevelKeys.IsCraneLevel(level))
         {
-            Levelnumber = level - 10;
+            Levelnumber = level - LevelKeys.CraneLevelCount;
             LevelText.Text = Levelnumber.ToString(CultureInfo.InvariantCulture);
             Crane.SetActive(false);
             VehicleControls.SetActive(false);

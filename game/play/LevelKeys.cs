@@ -14,6 +14,12 @@ public static class LevelKeys
     public static int Level => Settings.GetInt(Keys.Levels);
 
     /// <summary>
+    /// Levels 1..10 open at the crane, 11..20 on the vehicle with its trailer. The game has always let a
+    /// "Levels" of 0 (never written) through as a crane level, and keeps doing so.
+    /// </summary>
+    public static bool IsCraneLevel(int level) => level >= 0 && level <= CraneLevelCount;
+
+    /// <summary>
     /// Null when "Jeeps" is 1..3 and "Levels" 1..20; otherwise the line to log before going back to
     /// the menu (a save edited or damaged on disk must not take the player into a broken level).
     /// </summary>

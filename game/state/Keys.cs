@@ -1,36 +1,64 @@
 namespace Offroad.Game.State;
 
-/// <summary>Every saved key of the game, written once. See the table of what writes and reads each.</summary>
+/// <summary>
+/// Every saved key of the game, written once; each says what writes it and what reads it.
+/// A missing key reads 0 everywhere.
+/// </summary>
 public static class Keys
 {
     // Progress, hand-over and coins
-    public const string Jeeps = "Jeeps";          // selected vehicle 1..3
-    public const string Levels = "Levels";        // selected level 1..20
-    public const string Score = "Score";          // coins earned in play
-    public const string Reward = "Reward";        // coins from the daily rewards
+    /// <summary>Selected vehicle 1..3. Written: MainMenuManager.Garage (vehicle select). Read: LevelKeys.Vehicle (GameManager.Setup, GameManager.Dressing, GameplayScene, AutopilotDriver), UnloadScripts, JeepController.Triggers.</summary>
+    public const string Jeeps = "Jeeps";
+    /// <summary>Selected level 1..20. Written: MainMenuManager.Levels (level button). Read: LevelKeys.Level only (GameManager.Setup, MainMenuManager.Start, the objectives, the gameplay scene).</summary>
+    public const string Levels = "Levels";
+    /// <summary>Coins earned in play. Written: JeepController.Triggers (coins), GameManager.Result (+1000), MainMenuManager.Garage (buying). Read: the same, and MainMenuManager.Start (balance).</summary>
+    public const string Score = "Score";
+    /// <summary>Coins from the daily rewards. Written: DailyRewardsInterface (claim), MainMenuManager.Garage (buying). Read: the same, and MainMenuManager.Start.</summary>
+    public const string Reward = "Reward";
+    /// <summary>1 once vehicle 2 is bought. Written and read: MainMenuManager.Garage.</summary>
     public const string BuyJeep2 = "BuyJeep2";
+    /// <summary>1 once vehicle 3 is bought. Written and read: MainMenuManager.Garage.</summary>
     public const string BuyJeep3 = "BuyJeep3";
+    /// <summary>See <see cref="UnlockedLevel"/>.</summary>
     public const string UnlockedLevelPrefix = "UnlockedLevel";
-    public const string Tuturial = "Tuturial";    // 1 once level 1 was completed
-    public const string Next = "Next";            // 1 between the "Next" command and the next menu start
-    public const string Weather = "Weather";      // 1 day, 2 night, 3 thunder; 0 the scene's own
-    public const string NoAnalytics = "NoAnalytics"; // 1: record no analytics events (the player's setting)
+    /// <summary>1 once level 1 was completed. Written: GameManager.Result. Read: UnloadScripts (the mirror tip).</summary>
+    public const string Tuturial = "Tuturial";
+    /// <summary>1 between the "Next" command and the next menu start. Written: GameManager.Commands ("Next"), MainMenuManager.Start (back to 0). Read: MainMenuManager.Start.</summary>
+    public const string Next = "Next";
+    /// <summary>1 day, 2 night, 3 thunder; 0 the scene's own. Written: GameManager.Commands ("Weather"). Read: GameManager.Weather.</summary>
+    public const string Weather = "Weather";
+    /// <summary>1: record no analytics events. Written: nothing in the game (the player sets it in the store). Read: GameSetup.</summary>
+    public const string NoAnalytics = "NoAnalytics";
 
-    /// <summary>"UnlockedLevel" followed by the level number, no separator ("UnlockedLevel7").</summary>
+    /// <summary>
+    /// "UnlockedLevel" followed by the level number, no separator ("UnlockedLevel7"): 1 when the level is open.
+    /// Written: GameManager.Result (the next level, on completion). Read: Unlocked_Level (the level buttons).
+    /// </summary>
     public static string UnlockedLevel(int level) => UnlockedLevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    // Appearance choices, per vehicle 1..3 (vehicle 1's keys lack the prefix on some)
+    // Appearance choices, per vehicle 1..3 (vehicle 1's keys lack the prefix on some), each reached
+    // through Catalogue's key helpers.
+    /// <summary>1 once a body texture was chosen. Written: GarageDressing. Read: Catalogue.BodyChosen (GarageDressing, GameManager.Dressing).</summary>
     public static readonly string[] Body = { "Jeep1Body", "Jeep2Body", "Jeep3Body" };
+    /// <summary>The chosen body texture number. Written: GarageDressing. Read: Catalogue.BodyTextureNumber (GarageDressing, GameManager.Dressing, GameManager.TextureAnswers, JeepController.Triggers).</summary>
     public static readonly string[] BodyTexture = { "BodyTexture", "Jeep2BodyTexture", "Jeep3BodyTexture" };
+    /// <summary>1 once a rim texture was chosen. Written: GarageDressing. Read: Catalogue.RimChosen (GarageDressing, GameManager.Dressing).</summary>
     public static readonly string[] Tyre = { "Jeep1Tyre", "Jeep2Tyre", "Jeep3Tyre" };
+    /// <summary>The chosen rim texture number. Written: GarageDressing. Read: Catalogue.RimTextureNumber (as <see cref="Tyre"/>).</summary>
     public static readonly string[] TyreTexture = { "TyreTexture", "Jeep2TyreTexture", "Jeep3TyreTexture" };
+    /// <summary>1 spare back tyre fitted. Written: GarageDressing.TogglePart (MainMenuManager.Appearance). Read: Catalogue.ApplyPartSwitch (GarageDressing, GameManager.Dressing).</summary>
     public static readonly string[] BackTyre = { "BackTyre", "Jeep2BackTyre", "Jeep3BackTyre" };
+    /// <summary>1 roof carrier fitted. Written and read as <see cref="BackTyre"/>.</summary>
     public static readonly string[] Roof = { "Roof", "Jeep2Roof", "Jeep3Roof" };
+    /// <summary>1 front carrier fitted. Written and read as <see cref="BackTyre"/>.</summary>
     public static readonly string[] Horns = { "Jeep1Horns", "Jeep2Horns", "Jeep3Horns" };
 
     // Daily rewards, each followed by "_" and the calendar's instance id ("{0}_{1}")
+    /// <summary>Text: the time of the last claim. Written, read and deleted (debug reset): DailyRewards.</summary>
     public const string LastRewardTime = "LastRewardTime";
+    /// <summary>The last day's prize claimed. Written, read and deleted: DailyRewards.</summary>
     public const string LastReward = "LastReward";
+    /// <summary>The debug clock shift in hours. Written, read and deleted: DailyRewards.</summary>
     public const string DebugTime = "DebugTime";
 
     public static string Calendar(string name, int instanceId) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", name, instanceId);

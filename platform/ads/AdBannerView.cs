@@ -11,7 +11,7 @@ internal sealed class AdBannerView
     public const float SmallW = 320, SmallH = 50, MediumW = 300, MediumH = 250;
 
     readonly GameObject root;
-    readonly Image frame, accent, action;
+    readonly Image frame, accent, picture, action;
     readonly Label title, line, actionText, tag;
     readonly Vector2 corner;
 
@@ -31,6 +31,7 @@ internal sealed class AdBannerView
         frame.Corner = 6;
         accent = Add<Image>(GameObject.Create("Accent", root));
         accent.Corner = 6;
+        picture = Add<Image>(GameObject.Create("Picture", accent.GameObject));
         title = AddLabel("Title", 20, new Color(30, 30, 30));
         line = AddLabel("Line", 15, new Color(70, 70, 70));
         action = Add<Image>(GameObject.Create("Action", root));
@@ -46,28 +47,35 @@ internal sealed class AdBannerView
     public Vector2 SizeShown => frame.Size;
     public string TitleShown => title.Text;
 
+    public void Hide() => root.SetActive(false);
+
+    public Texture? PictureShown => picture.Picture;
+
     public void Show(AdSize size, AdPromo promo)
     {
-        if (size == AdSize.None) { root.SetActive(false); return; }
+        if (size == AdSize.None) { Hide(); return; }
         bool small = size == AdSize.Small;
         float w = small ? SmallW : MediumW, h = small ? SmallH : MediumH;
         frame.At(corner.X, corner.Y, 0, 0, w, h);
         accent.Color = promo.Accent;
         action.Color = promo.Accent;
+        picture.Picture = promo.Picture;
         title.Text = promo.Title;
         actionText.Text = promo.Action;
         if (small)
         {
-            // Colour block, title and one line side by side; no action button.
-            accent.At(0, 0.5f, 0, 0, 50, 50);
-            title.At(0, 0, 58, 4, w - 90, 22); title.Align = TextAlign.Left; title.FontSize = 18;
-            line.At(0, 0, 58, 26, w - 64, 20); line.Align = TextAlign.Left; line.Text = promo.Short;
+            // Picture (in its own 12:5 shape), title and one line side by side; no action button.
+            accent.At(0, 0.5f, 0, 0, 120, 50);
+            picture.At(0.5f, 0.5f, 0, 0, 120, 50);
+            title.At(0, 0, 128, 4, w - 160, 22); title.Align = TextAlign.Left; title.FontSize = 18;
+            line.At(0, 0, 128, 26, w - 134, 20); line.Align = TextAlign.Left; line.Text = promo.Short;
             action.GameObject.SetActive(false);
             tag.At(1, 0, -6, 4, 24, 14);
         }
         else
         {
             accent.At(0.5f, 0, 0, 0, w, 90);
+            picture.At(0.5f, 0, 0, 0, 216, 90);
             title.At(0.5f, 0, 0, 100, w - 20, 30); title.Align = TextAlign.Center; title.FontSize = 24;
             line.At(0.5f, 0, 0, 132, w - 24, 64); line.Align = TextAlign.Center; line.Text = promo.Medium;
             action.GameObject.SetActive(true);

@@ -1,25 +1,8 @@
 namespace Offroad.Platform;
 
 /// <summary>
-/// One of the game's own adverts: what it promotes in three lengths (a small banner's line, a medium
-/// rectangle's text, an interstitial's pitch; lines broken to fit each), the button text and a colour.
+/// One house advert: what it promotes in three lengths (a small banner's line, a medium rectangle's
+/// text, an interstitial's pitch; lines broken to fit each), the button text, a colour and the
+/// interstitial's picture (null shows the colour band alone).
 /// </summary>
-public sealed record AdPromo(string Title, string Short, string Medium, string Pitch, string Action, Color Accent)
-{
-    /// <summary>The house adverts, shown in turn.</summary>
-    public static readonly AdPromo[] All =
-    {
-        new("Visit the garage", "New paint and rims for your 4x4",
-            "Fresh paint, new rims,\na spare tyre and a roof\ncarrier for your 4x4.",
-            "Fresh body paint, new rims, a spare tyre and roof\ncarriers: dress your 4x4 in the garage.",
-            "Open the garage", new Color(236, 140, 30)),
-        new("Daily rewards", "Free coins every day you drive",
-            "Come back every day:\nthe calendar pays more\ncoins day after day.",
-            "Come back every day: the rewards calendar pays\nmore coins for every day in a row.",
-            "Claim your coins", new Color(60, 170, 90)),
-        new("A bigger 4x4", "Save up for the next vehicle",
-            "Two more 4x4s wait in\nthe garage. Collect coins\nand drive them home.",
-            "Two more 4x4s wait in the garage. Finish levels,\ncollect coins and buy the next one.",
-            "See the vehicles", new Color(60, 130, 200)),
-    };
-}
+public sealed record AdPromo(string Title, string Short, string Medium, string Pitch, string Action, Color Accent, Texture? Picture);

@@ -82,4 +82,34 @@ public sealed partial class AdvertisingManager : Component
     }
 
     partial void OnInterstitialRequested();
+
+    /// <summary>Real seconds of play between two interstitials shown.</summary>
+    public static float SpacingSeconds = 180f;
+    /// <summary>Real seconds after a scene loads (a level starts or restarts) before an interstitial may show.</summary>
+    public static float SceneGraceSeconds = 60f;
+
+    double lastShownAt = double.NegativeInfinity, sceneSince;
+    Scene? sceneSeen;
+
+    /// <summary>
+    /// Whether a prepared interstitial may be shown now. Most calls find none: a player puts up with an
+    /// advert now and then, not one on every panel. Counted in real time, since the adverts are asked
+    /// for on the pause and result panels, where the game's clock stands still.
+    /// </summary>
+    bool InterstitialAllowed()
+    {
+        NoteScene();
+        double now = Runtime.Current.UnscaledTime;
+        return now - sceneSince >= SceneGraceSeconds && now - lastShownAt >= SpacingSeconds;
+    }
+
+    void NoteInterstitialShown() => lastShownAt = Runtime.Current.UnscaledTime;
+
+    void NoteScene()
+    {
+        var scene = SceneManager.Active;
+        if (ReferenceEquals(scene, sceneSeen)) return;
+        sceneSeen = scene;
+        sceneSince = Runtime.Current.UnscaledTime;
+    }
 }

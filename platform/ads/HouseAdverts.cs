@@ -4,7 +4,8 @@ namespace Offroad.Platform;
 /// The adverts the manager shows on the desktop, where no ads network runs: the game's own house adverts,
 /// drawn as widgets under the manager's object. That object outlives loads, so its widgets draw after
 /// (over) the scene's own. Interstitials are prepared one at a time; asking for one shows it at once if
-/// it is ready, otherwise shows nothing and starts preparing the next.
+/// it is ready and allowed (spaced out, not early in a scene), otherwise shows nothing and starts
+/// preparing the next.
 /// </summary>
 public sealed partial class AdvertisingManager
 {
@@ -17,12 +18,17 @@ public sealed partial class AdvertisingManager
     InterstitialView? interstitial;
     bool initialised, interstitialReady, preparing;
     int nextPromo;
+    IReadOnlyList<AdPromo> promos = Array.Empty<AdPromo>();
+    static readonly AdPromo Blank = new("", "", "", "", "", new Color(200, 200, 200), null);
+
+    /// <summary>The adverts to show in turn; the game hands its own in when it sets the manager up.</summary>
+    public void UseAdverts(IReadOnlyList<AdPromo> adverts) => promos = adverts;
 
     public int InterstitialsShown { get; private set; }
 
     /// <summary>Every call the game makes, as it is made ("show Small TopLeft", "hide BottomRight", "interstitial").</summary>
     public event Action<string>? Requested;
-    public bool InterstitialReady => interstitialReady;
+    public bool InterstitialReady => interstitialReady && InterstitialAllowed();
     public bool InterstitialShowing => interstitial?.Shown == true;
     public bool InterstitialClosable => interstitial?.CanClose == true;
 
@@ -53,18 +59,19 @@ public sealed partial class AdvertisingManager
         var size = Slot(corner);
         Requested?.Invoke(size == AdSize.None ? $"hide {corner}" : $"show {size} {corner}");
         if (banners == null) return;
-        banners[(int)corner].Show(size, size == AdSize.None ? AdPromo.All[0] : NextPromo());
+        if (size == AdSize.None) banners[(int)corner].Hide();
+        else banners[(int)corner].Show(size, NextPromo());
     }
 
     partial void OnInterstitialRequested()
     {
         Requested?.Invoke("interstitial");
-        if (interstitialReady && interstitial != null)
+        if (interstitialReady && interstitial != null && InterstitialAllowed())
         {
             interstitialReady = false;
             InterstitialsShown++;
-            int promo = nextPromo;
-            interstitial.Show(NextPromo(), AdPictures.For(promo), CloseAfterSeconds);
+            NoteInterstitialShown();
+            interstitial.Show(NextPromo(), CloseAfterSeconds);
         }
         Prepare();
     }
@@ -72,13 +79,21 @@ public sealed partial class AdvertisingManager
     /// <summary>Closes the interstitial (its close button, once the countdown has run out).</summary>
     public void CloseInterstitial() => interstitial?.Hide();
 
-    public override void Update() => interstitial?.Tick(GameTime.UnscaledDeltaTime);
+    public override void Update()
+    {
+        NoteScene();
+        interstitial?.Tick(GameTime.UnscaledDeltaTime);
+    }
 
     /// <summary>The corner widget's size as drawn, or null when the corner shows nothing.</summary>
     public System.Numerics.Vector2? BannerSizeShown(AdCorner corner)
         => banners != null && banners[(int)corner].Shown ? banners[(int)corner].SizeShown : null;
 
     public Button? InterstitialCloseButton => interstitial?.CloseButton;
+
+    /// <summary>The picture the corner's banner shows, or null when it shows none.</summary>
+    public Texture? BannerPicture(AdCorner corner)
+        => banners != null && banners[(int)corner].Shown ? banners[(int)corner].PictureShown : null;
 
     void Prepare()
     {
@@ -97,7 +112,8 @@ public sealed partial class AdvertisingManager
 
     AdPromo NextPromo()
     {
-        var p = AdPromo.All[nextPromo % AdPromo.All.Length];
+        if (promos.Count == 0) return Blank;
+        var p = promos[nextPromo % promos.Count];
         nextPromo++;
         return p;
     }

@@ -65,11 +65,11 @@ internal sealed class InterstitialView
     public Button CloseButton => close;
     public string TitleShown => title.Text;
 
-    public void Show(AdPromo promo, Texture picture, float closeAfter)
+    public void Show(AdPromo promo, float closeAfter)
     {
         band.Color = promo.Accent;
-        this.picture.Color = Color.White;
-        this.picture.Picture = picture;
+        picture.Color = promo.Picture != null ? Color.White : Color.Clear;
+        picture.Picture = promo.Picture;
         cta.GameObject.Parent!.GetComponent<Image>()!.Color = promo.Accent;
         title.Text = promo.Title;
         body.Text = promo.Pitch;

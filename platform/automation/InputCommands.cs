@@ -18,7 +18,8 @@ static partial class BuiltinCommands
         add("axis", (a, rt, _) =>
         {
             a.Need(2, usage: "axis NAME VALUE|clear");
-            rt.Input.SetAxis(a[0], a[1] == "clear" ? float.NaN : a.Float(1));
+            if (a[1] == "clear") rt.Input.ClearAxisOverride(a[0]);
+            else rt.Input.SetAxisOverride(a[0], a.Float(1));
             return ScriptResult.Ok;
         });
         add("click", Click);

@@ -27,7 +27,6 @@ public sealed class DataPaths
         StateDir = Path.Combine(state, AppFolder);
     }
 
-    public string StorePath => Path.Combine(DataDir, "settings.db");
     public string LogPath => Path.Combine(StateDir, "debug.log");
     public string EventsPath => Path.Combine(StateDir, "events.jsonl");
 }

@@ -14,6 +14,10 @@ public sealed partial class Runtime
     ///   8. Destroy  - objects destroyed during the frame go now.
     ///   9. Load     - a requested scene load takes effect: the old scene goes, the new one is built;
     ///                 its components Start in the next frame.
+    ///  10. Input    - what lasts one frame (keys pressed or released, pointer presses, moves, wheel) is cleared.
+    /// The backend fills the input before the frame, so every stage sees this frame's devices. The
+    /// driving controls turn keys into throttle and steering in Update, after this frame's physics:
+    /// the tyres feel a key one frame late.
     /// Drawing happens after the frame, in the window backend.
     /// </summary>
     public void Frame(float frameTime)
@@ -59,6 +63,7 @@ public sealed partial class Runtime
         // 9. Load
         if (pendingLoad != null) ApplyPendingLoad();
 
+        // 10. Input
         Input.EndFrame();
     }
 

@@ -52,9 +52,6 @@ public sealed partial class Runtime : IDisposable
         ActiveScene = new Scene(-1, "Empty");
     }
 
-    /// <summary>Replaces the settings store (e.g. the in-memory fallback when the disk is unusable).</summary>
-    public void UseStore(IKeyStore store) => Store = store;
-
     public void RegisterScene(SceneDefinition def)
     {
         scenesByIndex[def.BuildIndex] = def;

@@ -52,7 +52,7 @@ public sealed class SequenceRunner
         seq.Remaining = w.Duration;
     }
 
-    /// <summary>Frame stage 3: advance every wait by this frame's time and resume the due ones.</summary>
+    /// <summary>Frame stage 6: advance every wait by this frame's time and resume the due ones.</summary>
     internal void Resume(float scaledDt, float unscaledDt)
     {
         int frame = runtime.FrameCount;

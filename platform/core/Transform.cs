@@ -33,19 +33,6 @@ public sealed class Transform
     internal void SetParentInternal(Transform p) { parent = p; p.children.Add(this); }
     internal void RemoveChildInternal(Transform c) => children.Remove(c);
 
-    /// <summary>Moves this object under another parent (null: a root of its scene), keeping its world pose by default.</summary>
-    public void SetParent(Transform? newParent, bool worldPositionStays = true)
-    {
-        var pos = Position; var rot = Rotation;
-        if (parent != null) parent.children.Remove(this);
-        else GameObject.Scene?.Roots.Remove(GameObject);
-        parent = newParent;
-        if (newParent != null) newParent.children.Add(this);
-        else GameObject.Scene?.Roots.Add(GameObject);
-        if (worldPositionStays) { Position = pos; Rotation = rot; }
-        GameObject.UpdateHierarchy(newParent == null || newParent.GameObject.ActiveInHierarchy);
-    }
-
     // ---- World space -------------------------------------------------------
 
     public Vector3 Position
@@ -134,12 +121,6 @@ public sealed class Transform
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathX.Deg2Rad * degrees);
         if (inWorldSpace) Rotation = Quaternion.Normalize(q * Rotation);
         else LocalRotation = Quaternion.Normalize(LocalRotation * q);
-    }
-
-    public void Translate(Vector3 delta, bool inWorldSpace = false)
-    {
-        if (inWorldSpace) Position += delta;
-        else Position += TransformDirection(delta);
     }
 
     public override string ToString() => GameObject.Name;

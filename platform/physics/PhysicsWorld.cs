@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld : IDisposable
             accumulator -= FixedStep;
             steps++;
         }
+        // Capped with more than a step left over: the stall's time is dropped, not caught up over the
+        // next frames, so one long frame cannot make every later frame long too.
         if (steps == MaxStepsPerFrame && accumulator > FixedStep) accumulator = 0;
     }
 

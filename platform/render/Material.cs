@@ -23,12 +23,5 @@ public sealed class Material
     public Texture? GetTexture(string property) => textures.TryGetValue(property, out var t) ? t : null;
     public Texture? MainTexture { get => GetTexture(MainTex); set => SetTexture(MainTex, value); }
 
-    public Material Clone(string? name = null)
-    {
-        var m = new Material(name ?? Name, Color) { SecondColor = SecondColor, Unlit = Unlit, Transparent = Transparent };
-        foreach (var (k, v) in textures) m.textures[k] = v;
-        return m;
-    }
-
     public override string ToString() => Name;
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Store;
 
 /// <summary>
 /// Opens the settings store for a data folder. The game always starts:
@@ -75,7 +75,7 @@ public static class KeyStoreFactory
     static bool IsDamaged(Exception e) => e is StoreCorruptException
         || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
 
-    /// <summary>Renames the file and its side files to "settings.db.corrupt-STAMP"; returns the new name, or null when it cannot.</summary>
+    /// <summary>Renames the file and its side files to its name followed by ".corrupt-STAMP"; returns the new name, or null when it cannot.</summary>
     static string? MoveAside(string path)
     {
         SqliteConnection.ClearAllPools();

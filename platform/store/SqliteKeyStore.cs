@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Store;
 
 /// <summary>
 /// The saved keys in one SQLite file. Every write is its own committed transaction (write-ahead log,

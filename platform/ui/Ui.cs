@@ -98,7 +98,8 @@ public static class Ui
             {
                 if (list[i] is not Button b || b.Shortcut == Key.None) continue;
                 if (input.Pressed(b.Shortcut) && b.CanUse && i > floor) { b.Press(); if (!IsHoldButton(b)) b.Release(true); }
-                else if (input.Released(b.Shortcut) && b.IsHeld) b.Release(false);
+                // Not "else": a key tapped within one frame is pressed and released in it, and lets go.
+                if (input.Released(b.Shortcut) && !input.Held(b.Shortcut) && b.IsHeld) b.Release(false);
             }
         }
         if (captured is Button held && !held.Visible) captured = null;

@@ -5,7 +5,7 @@ namespace Offroad.Platform;
 /// <summary>
 /// The on-screen driving controls; shown and hidden by activating their object. Scheme 0 touch
 /// buttons, 1 tilt (steering follows the pointer across the screen), 2 steering wheel (dragged round).
-/// Gas, brake and handbrake are on screen in every scheme. The keyboard (W/S or arrows, A/D, Space)
+/// Gas, brake and handbrake are on screen in every scheme. The keyboard (the driving actions' keys)
 /// and a gamepad drive in every scheme too; whichever device was used last wins.
 /// </summary>
 public sealed class DrivingControls : Component
@@ -52,14 +52,10 @@ public sealed class DrivingControls : Component
         var input = Runtime.Current.Input;
         float dt = GameTime.UnscaledDeltaTime;
 
-        // Keyboard.
-        float kThrottle = (input.Held(Key.W) || input.Held(Key.Up) ? 1 : 0) - (input.Held(Key.S) || input.Held(Key.Down) ? 1 : 0);
-        float kSteerWant = (input.Held(Key.D) || input.Held(Key.Right) ? 1 : 0) - (input.Held(Key.A) || input.Held(Key.Left) ? 1 : 0);
-        bool kHandbrake = input.Held(Key.Space);
-        // An axis held by a script stands in for the keys.
-        float axisV = input.Axis("Vertical"), axisH = input.Axis("Horizontal");
-        if (MathF.Abs(axisV - Math.Clamp(kThrottle - input.PadLeftStick.Y, -1, 1)) > 1e-4f) kThrottle = axisV;
-        if (MathF.Abs(axisH - Math.Clamp(kSteerWant + input.PadLeftStick.X, -1, 1)) > 1e-4f) kSteerWant = axisH;
+        // Keyboard; an axis held by a script stands in for the keys.
+        float kThrottle = input.IsAxisOverridden(DrivingActions.Vertical) ? input.Axis(DrivingActions.Vertical) : input.KeyAxis(DrivingActions.Vertical);
+        float kSteerWant = input.IsAxisOverridden(DrivingActions.Horizontal) ? input.Axis(DrivingActions.Horizontal) : input.KeyAxis(DrivingActions.Horizontal);
+        bool kHandbrake = input.Held(DrivingActions.Handbrake);
         float rate = (kSteerWant == 0 || MathF.Sign(kSteerWant) != MathF.Sign(keyboardSteer) ? 6f : 3.5f) * MathF.Max(0.1f, KeyboardSteerSensitivity);
         keyboardSteer = MathX.MoveTowards(keyboardSteer, kSteerWant, rate * dt);
         if (kThrottle != 0 || kSteerWant != 0 || kHandbrake) LastDevice = Device.Keyboard;
@@ -178,13 +174,17 @@ public sealed class DrivingControls : Component
         dc.WheelKnob = Img(dc.SteeringWheel.GameObject, "WheelKnob", 0.5f, 0.5f, 0, -91, 34, 34, new Color(250, 210, 40, 240));
         dc.WheelKnob.BlocksPointer = false;
 
-        dc.RecoverButton = MakeButton(go, "Recover", "Recover (R)", 0.5f, 0.5f, 0, 120, 260, 80, new Color(236, 140, 30));
+        dc.RecoverButton = MakeButton(go, "Recover", RecoverCaption(), 0.5f, 0.5f, 0, 120, 260, 80, new Color(236, 140, 30));
         dc.RecoverButton.OnClick += () => dc.Target?.Recover();
         dc.RecoverButton.GameObject.SetActive(false);
 
         dc.ShowScheme();
         return dc;
     }
+
+    // The game's bindings name the key; without them the button just says what it does.
+    static string RecoverCaption() =>
+        Runtime.Current?.Input.Bindings.Find(DrivingActions.Recover)?.HintText is { Length: > 0 } t ? t : "Recover";
 
     static GameObject Group(GameObject parent, string name)
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The yardstick for the renderer: a plain raylib loop that draws the same uploaded meshes from the

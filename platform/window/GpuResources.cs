@@ -3,7 +3,7 @@ using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The game's meshes and textures as the GPU holds them. Each is uploaded on first use and again when its

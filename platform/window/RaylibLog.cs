@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>Sends raylib's warnings and errors to the debug log, so standard output stays the game's own.</summary>
 static unsafe class RaylibLog

@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The two GLSL 330 programs of the 3D view: the lit surface and the sky gradient.

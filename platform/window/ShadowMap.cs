@@ -3,7 +3,7 @@ using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The sun's shadows: a depth picture of the shadow casters seen from the strongest light, covering a

@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>Breaks a caption into lines that fit a width: at its newlines, then between words.</summary>
 static class TextWrap

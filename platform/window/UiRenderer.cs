@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>
 /// Draws the widgets over the 3D view in <see cref="Ui.DrawOrder"/>: panels and pictures, buttons with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The matrices of the 3D view, in System.Numerics' row-vector convention (transposed on the way to

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The desktop window on raylib: a resizable 1280x720 window (F11 toggles fullscreen), input from
@@ -13,7 +13,6 @@ namespace Offroad.Platform;
 /// </summary>
 public sealed class WindowBackend : IBackend
 {
-    public const string Title = "Mud Ridge 4x4";
     const float MaxFrameTime = 0.1f;   // seconds: a long stall (window dragged, disk busy) is not replayed at once
     const int IdleFramesBeforeFree = 1800;   // non-shared uploads unused this long (30 s at 60 fps) are freed
 
@@ -26,17 +25,17 @@ public sealed class WindowBackend : IBackend
     Runtime? runtime;
     bool disposed;
 
-    public WindowBackend(bool fullscreen)
+    public WindowBackend(string title, bool fullscreen = false)
     {
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (width, height) = WindowSize(System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW"));
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             // Some displays offer no multisampled surface: try once more without it.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(width, height, Title);
+            Raylib.InitWindow(width, height, title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
         Raylib.SetWindowMinSize(Math.Min(640, width), Math.Min(360, height));
@@ -90,8 +89,8 @@ public sealed class WindowBackend : IBackend
     public float BeginFrame(Runtime runtime)
     {
         Attach(runtime);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         input.Poll(runtime.Input);
+        if (runtime.Input.Pressed(WindowActions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
         return Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
     }
 

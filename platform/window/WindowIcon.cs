@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>The window's icon, painted in code: a sun over a green ridge with a dirt track.</summary>
 static unsafe class WindowIcon

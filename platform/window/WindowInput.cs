@@ -1,12 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Window;
 
 /// <summary>
 /// Copies the devices' state into the runtime's input: keyboard, mouse and the first gamepad.
 /// Keys are passed on when the keyboard changes them, so a key an automation script holds stays held
-/// until the script or the player lets it go.
+/// until the script or the player lets it go; a press and release between two frames still counts.
 /// </summary>
 sealed class WindowInput
 {
@@ -18,6 +18,15 @@ sealed class WindowInput
 
     public void Poll(InputState input)
     {
+        // Presses come from the window's queue: a key tapped between two frames is down in neither,
+        // and would be lost to the poll below. Such a key is pressed and released in this one frame.
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+        {
+            var k = (Key)code;
+            if (k == Key.None || !Enum.IsDefined(k) || !held.Add(k)) continue;
+            input.SetKey(k, true);
+        }
         foreach (var k in Keys)
         {
             bool down = Raylib.IsKeyDown((KeyboardKey)(int)k);

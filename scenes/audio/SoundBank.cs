@@ -3,12 +3,12 @@ using Offroad.Platform;
 namespace Offroad.Scenes.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesised once per run: engine note, coin, checkpoint, thunder, click,
+/// Every sound of the game, synthesised once per run: engine note, coin, checkpoint, thunder, click, knock,
 /// and the background music with its two layers.
 /// </summary>
 public static class SoundBank
 {
-    static AudioClip? engine, coin, checkpoint, thunder, click, music, musicDrums, musicBass, win, lose;
+    static AudioClip? engine, coin, checkpoint, thunder, click, knock, music, musicDrums, musicBass, win, lose;
 
     /// <summary>A seamless one-second engine loop; the engine's pitch follows the revs.</summary>
     public static AudioClip Engine => engine ??= Make("Engine", 1f, b =>
@@ -37,6 +37,19 @@ public static class SoundBank
     });
 
     public static AudioClip Click => click ??= Make("Click", 0.06f, b => Synth.Tone(b, 0, 0.05f, 1800, 0.4f, 0.001f));
+
+    /// <summary>A hit on the bodywork: a dull thump with a short rattle of noise.</summary>
+    public static AudioClip Knock => knock ??= Make("Knock", 0.25f, b =>
+    {
+        var rng = new Random(5);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float thump = MathF.Sin(MathF.Tau * (110 - 160 * t) * t) * MathF.Exp(-t * 22);
+            float rattle = ((float)rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 60) * 0.5f;
+            b[i] = (thump + rattle) * 0.8f;
+        }
+    });
 
     public static AudioClip Thunder => thunder ??= Make("Thunder", 3.5f, b =>
     {

@@ -1,6 +1,8 @@
+using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Game.Services;
 using Offroad.Platform;
+using Offroad.Scenes.Audio;
 using Offroad.Scenes.Common;
 
 namespace Offroad.Scenes.Gameplay;
@@ -28,20 +30,28 @@ static class GameplayHud
         gm.m_timerLabel = UiKit.Text(canvas, "TimerLabel", "- - : - -", 0.5f, 0f, 0, 18, 240, 44, 36);
         UiKit.Text(canvas, "HitsCaption", "Hits", 0.5f, 0f, 168, 22, 80, 36, 26);
         gm.FailCountText = UiKit.Text(canvas, "FailCountText", "0", 0.5f, 0f, 235, 22, 60, 36, 30);
+        var knock = GameObject.Create("Knock", gm.FailCountText.GameObject).AddComponent<AudioSource>();
+        knock.Clip = SoundBank.Knock;
+        gm.FailCountText.GameObject.AddComponent<HitCounterFlash>().Knock = knock;
 
         // Command buttons down the right side.
-        (string caption, string command, Key key)[] commands =
+        (InputAction? action, string command)[] commands =
         {
-            ("Pause (P)", "Pause", Key.P), ("Weather", "Weather", Key.None), ("Left mirror (Q)", "LeftMirror", Key.Q),
-            ("Right mirror (E)", "RightMirror", Key.E), ("Hood camera (H)", "HoodCamera", Key.H),
-            ("Controls (C)", "Controll", Key.C), ("Next tip (T)", "Race", Key.T),
+            (GameBindings.Pause, "Pause"), (null, "Weather"), (GameBindings.LeftMirror, "LeftMirror"),
+            (GameBindings.RightMirror, "RightMirror"), (GameBindings.HoodCamera, "HoodCamera"),
+            (GameBindings.ControlScheme, "Controll"), (GameBindings.NextTip, "Race"),
         };
         for (int i = 0; i < commands.Length; i++)
         {
-            var (caption, command, key) = commands[i];
+            var (action, command) = commands[i];
+            // The weather button has no key; it says what it does.
+            string caption = action is { } a ? GameBindings.HintOf(a) : command;
+            var key = action is { } b ? GameBindings.KeyOf(b) : Key.None;
             // Kept above the pedals in the lower right corner.
             UiKit.Button(canvas, command + "Button", caption, 1f, 0f, -12, 84 + i * 54, 196, 48, () => word(command), UiKit.ButtonAltColor, 21).Shortcut = key;
         }
+        // V: the vehicle camera's near and far view.
+        gm.VehicleCamera.GetComponent<CameraRig>()!.SwitchViewKey = Key.V;
 
 
         // Mirror views, shown while open.
@@ -50,13 +60,13 @@ static class GameplayHud
 
         gm.EnginePanel = UiKit.Panel(canvas, "EnginePanel", 0.5f, 1f, 0, -30, 420, 110).GameObject;
         gm.EnginePanel.AddComponent<Animator>().Enabled = false;   // the engine start switches its animation on
-        UiKit.Button(gm.EnginePanel, "EngineOn", "Start engine (Enter)", 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28).Shortcut = Key.Enter;
+        UiKit.Button(gm.EnginePanel, "EngineOn", GameBindings.HintOf(GameBindings.EngineOn), 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28).Shortcut = GameBindings.KeyOf(GameBindings.EngineOn);
         // Shown with the engine panel; the engine start hides it.
         gm.StarEngineOn = UiKit.Text(gm.EnginePanel, "StartHint", "Start the engine to begin the run", 0.5f, 0f, 0, -50, 600, 40, 26).GameObject;
         gm.EnginePanel.SetActive(false);
 
         gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.25f, 20, 0, 360, 180).GameObject;
-        UiKit.Text(gm.TuturialPanel, "Tip", "Tip: open the left mirror (Q) to look behind you; close it again to put this tip away.", 0.5f, 0.5f, 0, 0, 330, 150, 22);
+        UiKit.Text(gm.TuturialPanel, "Tip", GameBindings.Text(GameBindings.MirrorTip), 0.5f, 0.5f, 0, 0, 330, 150, 22);
         gm.TuturialPanel.SetActive(false);
         return canvas;
     }

@@ -36,7 +36,7 @@ public static class GameplayScene
         var vehicleRoot = GameObject.Create("Vehicles");
         var vehicles = new WiredVehicle[LevelKeys.VehicleCount];
         for (int v = 1; v <= vehicles.Length; v++)
-            vehicles[v - 1] = VehicleWiring.Wire(VehicleFactory.Build(v, vehicleRoot), LevelFile.CraneLevels);
+            vehicles[v - 1] = VehicleWiring.Wire(VehicleFactory.Build(v, vehicleRoot), LevelKeys.CraneLevelCount);
         gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
         WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
 
@@ -52,6 +52,21 @@ public static class GameplayScene
         RewardCards.Build(canvas, gm);
         GameplayHud.BuildPanels(canvas, gm);
         DrivingPanel(gm);
+        CatchFalls(gm, canvas, course, vehicles);
+    }
+
+    /// <summary>Whatever happens on the course, the vehicle is brought back to its last gate.</summary>
+    static void CatchFalls(GameManager gm, GameObject canvas, CourseObjects course, WiredVehicle[] vehicles)
+    {
+        var net = gm.GameObject.AddComponent<SafetyNet>();
+        net.Vehicles = vehicles.Select(v => v.Parts.Vehicle).ToArray();
+        net.Ground = course.Ground;
+        // Against the wall round the course (its boulders, half the vehicle) counts as off it.
+        net.EdgeMargin = World.CourseBounds.Inset + 5f;
+        var message = UiKit.Text(canvas, "BackOnTrack", "Back on the track", 0.5f, 0.3f, 0, 0, 600, 60, 40);
+        message.Color = new Color(255, 220, 120);
+        net.Message = message.GameObject;
+        net.Message.SetActive(false);
     }
 
     static void GoBack(string why)
@@ -103,8 +118,8 @@ public static class GameplayScene
     static void DrivingPanel(GameManager gm)
     {
         var controls = gm.VehicleControls;
-        UiKit.Text(controls, "DriveHint", "Drive: W / S   Steer: A / D", 0f, 1f, 40, -205, 380, 36, 22, TextAlign.Left);
+        UiKit.Text(controls, "DriveHint", GameBindings.Text(GameBindings.DriveHint), 0f, 1f, 40, -205, 380, 36, 22, TextAlign.Left);
         // Above the handbrake: a held brake that holds the vehicle still.
-        UiKit.HoldButton(controls, "BrakeHold", "Brake (B)", 1f, 1f, -210, -300, 150, 60, gm.BreakOn, gm.BreakOff, Key.B);
+        UiKit.HoldButton(controls, "BrakeHold", GameBindings.HintOf(GameBindings.Brake), 1f, 1f, -210, -300, 150, 60, gm.BreakOn, gm.BreakOff, GameBindings.KeyOf(GameBindings.Brake));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
 using Offroad.Scenes.Common;
@@ -50,6 +51,8 @@ static class GameplayWorld
         }
 
         var course = CourseBuilder.Build(data, gm.Levels[played - 1], routes[played - 1].GameObject);
+        // The ground ends at its edge: a wall round it keeps every run on the course.
+        World.CourseBounds.Build(gm.Levels[played - 1], course.Ground, played * 31);
         FinishEffect(gm, data, course);
         var start = gm.JeepPositions[played - 1];
         start.LocalPosition = course.StartMarker.Position;
@@ -58,7 +61,7 @@ static class GameplayWorld
         foreach (var v in vehicles) v.Parts.Vehicle.RecoverPoint = start;
 
         CraneSite(gm, data, course, vehicles);
-        Cameras(gm, vehicles[vehicle - 1]);
+        Cameras(gm, vehicles[vehicle - 1], data.Crane != null);
         return course;
     }
 
@@ -111,8 +114,8 @@ static class GameplayWorld
 
         var craneMarkers = GameObject.Create("CraneMarkers");
         gm.CraneLevels = GameObject.Create("CraneLevels");
-        gm.CranePositions = new Transform[LevelFile.CraneLevels];
-        for (int l = 1; l <= LevelFile.CraneLevels; l++)
+        gm.CranePositions = new Transform[LevelKeys.CraneLevelCount];
+        for (int l = 1; l <= LevelKeys.CraneLevelCount; l++)
         {
             gm.CranePositions[l - 1] = GameObject.Create($"Crane{l:00}", craneMarkers).Transform;
             GameObject.Create($"CraneLevel{l:00}", gm.CraneLevels).SetActive(false);
@@ -141,14 +144,21 @@ static class GameplayWorld
             VehicleWiring.AddLoad(vehicles[v], data.Level, data.VehicleCargo[v].Position, data.VehicleCargo[v].Size);
     }
 
-    static void Cameras(GameManager gm, WiredVehicle driven)
+    static void Cameras(GameManager gm, WiredVehicle driven, bool cargo)
     {
         gm.VehicleCamera = GameObject.Create("VehicleCamera");
         var rig = gm.VehicleCamera.AddComponent<CameraRig>();
         rig.Target = driven.Parts.Root.Transform;
-        // High enough to see over the crate on the trailer (trailer levels set their own view).
-        rig.Distance = 8f;
-        rig.Height = 3.8f;
+        if (cargo)
+        {
+            // Crane levels keep the trailer and its crate: sit back past the trailer's end, high, and aim
+            // ahead of the vehicle, so the crate stays low in the picture and the way ahead shows over it
+            // (trailer levels set their own view).
+            rig.Distance = 10.5f;
+            rig.Height = 4.6f;
+            rig.LookHeight = 1.6f;
+            rig.LookAhead = 7f;
+        }
         gm.VehicleCamera.AddComponent<Camera>();
 
         // The driving controls on a canvas of their own, under the screen's covering panels.

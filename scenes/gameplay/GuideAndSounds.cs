@@ -9,15 +9,16 @@ namespace Offroad.Scenes.Gameplay;
 /// <summary>The guide's tips (one shown at a time, moved on by the commands) and the scene's sounds.</summary>
 static class GuideAndSounds
 {
-    static readonly string[] Tips =
+    // The keys come from the bindings ("{NextTip}" is the next-tip key).
+    static readonly string[] Tips = Array.ConvertAll(new[]
     {
-        "Tip: press Next tip (T) for driving hints",
-        "Mirrors (Q / E) show what is behind you",
-        "Switch the on-screen controls with Controls (C)",
-        "Hood camera (H) puts you behind the wheel",
+        "Tip: press Next tip ({NextTip}) for driving hints",
+        "Mirrors ({LeftMirror} / {RightMirror}) show what is behind you",
+        "Switch the on-screen controls with Controls ({ControlScheme})",
+        "Hood camera ({HoodCamera}) puts you behind the wheel",
         "Pass every gate, then reach the green finish",
         "Rocks count as hits: five hits and the run is over",
-    };
+    }, GameBindings.Text);
 
     public static void BuildGuide(GameObject canvas)
     {

@@ -48,8 +48,8 @@ static class RewardCards
             var (question, yes) = Answers[i];
             var panel = UiKit.Panel(canvas, $"AnswerPanel{i}", 0.5f, 0.5f, 0, 90, 560, 130).GameObject;
             UiKit.Text(panel, "Question", question, 0.5f, 0f, 0, 10, 520, 40, 26);
-            UiKit.Button(panel, "Yes", "Yes, fit it (Y)", 0.5f, 1f, -130, -12, 230, 56, () => gm.TextureCahngeFunctions(yes)).Shortcut = Key.Y;
-            UiKit.Button(panel, "No", "No thanks (N)", 0.5f, 1f, 130, -12, 230, 56, () => gm.TextureCahngeFunctions("NoTexture1"), UiKit.ButtonAltColor).Shortcut = Key.N;
+            UiKit.Button(panel, "Yes", GameBindings.HintOf(GameBindings.OfferYes), 0.5f, 1f, -130, -12, 230, 56, () => gm.TextureCahngeFunctions(yes)).Shortcut = GameBindings.KeyOf(GameBindings.OfferYes);
+            UiKit.Button(panel, "No", GameBindings.HintOf(GameBindings.OfferNo), 0.5f, 1f, 130, -12, 230, 56, () => gm.TextureCahngeFunctions("NoTexture1"), UiKit.ButtonAltColor).Shortcut = GameBindings.KeyOf(GameBindings.OfferNo);
             panel.SetActive(false);
             gm.TextureChangepanels[i] = panel;
         }

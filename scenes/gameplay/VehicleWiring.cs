@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
 using Offroad.Game.Objectives;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Audio;
 using Offroad.Scenes.Vehicles;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Offroad.Game.Play;
 
 namespace Offroad.Scenes.Levels;
 
@@ -16,7 +17,6 @@ public static class LevelFile
     /// <summary>Where the level files are looked for (tests point it at their own folder).</summary>
     public static string Folder = Path.Combine(AppContext.BaseDirectory, "levels");
 
-    public const int CraneLevels = 10;
     public const int EffectCount = 3;
 
     /// <summary>The pickup tags a level may place.</summary>
@@ -65,7 +65,7 @@ public static class LevelFile
             int level = Int(Required(root, "level", "level"), "level");
             if (level != expected) throw Bad("level", $"is {level}, but the file is for level {expected}");
 
-            bool crane = level <= CraneLevels;
+            bool crane = LevelKeys.IsCraneLevel(level);
             CraneSite? site = null;
             var cargo = new List<Box>();
             if (crane)

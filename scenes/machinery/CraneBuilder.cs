@@ -1,5 +1,8 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
+using Offroad.Game.Objectives;
+using Offroad.Game.Play;
+using static Offroad.Game.Play.GameBindings;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
 using static Offroad.Scenes.Machinery.MachineKit;
@@ -34,16 +37,38 @@ public static class CraneBuilder
 
     public const float PedestalHeight = 2.0f, ArmLength = 7.5f, ForearmLength = 6.5f;
 
-    /// <summary>The keys of the eight buttons, in handler order (see <see cref="CraneParts.Buttons"/>).</summary>
-    /// The level's own keys (P, Q, E, H, C, T, Enter, Space and the driving keys) are left alone.
-    public static readonly Key[] Keys = { Key.L, Key.J, Key.K, Key.I, Key.U, Key.O, Key.M, Key.N };
+    /// <summary>The actions (and keys) of the eight buttons, in handler order (see <see cref="CraneParts.Buttons"/>).</summary>
+    /// The level's own keys (pause, mirrors, hood camera and the driving keys) are left alone.
+    public static readonly InputAction[] Actions =
+        { CraneBaseRight, CraneBaseLeft, CraneArmLower, CraneArmRaise, CraneElbowUp, CraneElbowDown, CraneHandOut, CraneHandIn };
+    public static readonly Key[] Keys = Array.ConvertAll(Actions, KeyOf);
 
     /// <param name="parent">the level object the crane stands in (its root is placed at the origin of it)</param>
     /// <param name="canvas">the scene's canvas; the button panel goes under it</param>
     public static CraneParts Build(GameObject parent, GameObject canvas)
     {
         var root = Joint("Crane", parent, Vector3.Zero);
+        var arm = BuildArm(root);
+        var hook = BuildHook(arm.Hand);
+        var (carried, hookLoad) = BuildCarriedLoad(root, hook);
+        var (camGo, view) = BuildCamera(parent, root, hook);
+        var crane = root.AddComponent<CraneSlidersNew>();
+        var (controls, sliders, buttons) = BuildControls(canvas, crane, arm);
 
+        return new CraneParts
+        {
+            Root = root, Crane = crane, MainBody = arm.MainBody, WholeArmBody = arm.WholeArm, ElbowBody = arm.Elbow, HandBody = arm.Hand,
+            Hook = hook, CarriedLoad = carried, HookLoad = hookLoad, Camera = camGo, CameraView = view,
+            Controls = controls, Buttons = buttons, Sliders = sliders,
+        };
+    }
+
+    /// <summary>The crane's joints, base to hand.</summary>
+    readonly record struct Arm(GameObject MainBody, GameObject WholeArm, GameObject Elbow, GameObject Hand);
+
+    /// <summary>Pedestal, turning base, whole arm, elbow and hand, each joint with its drawn part.</summary>
+    static Arm BuildArm(GameObject root)
+    {
         // Pedestal (world-aligned, Y up)
         Solid("Pedestal", root, Vector3.Zero, DarkSteel, b =>
         {
@@ -85,7 +110,12 @@ public static class CraneBuilder
             b.Tint = Rubber;
             b.Cylinder(new Vector3(0, 0, 1.3f), 0.04f, 0.8f, 6, Vector3.UnitZ);   // cable
         });
+        return new Arm(mainBody, wholeArm, elbow, hand);
+    }
 
+    /// <summary>The hook under the hand: a kinematic body with the trigger that takes a load.</summary>
+    static GameObject BuildHook(GameObject hand)
+    {
         var hook = Joint("Hook", hand, new Vector3(0, 0, 1.8f));
         hook.Tag = "Hook";
         Solid("HookShape", hook, Vector3.Zero, Chrome, b =>
@@ -101,8 +131,12 @@ public static class CraneBuilder
         hookTrigger.IsTrigger = true;
         hookTrigger.Radius = 0.6f;
         hookTrigger.Center = new Vector3(0, 0, 0.4f);
+        return hook;
+    }
 
-        // The load hanging from the hook once taken; tagged for the unloading zone.
+    /// <summary>The load hanging from the hook once taken (hidden until then); tagged for the unloading zone.</summary>
+    static (GameObject Carried, HookLoad HookLoad) BuildCarriedLoad(GameObject root, GameObject hook)
+    {
         var carried = Joint("CarriedLoad", hook, new Vector3(0, 0, 1.3f));
         carried.Tag = "Unloads";
         Solid("Crate", carried, Vector3.Zero, new Color(150, 110, 60), b =>
@@ -121,22 +155,29 @@ public static class CraneBuilder
         var hookLoad = root.AddComponent<HookLoad>();
         hookLoad.Load = carried;
         carried.AddComponent<HookLoadRelay>().Owner = hookLoad;
+        return (carried, hookLoad);
+    }
 
-        // Camera
+    /// <summary>The crane's camera, following the hook.</summary>
+    static (GameObject Camera, CraneCameraView View) BuildCamera(GameObject parent, GameObject root, GameObject hook)
+    {
         var camGo = GameObject.Create("CraneCamera", parent);
         camGo.AddComponent<Camera>().FieldOfView = 55;
         var view = camGo.AddComponent<CraneCameraView>();
         view.Crane = root.Transform;
         view.Hook = hook.Transform;
+        return (camGo, view);
+    }
 
-        // Controls: the four sliders (hidden at start by the crane) and the eight buttons.
-        var crane = root.AddComponent<CraneSlidersNew>();
+    /// <summary>The controls: the four sliders (hidden at start by the crane) and the eight buttons.</summary>
+    static (GameObject Controls, Slider[] Sliders, Button[] Buttons) BuildControls(GameObject canvas, CraneSlidersNew crane, Arm arm)
+    {
         var controls = GameObject.Create("CraneControls", canvas);
         var panel = controls.AddComponent<Image>();
         panel.At(0, 1, 14, -14, 330, 372);   // bottom left, clear of the level's command column on the right
         panel.Color = UiKit.PanelColor;
         panel.Corner = 12;
-        UiKit.Text(controls, "Title", "Crane: hold a button or its key", 0.5f, 0, 0, 8, 320, 30, 18);
+        UiKit.Text(controls, "Title", CraneTitle, 0.5f, 0, 0, 8, 320, 30, 18);
 
         var sliders = new[]
         {
@@ -145,6 +186,7 @@ public static class CraneBuilder
             MakeSlider(controls, "Elbow", ElbowRange),
             MakeSlider(controls, "Hand", HandRange),
         };
+        var (mainBody, wholeArm, elbow, hand) = arm;
         crane.MainBody = mainBody; crane.WholeArmBody = wholeArm; crane.ElbowBody = elbow; crane.handBody = hand;
         crane.MainSlider = sliders[0].GameObject; crane.WholeArm = sliders[1].GameObject;
         crane.Elbow = sliders[2].GameObject; crane.Hand = sliders[3].GameObject;
@@ -161,13 +203,7 @@ public static class CraneBuilder
         Row(controls, 1, "Arm", "Raise", "Lower", crane.Pointer_Down_Arm_Reverse, crane.Pointer_Up_Arm_Reverse, crane.Pointer_Down_Arm, crane.Pointer_Up_Arm, 3, 2, buttons);
         Row(controls, 2, "Elbow", "Up", "Down", crane.Pointer_Down_Elbow, crane.Pointer_Up_Elbow, crane.Pointer_Down_Elbow_Reverse, crane.Pointer_Up_Elbow_Reverse, 4, 5, buttons);
         Row(controls, 3, "Hand", "In", "Out", crane.Pointer_Down_Hand_Reverse, crane.Pointer_Up_Hand_Reverse, crane.Pointer_Down_Hand, crane.Pointer_Up_Hand, 7, 6, buttons);
-
-        return new CraneParts
-        {
-            Root = root, Crane = crane, MainBody = mainBody, WholeArmBody = wholeArm, ElbowBody = elbow, HandBody = hand,
-            Hook = hook, CarriedLoad = carried, HookLoad = hookLoad, Camera = camGo, CameraView = view,
-            Controls = controls, Buttons = buttons, Sliders = sliders,
-        };
+        return (controls, sliders, buttons);
     }
 
     static Slider MakeSlider(GameObject controls, string name, (float Min, float Max, float Start) range)
@@ -188,7 +224,7 @@ public static class CraneBuilder
     {
         float y = 48 + row * 78;
         UiKit.Text(controls, joint + "Label", joint, 0.5f, 0, 0, y + 18, 80, 30, 20);
-        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, $"{leftCaption} [{Keys[leftIndex]}]", 0, 0, 12, y, 116, 64, leftPress, leftRelease, Keys[leftIndex]);
-        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, $"{rightCaption} [{Keys[rightIndex]}]", 1, 0, -12, y, 116, 64, rightPress, rightRelease, Keys[rightIndex]);
+        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, HintOf(Actions[leftIndex]), 0, 0, 12, y, 116, 64, leftPress, leftRelease, Keys[leftIndex]);
+        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, HintOf(Actions[rightIndex]), 1, 0, -12, y, 116, 64, rightPress, rightRelease, Keys[rightIndex]);
     }
 }

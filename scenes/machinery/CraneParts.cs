@@ -1,4 +1,5 @@
 using Offroad.Game.Machinery;
+using Offroad.Game.Objectives;
 using Offroad.Platform;
 
 namespace Offroad.Scenes.Machinery;

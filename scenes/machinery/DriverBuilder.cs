@@ -1,5 +1,6 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 using static Offroad.Scenes.Machinery.MachineKit;
 

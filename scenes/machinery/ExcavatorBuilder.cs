@@ -1,5 +1,7 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
+using Offroad.Game.Play;
+using static Offroad.Game.Play.GameBindings;
 using Offroad.Platform;
 using static Offroad.Scenes.Machinery.MachineKit;
 
@@ -12,8 +14,8 @@ namespace Offroad.Scenes.Machinery;
 /// </summary>
 public static class ExcavatorBuilder
 {
-    public const Key Enable = Key.LeftShift;
-    public const string KeysText = "Excavator: hold Shift and\nJ/L swing   I/K boom   U/O stick   N/M bucket   Z/X blade";
+    public static readonly Key Enable = Table[ExcavatorSwingLeft].Modifier;
+    public static readonly string KeysText = Text(GameBindings.ExcavatorKeys);
 
     public static ExcavatorParts Build(GameObject parent, GameObject canvas, Transform? player = null)
     {
@@ -77,14 +79,14 @@ public static class ExcavatorBuilder
         ex.Stan_1C = c1.Transform; ex.Stan_2C = c2.Transform;
         ex.Stan_1D = d1.Transform; ex.Stan_2D = d2.Transform;
         ex.speed = 0.5f;
-        ex.KeyAB = Enable; ex.KeyFOR = Key.Z; ex.KeyBAK = Key.X;
+        ex.KeyAB = Enable; ex.KeyFOR = KeyOf(ExcavatorBladeDown); ex.KeyBAK = KeyOf(ExcavatorBladeUp);
         ex.forwardPos = bladeLow; ex.rearPos = bladeHigh;
         foreach (var (e1, e2) in new[] { (a1, a2), (b1, b2), (c1, c2), (d1, d2) }) RamPair.Align(e1.Transform, e2.Transform);
 
-        var swingDrive = Rotator(root, swing.Transform, RotAxis.YAxis, Key.L, Key.J, -120, 120, 35);
-        var boomDrive = Rotator(root, boom.Transform, RotAxis.XAxis, Key.K, Key.I, -25, 35, 25);
-        var stickDrive = Rotator(root, stick.Transform, RotAxis.XAxis, Key.O, Key.U, -35, 50, 30);
-        var bucketDrive = Rotator(root, bucket.Transform, RotAxis.XAxis, Key.M, Key.N, -60, 70, 45);
+        var swingDrive = Rotator(root, swing.Transform, RotAxis.YAxis, KeyOf(ExcavatorSwingRight), KeyOf(ExcavatorSwingLeft), -120, 120, 35);
+        var boomDrive = Rotator(root, boom.Transform, RotAxis.XAxis, KeyOf(ExcavatorBoomDown), KeyOf(ExcavatorBoomUp), -25, 35, 25);
+        var stickDrive = Rotator(root, stick.Transform, RotAxis.XAxis, KeyOf(ExcavatorStickOut), KeyOf(ExcavatorStickIn), -35, 50, 30);
+        var bucketDrive = Rotator(root, bucket.Transform, RotAxis.XAxis, KeyOf(ExcavatorBucketOut), KeyOf(ExcavatorBucketIn), -60, 70, 45);
 
         var hint = KeyHint(canvas, "ExcavatorKeys", KeysText, 0, 70);
         var nearby = root.AddComponent<NearbyMachine>();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
+using Offroad.Game.Presentation;
+using Offroad.Game.Play;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
 using static Offroad.Scenes.Machinery.MachineKit;
@@ -29,7 +31,7 @@ public sealed class MirrorParts
 /// </summary>
 public static class MirrorBuilder
 {
-    public const Key UpKey = Key.PageUp, DownKey = Key.PageDown;
+    public static readonly Key UpKey = GameBindings.KeyOf(GameBindings.MirrorTiltUp), DownKey = GameBindings.KeyOf(GameBindings.MirrorTiltDown);
 
     /// <summary>Makes a mirror on <paramref name="mount"/> (arm, housing, tilting glass) and its controls; the mirror carries the MirrorAdjust.</summary>
     /// <param name="mount">the vehicle object the mirror sits on (at the door pillar)</param>
@@ -76,8 +78,8 @@ public static class MirrorBuilder
         adjust.Mirror = mirror;
         slider.OnValueChanged += _ => adjust.ApplyAnim();
 
-        var up = UiKit.HoldButton(controls, "TiltUp", "Up [PgUp]", 0.5f, 0, 0, 0, 150, 56, adjust.PointUp_MirroAnim, adjust.PointUp_MirroAnimReverse, UpKey);
-        var down = UiKit.HoldButton(controls, "TiltDown", "Down [PgDn]", 0.5f, 1, 0, 0, 150, 56, adjust.PointDown_MirrorAnim, adjust.PointDown_MirrorAnimReverse, DownKey);
+        var up = UiKit.HoldButton(controls, "TiltUp", GameBindings.HintOf(GameBindings.MirrorTiltUp), 0.5f, 0, 0, 0, 150, 56, adjust.PointUp_MirroAnim, adjust.PointUp_MirroAnimReverse, UpKey);
+        var down = UiKit.HoldButton(controls, "TiltDown", GameBindings.HintOf(GameBindings.MirrorTiltDown), 0.5f, 1, 0, 0, 150, 56, adjust.PointDown_MirrorAnim, adjust.PointDown_MirrorAnimReverse, DownKey);
         return new MirrorParts { Mirror = mirror, SliderCarrier = carrier, Adjust = adjust, Controls = controls, Slider = slider, TiltUp = up, TiltDown = down };
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
+using Offroad.Game.Play;
 using Offroad.Platform;
 using static Offroad.Scenes.Machinery.MachineKit;
 
@@ -13,8 +14,8 @@ namespace Offroad.Scenes.Machinery;
 /// </summary>
 public static class TailLiftBuilder
 {
-    public const Key LiftKey = Key.G;
-    public const string KeysText = "Tail-lift truck:\nG lower / raise the lift     Shift + J/L steer";
+    public static readonly Key LiftKey = GameBindings.KeyOf(GameBindings.TailLift);
+    public static readonly string KeysText = GameBindings.Text(GameBindings.TailLiftKeys);
 
     public static TailLiftParts Build(GameObject parent, GameObject canvas, Transform? player = null)
     {
@@ -75,7 +76,7 @@ public static class TailLiftBuilder
         linkage.susLook_FL = knuckleL.Transform; linkage.susLook_FR = knuckleR.Transform;
         linkage.wheelLook_FL = lookL.Transform; linkage.wheelLook_FR = lookR.Transform;
 
-        var steering = ExcavatorBuilder.Rotator(root, rack.Transform, RotAxis.YAxis, Key.L, Key.J, -25, 25, 30);
+        var steering = ExcavatorBuilder.Rotator(root, rack.Transform, RotAxis.YAxis, GameBindings.KeyOf(GameBindings.TailLiftSteerRight), GameBindings.KeyOf(GameBindings.TailLiftSteerLeft), -25, 25, 30);
 
         var hint = KeyHint(canvas, "TailLiftKeys", KeysText, 0, 170);   // below the excavator's, should both be near
         var nearby = root.AddComponent<NearbyMachine>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Offroad.Game.Menu;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
 using Offroad.Scenes.Common;

@@ -29,19 +29,19 @@ public static class GarageVehicles
         parts.Trailer.SetActive(false);
 
         // The model's origin sits at the top of the suspension travel; the wheels hang 0.6 of it below.
-        var spec = VehicleSpec.For(vehicle);
-        parts.Root.Transform.LocalPosition = new Vector3(0, spec.WheelRadius + spec.Travel * 0.6f, 0);
+        var design = VehicleDesign.For(vehicle);
+        parts.Root.Transform.LocalPosition = new Vector3(0, design.WheelRadius + design.Travel * 0.6f, 0);
 
         return new GarageVehicle(parts.Root, parts.Body, parts.Doors, parts.Rims, parts.BackTyre, parts.RoofCarrier, parts.FrontCarrier);
     }
 
     /// <summary>The vehicle's name as the garage shows it.</summary>
-    public static string Name(int vehicle) => VehicleSpec.For(vehicle).Name.ToUpperInvariant();
+    public static string Name(int vehicle) => VehicleDesign.For(vehicle).Name.ToUpperInvariant();
 
     /// <summary>One line of figures for the vehicle's information panel.</summary>
     public static string Figures(int vehicle)
     {
-        var s = VehicleSpec.For(vehicle);
+        var s = VehicleDesign.For(vehicle);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Top speed {s.MaxSpeed * 3.6f:0} km/h   Torque {s.Torque:0} Nm");
     }
 }

@@ -17,22 +17,40 @@ public static class LevelPanels
         UiKit.Text(crane.GameObject, "Hint", "load cargo, then drive", 0.5f, 1f, 0, -24, 360, 30, 20);
         var trailer = UiKit.Button(modes, "ModeSelect2", "TRAILER RUN", 0.5f, 0.5f, 220, 0, 380, 200, () => m.MainMenuManagerFunctions("ModeSelect2"), UiKit.ButtonAltColor, 34);
         UiKit.Text(trailer.GameObject, "Hint", "straight onto the road", 0.5f, 1f, 0, -24, 360, 30, 20);
+        UiKit.Text(modes, "TrailerOpens", "Trailer levels open one by one, the first when crane level 10 is finished",
+            0.5f, 0.5f, 0, 150, 900, 36, 24);
         UiKit.Button(modes, "ModeBack", "BACK", 0f, 0f, 20, 66, 150, 56, () => m.MainMenuManagerFunctions("ModeBack"), UiKit.ButtonAltColor);
         modes.SetActive(false);
         m.ModeSelectPanel = modes;
     }
 
-    /// <summary>Ten level buttons passing first..first+9; every button but level 1's carries a lock.</summary>
+    /// <summary>
+    /// Ten level buttons passing first..first+9; every button but level 1's carries a lock, and while
+    /// locked a padlock cover that says what opens it.
+    /// </summary>
     public static GameObject BuildLevels(GameObject canvas, MainMenuManager m, string name, string title, int first)
     {
         var list = UiKit.FullPanel(canvas, name, new Color(14, 20, 16, 215)).GameObject;
         UiKit.Text(list, "Title", title, 0.5f, 0.15f, 0, 0, 700, 70, 48);
+        var notice = UiKit.Text(list, "LockNotice", "", 0.5f, 0.5f, 0, 240, 800, 44, 30);
+        notice.Color = new Color(255, 210, 90);
+        var noticeText = notice.GameObject.AddComponent<MenuNotice>();
+        var padlock = PadlockArt.Padlock();
         for (int i = 0; i < 10; i++)
         {
             int level = first + i;
             float x = -400 + (i % 5) * 200, y = i < 5 ? -70 : 110;
             var b = UiKit.Button(list, $"Level{level}", (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, x, y, 150, 150, () => m.LevelSelectFunctions(level), fontSize: 56);
-            if (level != 1) b.GameObject.AddComponent<Unlocked_Level>().Level = level;
+            if (level == 1) continue;
+            b.GameObject.AddComponent<Unlocked_Level>().Level = level;
+            var lockCover = b.GameObject.AddComponent<LockedLevelCover>();
+            var cover = UiKit.Button(b.GameObject, "Locked", "", 0.5f, 0.5f, 0, 0, 150, 150, lockCover.Explain, Color.Clear);
+            var icon = UiKit.Panel(cover.GameObject, "Padlock", 1f, 1f, -8, -8, 40, 50);
+            icon.Picture = padlock;
+            icon.BlocksPointer = false;
+            lockCover.Cover = cover.GameObject;
+            lockCover.Notice = noticeText;
+            lockCover.Unlocks = LockedLevelCover.UnlockText(level);
         }
         UiKit.Button(list, "LevelBack", "BACK", 0f, 0f, 20, 66, 150, 56, () => m.MainMenuManagerFunctions("LevelBack"), UiKit.ButtonAltColor);
         list.SetActive(false);

@@ -13,7 +13,7 @@ public static class StartScene
         root.AddComponent<Splash>();
 
         var ads = GameObject.Create("AdvertisingManager");
-        ads.AddComponent<AdvertisingManager>();
+        ads.AddComponent<AdvertisingManager>().UseAdverts(Offroad.Game.Services.HouseAds.All);
         GameObject.Create("AnalyticsStartup").AddComponent<Offroad.Game.Services.AnalyticsStartup>();
 
         var canvas = UiKit.Canvas();

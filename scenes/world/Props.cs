@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
 
@@ -205,23 +206,5 @@ public static class Props
             m.Submesh = 1; m.Box(new Vector3(0.7f, 4.4f, 0), new Vector3(1.4f, 0.9f, 0.03f));
         }), new Material("Pole", new Color(220, 220, 220)), new Material("Cloth", Color.White) { MainTexture = tex, Unlit = true });
         return go;
-    }
-}
-
-/// <summary>Turns a prop about its up axis and bobs it, so pickups catch the eye.</summary>
-public sealed class Spin : Component
-{
-    public float DegreesPerSecond = 120f;
-    public float Bob = 0.15f;
-    float phase;
-    Vector3 basePos;
-
-    public override void Start() => basePos = Transform.LocalPosition;
-
-    public override void Update()
-    {
-        phase += GameTime.DeltaTime;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase * DegreesPerSecond * MathX.Deg2Rad);
-        Transform.LocalPosition = basePos + new Vector3(0, MathF.Sin(phase * 2.5f) * Bob, 0);
     }
 }

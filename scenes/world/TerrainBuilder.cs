@@ -14,34 +14,34 @@ public static class TerrainBuilder
     static readonly Color Grass = new(92, 132, 58), GrassDark = new(70, 108, 46);
     static readonly Color Dirt = new(146, 112, 76), Mud = new(96, 72, 50), Rock = new(128, 124, 118), RiverBed = new(90, 84, 70);
 
-    public static GameObject Build(TerrainSpec spec, GameObject? parent, Texture groundTexture)
+    public static GameObject Build(TerrainSettings settings, GameObject? parent, Texture groundTexture)
     {
-        var heights = TerrainHeights.Generate(spec, out var origin);
+        var heights = TerrainHeights.Generate(settings, out var origin);
         var root = GameObject.Create("Terrain", parent);
         root.Transform.LocalPosition = origin;
 
         var col = root.AddComponent<HeightfieldCollider>();
         col.Heights = heights;
-        col.CellSize = spec.CellSize;
+        col.CellSize = settings.CellSize;
         col.Friction = 0.9f;
 
         var material = new Material("Ground", Color.White);
         material.MainTexture = groundTexture;
         int n = heights.GetLength(0);
-        var tint = new Noise(spec.Seed + 99);
+        var tint = new Noise(settings.Seed + 99);
         for (int cx = 0; cx < n - 1; cx += ChunkCells)
             for (int cz = 0; cz < n - 1; cz += ChunkCells)
             {
                 var chunk = GameObject.Create($"Chunk{cx / ChunkCells}_{cz / ChunkCells}", root);
                 var r = chunk.AddComponent<MeshRenderer>();
-                r.Mesh = ChunkMesh(spec, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), tint);
+                r.Mesh = ChunkMesh(settings, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), tint);
                 r.Materials = new[] { material };
                 r.CastShadows = false;
             }
         return root;
     }
 
-    static Mesh ChunkMesh(TerrainSpec spec, float[,] h, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, Noise tint)
+    static Mesh ChunkMesh(TerrainSettings settings, float[,] h, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, Noise tint)
     {
         int vx = cellsX + 1, vz = cellsZ + 1;
         var verts = new Vector3[vx * vz];
@@ -49,7 +49,7 @@ public static class TerrainBuilder
         var uvs = new Vector2[vx * vz];
         var colors = new Color[vx * vz];
         int n = h.GetLength(0);
-        float cs = spec.CellSize;
+        float cs = settings.CellSize;
         for (int i = 0; i < vx; i++)
             for (int j = 0; j < vz; j++)
             {
@@ -62,7 +62,7 @@ public static class TerrainBuilder
                 normals[k] = nrm;
                 uvs[k] = new Vector2(gx * cs / 6f, gz * cs / 6f);
                 float wx = origin.X + gx * cs, wz = origin.Z + gz * cs;
-                colors[k] = GroundColour(spec, wx, wz, h[gx, gz], nrm.Y, tint);
+                colors[k] = GroundColour(settings, wx, wz, h[gx, gz], nrm.Y, tint);
             }
         var idx = new int[cellsX * cellsZ * 6];
         int t = 0;
@@ -76,19 +76,19 @@ public static class TerrainBuilder
         return new Mesh($"TerrainChunk{x0}_{z0}") { Vertices = verts, Normals = normals, UVs = uvs, Colors = colors, Submeshes = new[] { idx } };
     }
 
-    static Color GroundColour(TerrainSpec spec, float x, float z, float y, float up, Noise tint)
+    static Color GroundColour(TerrainSettings settings, float x, float z, float y, float up, Noise tint)
     {
         float patch = tint.Value(x / 12f, z / 12f);
         var c = Color.Lerp(GrassDark, Grass, patch);
         if (up < 0.82f) c = Color.Lerp(c, Rock, MathX.Clamp01((0.82f - up) * 5f));
-        if (spec.Track.Count > 1)
+        if (settings.Track.Count > 1)
         {
-            float d = TerrainHeights.DistanceToPath(spec.Track, x, z, out _);
-            float onTrack = 1 - MathX.Clamp01((d - spec.TrackWidth * 0.35f) / (spec.TrackWidth * 0.4f));
+            float d = TerrainHeights.DistanceToPath(settings.Track, x, z, out _);
+            float onTrack = 1 - MathX.Clamp01((d - settings.TrackWidth * 0.35f) / (settings.TrackWidth * 0.4f));
             var trackColour = Color.Lerp(Dirt, Mud, tint.Value(x / 5f + 40, z / 5f));
             c = Color.Lerp(c, trackColour, onTrack);
         }
-        if (spec.RiverFrom != null && y < -spec.RiverDepth * 0.4f) c = Color.Lerp(c, RiverBed, 0.7f);
+        if (settings.RiverFrom != null && y < -settings.RiverDepth * 0.4f) c = Color.Lerp(c, RiverBed, 0.7f);
         return c;
     }
 }

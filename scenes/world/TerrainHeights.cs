@@ -5,41 +5,41 @@ namespace Offroad.Scenes.World;
 /// <summary>Turns a terrain description into a grid of heights ([x, z], metres).</summary>
 public static class TerrainHeights
 {
-    public static float[,] Generate(TerrainSpec spec, out Vector3 origin)
+    public static float[,] Generate(TerrainSettings settings, out Vector3 origin)
     {
-        int n = (int)(spec.Size / spec.CellSize) + 1;
+        int n = (int)(settings.Size / settings.CellSize) + 1;
         var h = new float[n, n];
-        origin = new Vector3(-spec.Size / 2, 0, -spec.Size / 2);
-        var noise = new Noise(spec.Seed);
-        var bumps = new Noise(spec.Seed * 31 + 7);
+        origin = new Vector3(-settings.Size / 2, 0, -settings.Size / 2);
+        var noise = new Noise(settings.Seed);
+        var bumps = new Noise(settings.Seed * 31 + 7);
         for (int ix = 0; ix < n; ix++)
             for (int iz = 0; iz < n; iz++)
             {
-                float x = origin.X + ix * spec.CellSize, z = origin.Z + iz * spec.CellSize;
-                float hill = noise.Fbm(x / spec.HillScale, z / spec.HillScale, 4) * 2 * spec.HillHeight;
+                float x = origin.X + ix * settings.CellSize, z = origin.Z + iz * settings.CellSize;
+                float hill = noise.Fbm(x / settings.HillScale, z / settings.HillScale, 4) * 2 * settings.HillHeight;
                 // Rim of mountains so the world ends in hills, not a cliff.
-                float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / (spec.Size / 2);
-                hill += MathF.Max(0, edge - 0.8f) * 5f * spec.HillHeight;
+                float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / (settings.Size / 2);
+                hill += MathF.Max(0, edge - 0.8f) * 5f * settings.HillHeight;
 
-                float dTrack = DistanceToPath(spec.Track, x, z, out float trackY);
-                float bump = bumps.Fbm(x / 6f, z / 6f, 2) * 2 * spec.Roughness;
+                float dTrack = DistanceToPath(settings.Track, x, z, out float trackY);
+                float bump = bumps.Fbm(x / 6f, z / 6f, 2) * 2 * settings.Roughness;
                 float y = hill;
-                if (spec.Track.Count > 1)
+                if (settings.Track.Count > 1)
                 {
                     // Ease the ground to the track's own height near the route, keeping ruts and bumps.
-                    float w = spec.TrackWidth;
+                    float w = settings.TrackWidth;
                     float t = MathX01((dTrack - w * 0.5f) / (w * 1.8f));
                     t = t * t * (3 - 2 * t);
                     float trackSurface = trackY + bump;
                     y = trackSurface + (hill - trackSurface) * t;
                 }
-                if (spec.RiverFrom is Vector3 a && spec.RiverTo is Vector3 b)
+                if (settings.RiverFrom is Vector3 a && settings.RiverTo is Vector3 b)
                 {
                     float dr = DistanceToSegment(new Vector2(x, z), new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-                    float rt = MathX01(dr / spec.RiverWidth);
-                    y -= spec.RiverDepth * (1 - rt * rt);
+                    float rt = MathX01(dr / settings.RiverWidth);
+                    y -= settings.RiverDepth * (1 - rt * rt);
                 }
-                foreach (var (c, r, depth) in spec.Basins)
+                foreach (var (c, r, depth) in settings.Basins)
                 {
                     float db = Vector2.Distance(new Vector2(x, z), c) / r;
                     if (db < 1.3f) y -= depth * (1 - SmoothStep(MathX01((db - 0.55f) / 0.75f)));

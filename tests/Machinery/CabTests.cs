@@ -175,8 +175,8 @@ public class CabTests
         using var stage = Orbit(out var o, out _);
         stage.Frames(1);
         stage.Dt = 0.5f;
-        stage.Input.SetAxis("Mouse X", 1);
-        stage.Input.SetAxis("Mouse Y", -1);
+        stage.Input.SetAxisOverride("Mouse X", 1);
+        stage.Input.SetAxisOverride("Mouse Y", -1);
         stage.Frames(2);
         Near(30 + 2 * 250 * 0.02f, o.x, "yaw grows by xSpeed x 0.02 per frame, not per second");
         Near(10 + 2 * 120 * 0.02f, o.y, "pitch grows by ySpeed x 0.02 per frame");
@@ -191,7 +191,7 @@ public class CabTests
         stage.Frames(1);
         var at = o.Transform.Position;
         stage.Runtime.DestroyImmediate(target.GameObject);
-        stage.Input.SetAxis("Mouse X", 1);
+        stage.Input.SetAxisOverride("Mouse X", 1);
         stage.Frames(3);
         Near(at, o.Transform.Position, "a camera whose target is gone");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Offroad.Game.Machinery;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
 using Offroad.Scenes.Machinery;
@@ -53,6 +54,22 @@ public class MachineBuildersTests
         float stopped = p.Sliders[slider].Value;
         stage.Frames(5);
         Assert.True(p.Sliders[slider].Value == stopped && !p.Buttons[button].IsHeld, "letting go of the key stops the joint");
+    }
+
+    [Fact]
+    public void ACraneKeyTappedWithinOneFrameLetsItsButtonGo()
+    {
+        using var stage = Crane(out var p, out _);
+        stage.Frames(1);
+        var key = CraneBuilder.Keys[0];
+        stage.Input.SetKey(key, true);
+        stage.Input.SetKey(key, false);   // down and up between two frames
+        Assert.True(stage.Input.Pressed(key) && stage.Input.Released(key) && !stage.Input.Held(key));
+        stage.Frames(1);
+        Assert.False(p.Buttons[0].IsHeld, "a tapped key must not leave its joint moving");
+        float at = p.Sliders[0].Value;
+        stage.Frames(5);
+        Assert.Equal(at, p.Sliders[0].Value);
     }
 
     [Fact]

@@ -39,9 +39,9 @@ public class GarageCameraTests
         run.Seconds(0.2f);
         Assert.True(orbit.Enabled, "after a second the mouse orbits the garage camera");
         var before = run.CameraPosition;
-        run.Game.Runtime.Input.SetAxis("Mouse X", 1f);
+        run.Game.Runtime.Input.SetAxisOverride("Mouse X", 1f);
         run.Frames(5);
-        run.Game.Runtime.Input.SetAxis("Mouse X", float.NaN);
+        run.Game.Runtime.Input.ClearAxisOverride("Mouse X");
         Assert.True(Vector3.Distance(before, run.CameraPosition) > 0.1f, "moving the mouse swings the camera round the vehicle");
     }
 

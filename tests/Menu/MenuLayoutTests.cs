@@ -13,6 +13,8 @@ public class MenuLayoutTests
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not (Button or Toggle) || !list[i].Visible) continue;
+            // A locked level's button takes no press; its padlock cover lies over it on purpose.
+            if (list[i] is Button { Interactable: false }) continue;
             var r = list[i].ScreenRect;
             var c = r.Center;
             if (c.X < 0 || c.Y < 0 || c.X > Screen.Width || c.Y > Screen.Height) continue;   // slid away

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
-using Offroad.Scenes.Levels;
 using Offroad.Tests.Support;
 using Xunit;
 
@@ -117,60 +115,5 @@ public class LevelSetupTests
         Assert.Equal(before, p.Store.Snapshot().ToArray());
         string key = vehicle < 1 || vehicle > 3 ? "\"Jeeps\"" : "\"Levels\"";
         Assert.True(p.Log.Any(l => l.Contains(key) && l.Contains("menu")), $"the log must name {key} and say where the player goes");
-    }
-}
-
-public class LevelFileTests : IDisposable
-{
-    readonly LevelFolderCopy levels = new();
-    string folder => levels.Folder;
-
-    public void Dispose() => levels.Dispose();
-
-    [Fact]
-    public void EveryShippedLevelFileLoads()
-    {
-        for (int l = 1; l <= 20; l++)
-        {
-            var data = LevelFile.Load(l);
-            Assert.True((data.Crane != null) == (l <= 10), $"level {l}: crane site exactly on crane levels");
-            Assert.NotEmpty(data.Route);
-            static bool Inside(Box b, Vector3 p) => Vector3.Abs(p - b.Position) is var d && d.X <= b.Size.X / 2 + 1 && d.Z <= b.Size.Z / 2 + 1;
-            foreach (var point in data.Route.Append(data.Start.Position).Append(data.Finish.Position))
-                Assert.False(data.Failed.Concat(data.Damage).Any(b => Inside(b, point)), $"level {l}: {point} on the driving line lies in a hazard");
-        }
-    }
-
-    [Theory]
-    [InlineData(null, "level04.json", "cannot be read")]
-    [InlineData("{ \"level\": 4, ", "level04.json", "not valid JSON")]
-    [InlineData("REMOVE:route", "level04.json", "\"route\" is missing")]
-    [InlineData("REPLACE:\"Coins\"|\"Gold\"", "level04.json", "pickups[")]
-    [InlineData("REPLACE:\"level\": 4|\"level\": 5", "level04.json", "\"level\"")]
-    [InlineData("REMOVE:terrain", "level04.json", "\"terrain\" is missing")]
-    [InlineData("REPLACE:\"kind\": \"rock\"|\"kind\": \"lava\"", "level04.json", "damage[")]
-    [InlineData("REPLACE:\"cellSize\": 2.5|\"cellSize\": 0.01", "level04.json", "\"terrain.cellSize\"")]
-    public void ABadLevelFileIsLoggedByFileAndFieldAndTheMenuOpens(string? change, string file, string field)
-    {
-        string path = Path.Combine(folder, "level04.json");
-        if (change == null) File.Delete(path);
-        else if (change.StartsWith("REMOVE:"))
-        {
-            var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-            node.Remove(change[7..]);
-            File.WriteAllText(path, node.ToJsonString());
-        }
-        else if (change.StartsWith("REPLACE:"))
-        {
-            var parts = change[8..].Split('|');
-            File.WriteAllText(path, File.ReadAllText(path).Replace(parts[0], parts[1]));
-        }
-        else File.WriteAllText(path, change);
-
-        using var p = new PlayLevel(4);
-        Assert.Null(Component.Find<GameManager>());
-        p.Frames(1);
-        Assert.True(p.Game.Scene == SceneIndex.Menu, "a broken level file leads back to the menu");
-        Assert.True(p.Log.Any(l => l.Contains(file) && l.Contains(field)), $"the log must name {file} and {field}: {string.Join(" | ", p.Log)}");
     }
 }

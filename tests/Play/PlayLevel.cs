@@ -67,6 +67,14 @@ sealed class PlayLevel : IDisposable
         return go;
     }
 
+    /// <summary>Adds a solid object of this tag to the played level.</summary>
+    public GameObject AddSolid(string tag)
+    {
+        var go = GameObject.Create("TestSolid_" + tag, Gm.Levels[Store.GetInt(Keys.Levels) - 1], tag);
+        go.AddComponent<BoxCollider>();
+        return go;
+    }
+
     public static GameObject? FindTagged(GameObject root, string tag)
     {
         if (root.CompareTag(tag)) return root;

@@ -79,16 +79,50 @@ public class VehicleTriggerTests
     {
         using var p = new PlayLevel(12);
         var rock = p.Tagged("Damage");
-        for (int i = 1; i <= 4; i++) p.Hit(rock);
+        for (int i = 1; i <= 4; i++) { p.Hit(rock); p.Seconds(1.05f); }
         Assert.Equal("4", p.Gm.FailCountText.Text);
         Assert.False(p.Gm.Lose_Panel.ActiveSelf, "four hits are survived");
         p.Hit(rock);
         Assert.True(p.Gm.Lose_Panel.ActiveSelf, "the fifth hit fails the level");
         p.Gm.Lose_Panel.SetActive(false);
         GameTime.TimeScale = 1;
+        p.Seconds(1.05f);
         p.Hit(rock);
         Assert.True(p.Gm.Lose_Panel.ActiveSelf && GameTime.TimeScale == 0, "the sixth hit fails again");
         Assert.Equal(6, p.Gm.FailCount);
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void AFlickeringContactCountsOneHitAndATouchASecondLaterCountsAgain(int fps)
+    {
+        using var p = new PlayLevel(12);
+        p.Game.Dt = 1f / fps;
+        var rock = p.Tagged("Damage");
+        var counter = p.Gm.FailCountText;
+        var flash = counter.GetComponent<Offroad.Game.Objectives.HitCounterFlash>()!;
+        var rest = (counter.Color, counter.FontSize);
+        p.Hit(rock);
+        Assert.Equal(1, p.Gm.FailCount);
+        Assert.True(flash.Flashing && counter.FontSize > rest.FontSize && counter.Color != rest.Color, "a counted hit flashes the counter");
+        Assert.Equal(1, flash.Knock!.PlayCount);
+        // The contact flickers for most of a second: one hit.
+        for (int i = 0; i < (int)(0.9f * fps); i++) { p.Frames(1); p.Hit(rock); }
+        Assert.Equal(1, p.Gm.FailCount);
+        Assert.Equal("1", counter.Text);
+        Assert.Equal(1, flash.Knock.PlayCount);
+        Assert.False(flash.Flashing, "the flash plays out in under half a second");
+        Assert.Equal(rest, (counter.Color, counter.FontSize));
+        // Another rock counts at once; the first rock a second after its counted hit counts again.
+        p.Hit(p.AddSolid("Damage"));
+        Assert.Equal(2, p.Gm.FailCount);
+        p.Seconds(0.2f);
+        p.Hit(rock);
+        Assert.Equal(3, p.Gm.FailCount);
+        Assert.Equal("3", counter.Text);
+        Assert.Equal(3, flash.Knock.PlayCount);
     }
 
     // (vehicle, saved body number, pickup tag, card, panel)

@@ -20,10 +20,11 @@ public sealed class BadLevelFileTests : IDisposable
 
     public void Dispose() => levels.Dispose();
 
-    // (level, change, what the message must name). Changes: "text:" whole file, "bytes:N" N zero bytes,
+    // (level, change, what the message must name). Changes: "gone:" no file, "text:" whole file, "bytes:N" N zero bytes,
     // "cut:F" the first fraction F of the file, "nest:N" N nested arrays as the route,
     // "set:PATH=JSON" one value replaced, "drop:PATH" one value removed (PATH: names and indices by '/').
     [Theory]
+    [InlineData(4, "gone:", "cannot be read")]
     [InlineData(4, "text:", "not valid JSON")]
     [InlineData(14, "text:   \n\t ", "not valid JSON")]
     [InlineData(4, "bytes:4096", "not valid JSON")]
@@ -38,6 +39,8 @@ public sealed class BadLevelFileTests : IDisposable
     [InlineData(14, "set:level=1e300", "\"level\" must be a whole number")]
     [InlineData(14, "set:level=0", "\"level\" is 0")]
     [InlineData(14, "set:level=-14", "\"level\" is -14")]
+    [InlineData(4, "set:level=5", "\"level\" is 5, but the file is for level 4")]
+    [InlineData(4, "drop:route", "\"route\" is missing")]
     [InlineData(14, "set:route=[]", "\"route\" must hold at least one")]
     [InlineData(14, "set:route={}", "\"route\" must be an array")]
     [InlineData(14, "set:route/0=[1, 2]", "\"route[0]\" must be three numbers")]
@@ -52,8 +55,12 @@ public sealed class BadLevelFileTests : IDisposable
     [InlineData(14, "set:finish/effectColors/1=\"#GG0000\"", "\"finish.effectColors[1]\"")]
     [InlineData(14, "drop:finish/effectColors/0", "\"finish.effectColors\" must list 3")]
     [InlineData(14, "set:pickups/0/tag=7", "\"pickups[0].tag\" must be a text")]
+    [InlineData(4, "set:pickups/1/tag=\"Gold\"", "\"pickups[1].tag\" \"Gold\" is not a pickup tag")]
     [InlineData(14, "set:pickups/0=\"Coins\"", "\"pickups[0].tag\" belongs to something that is not an object")]
     [InlineData(14, "set:damage={\"position\": [0, 0, 0]}", "\"damage\" must be an array")]
+    [InlineData(4, "set:damage/0/kind=\"lava\"", "\"damage[0].kind\" \"lava\" is not one of")]
+    [InlineData(4, "drop:terrain", "\"terrain\" is missing")]
+    [InlineData(4, "set:terrain/cellSize=0.01", "\"terrain.cellSize\" is 0")]
     [InlineData(14, "nest:100000", "not valid JSON")]
     [InlineData(14, "nest:60", "\"route[0]\"")]
     public void ADamagedLevelFileIsRefusedByNameAndTheMenuOpens(int level, string change, string message)
@@ -87,6 +94,7 @@ public sealed class BadLevelFileTests : IDisposable
         string how = change[..colon], arg = change[(colon + 1)..];
         switch (how)
         {
+            case "gone": File.Delete(path); break;
             case "text": File.WriteAllText(path, arg); break;
             case "bytes": File.WriteAllBytes(path, new byte[int.Parse(arg)]); break;
             case "cut":

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Offroad.Platform;
+using Offroad.Platform.Store;
 using Offroad.Tests.Store;
 using Xunit;
 
@@ -12,7 +13,7 @@ namespace Offroad.Tests.Reliability;
 /// </summary>
 public class BadStoreTests
 {
-    const string Db = "settings.db";
+    const string Db = KeyStoreFactory.FileName;
 
     /// <summary>A save with progress in the main file: the coins, a vehicle, a claim time.</summary>
     static void Healthy(string dir)

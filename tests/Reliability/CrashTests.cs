@@ -1,5 +1,6 @@
 using Offroad.Game.State;
 using Offroad.Platform;
+using Offroad.Platform.Store;
 using Offroad.Tests.Store;
 using Offroad.Tests.Support;
 using Xunit;

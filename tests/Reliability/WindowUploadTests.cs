@@ -1,6 +1,8 @@
+using Offroad.App;
 using Offroad.Bench;
 using Offroad.Game.Menu;
 using Offroad.Platform;
+using Offroad.Platform.Window;
 using Offroad.Scenes;
 using Xunit;
 
@@ -19,7 +21,7 @@ public class WindowUploadTests
     {
         if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW_TESTS") != "1") return;
         AdvertisingManager._instance = null;
-        var window = new WindowBackend(false);
+        var window = new WindowBackend(GameTitle.Name);
         window.SetFrameCap(0);
         using var rt = new Runtime(window, new MemoryKeyStore());
         GameScenes.RegisterAll(rt);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Offroad.App;
 using Offroad.Game.Services;
 using Offroad.Game.State;
 using Offroad.Platform;
@@ -91,7 +92,7 @@ public class AnalyticsStartupTests : IDisposable
         using var stage = new Stage(() => { });
         stage.Runtime.Store.SetInt(Keys.NoAnalytics, setting);
         var paths = new DataPaths(dir);
-        GameSetup.Configure(stage.Runtime, paths, AppOptions.Parse(args));
+        GameSetup.Configure(stage.Runtime, paths, GameCommandLine.Parse(args));
         Assert.True(Analytics.Enabled == enabled, $"analytics with {string.Join(' ', args)} and setting {setting} should be {(enabled ? "on" : "off")}");
         Assert.Equal(paths.EventsPath, Analytics.EventsPath);
     }

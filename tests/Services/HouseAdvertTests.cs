@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Services;
 using Offroad.Platform;
 using Offroad.Tests.Machinery;
 using Xunit;
@@ -8,23 +9,27 @@ namespace Offroad.Tests.Services;
 public class HouseAdvertTests : IDisposable
 {
     readonly float savedInit = AdvertisingManager.InitSeconds, savedPrepare = AdvertisingManager.PrepareSeconds,
-        savedClose = AdvertisingManager.CloseAfterSeconds;
+        savedClose = AdvertisingManager.CloseAfterSeconds, savedSpacing = AdvertisingManager.SpacingSeconds,
+        savedGrace = AdvertisingManager.SceneGraceSeconds;
 
     public void Dispose()
     {
         AdvertisingManager.InitSeconds = savedInit;
         AdvertisingManager.PrepareSeconds = savedPrepare;
         AdvertisingManager.CloseAfterSeconds = savedClose;
+        AdvertisingManager.SpacingSeconds = savedSpacing;
+        AdvertisingManager.SceneGraceSeconds = savedGrace;
     }
 
     /// <summary>The manager in scene 0, a scene 1 with one button behind where the interstitial goes.</summary>
-    static Stage Game(out Func<AdvertisingManager> ads, out Func<Button> button, out Func<int> clicks)
+    static Stage Game(out Func<AdvertisingManager> ads, out Func<Button> button, out Func<int> clicks, bool spaced = false)
     {
+        if (!spaced) AdvertisingManager.SpacingSeconds = AdvertisingManager.SceneGraceSeconds = 0;
         AdvertisingManager.InitSeconds = 0.1f;
         AdvertisingManager.PrepareSeconds = 0.5f;
         AdvertisingManager.CloseAfterSeconds = 3f;
         Button b = null!; int n = 0;
-        var stage = new Stage(() => GameObject.Create("AdvertisingManager").AddComponent<AdvertisingManager>());
+        var stage = new Stage(() => GameObject.Create("AdvertisingManager").AddComponent<AdvertisingManager>().UseAdverts(HouseAds.All));
         stage.Runtime.RegisterScene(new SceneDefinition(1, "Menu", _ =>
         {
             var canvas = GameObject.Create("Canvas");
@@ -64,6 +69,43 @@ public class HouseAdvertTests : IDisposable
         Assert.True(ads().InterstitialShowing, "a ready interstitial shows within the call");
         Assert.False(ads().InterstitialReady, "showing uses it up");
         Assert.True(ads().InterstitialsRequested == 2 && ads().InterstitialsShown == 1, "two asked for, one shown");
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void InterstitialsShowAtMostOnceInThreeMinutesAndNeverInASceneFirstMinute(int fps)
+    {
+        using var stage = Game(out var ads, out _, out _, spaced: true);
+        stage.Game.Dt = 1f / fps;
+        stage.Game.Seconds(5f);
+        ads().ShowInterstitial();
+        Assert.False(ads().InterstitialShowing, "none in the scene's first minute, though one is prepared");
+        stage.Game.Seconds(56f);
+        ads().ShowInterstitial();
+        Assert.True(ads().InterstitialShowing, "one after the first minute");
+        ads().CloseInterstitial();
+        stage.Game.Seconds(170f);
+        ads().ShowInterstitial();
+        Assert.False(ads().InterstitialShowing, "a second call within three minutes shows nothing");
+        stage.Game.Seconds(10f);
+        ads().ShowInterstitial();
+        Assert.True(ads().InterstitialShowing, "the next one three minutes after the last");
+        Assert.Equal((4, 2), (ads().InterstitialsRequested, ads().InterstitialsShown));
+        ads().CloseInterstitial();
+        ads().CloseInterstitial();   // with none shown, closing does nothing
+
+        // A new scene (a level started or restarted) has its own quiet first minute.
+        stage.Game.Seconds(185f);
+        stage.Runtime.LoadScene(1);
+        stage.Game.Seconds(30f);
+        ads().ShowInterstitial();
+        Assert.False(ads().InterstitialShowing, "none in a reloaded scene's first minute");
+        stage.Game.Seconds(31f);
+        ads().ShowInterstitial();
+        Assert.True(ads().InterstitialShowing);
+        Assert.Equal(6, ads().InterstitialsRequested);
     }
 
     [Fact]
@@ -117,6 +159,8 @@ public class HouseAdvertTests : IDisposable
         Assert.Equal(new Vector2(320, 50), ads().BannerSizeShown(AdCorner.TopRight));
         Assert.Equal(new Vector2(300, 250), ads().BannerSizeShown(AdCorner.BottomLeft));
         Assert.Null(ads().BannerSizeShown(AdCorner.TopLeft));
+        Assert.True(ads().BannerPicture(AdCorner.TopRight) != null && ads().BannerPicture(AdCorner.BottomLeft) != null,
+            "every banner carries its advert's picture, not an empty block of colour");
         var order = Ui.DrawOrder(stage.Runtime);
         var topRight = order.First(w => w.Name == "BannerTopRight");
         var bottomLeft = order.First(w => w.Name == "BannerBottomLeft");

@@ -10,38 +10,37 @@ public class SceneFlowTests : IDisposable
     readonly float savedInit = AdvertisingManager.InitSeconds;
     public void Dispose() => AdvertisingManager.InitSeconds = savedInit;
 
-    [Fact]
-    public void SplashShowsForOneSecondThenTheMenuOpens()
+    // The splash shows for a second; the ad service reporting its start-up while the splash shows
+    // opens the menu at once, and a report after the splash was left moves nobody on.
+    // (the ad service's start-up seconds, frames per second)
+    [Theory]
+    [InlineData(5f, 15)]
+    [InlineData(5f, 60)]
+    [InlineData(5f, 144)]
+    [InlineData(0.25f, 15)]
+    [InlineData(0.25f, 60)]
+    [InlineData(0.25f, 144)]
+    [InlineData(1.5f, 15)]
+    [InlineData(1.5f, 60)]
+    [InlineData(1.5f, 144)]
+    public void TheMenuOpensAfterTheSplashSecondOrTheEarlierAdReportAndStaysOpen(float initSeconds, int fps)
     {
-        AdvertisingManager.InitSeconds = 5f;
+        AdvertisingManager.InitSeconds = initSeconds;
         using var game = new TestGame();
-        // The splash starts in the first frame; its second counts from the frame after.
-        game.Frames(60);
-        Assert.True(game.Scene == SceneIndex.Start, "the splash must still show before a full second");
+        game.Dt = 1f / fps;
+        int FramesFor(float s) => (int)MathF.Ceiling(s * fps - 1e-3f);
+        // The splash starts in the first frame and its second counts from the frame after; the ad
+        // service's wait counts from the scene's opening.
+        int splashOver = 1 + FramesFor(1f), reported = FramesFor(initSeconds);
+        int opens = Math.Min(splashOver, reported);
+        string who = reported < splashOver ? "the ad report" : "the splash's second";
+
+        game.Frames(opens - 1);
+        Assert.True(game.Scene == SceneIndex.Start, $"the splash must still show in the frame before {who} is over");
         game.Frames(1);
-        Assert.True(game.Scene == SceneIndex.Menu, "the menu opens once the second is over");
-    }
-
-    [Fact]
-    public void AdManagerFinishingWithinTheFirstSecondOpensTheMenuAtOnce()
-    {
-        AdvertisingManager.InitSeconds = 0.25f;
-        using var game = new TestGame();
-        game.Seconds(0.3f);
-        Assert.Equal(SceneIndex.Menu, game.Scene);
-        game.Seconds(2f);
-        Assert.True(game.Scene == SceneIndex.Menu, "the splash's own timer must have no effect once it is gone");
-    }
-
-    [Fact]
-    public void InitReportAfterTheSplashWasLeftLoadsNothing()
-    {
-        AdvertisingManager.InitSeconds = 1.5f;
-        using var game = new TestGame();
-        game.Seconds(1.05f);
-        Assert.Equal(SceneIndex.Menu, game.Scene);
-        game.Seconds(2f);
-        Assert.True(game.Scene == SceneIndex.Menu, "a late report must not move the player on from the menu");
+        Assert.True(game.Scene == SceneIndex.Menu, $"the menu opens in the frame {who} is over");
+        game.Seconds(MathF.Max(1f, initSeconds) + 0.5f);
+        Assert.True(game.Scene == SceneIndex.Menu, "neither the splash's timer nor a late ad report may move the player on from the menu");
     }
 
     [Fact]

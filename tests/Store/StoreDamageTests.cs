@@ -1,18 +1,19 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Offroad.Platform;
+using Offroad.Platform.Store;
 using Xunit;
 
 namespace Offroad.Tests.Store;
 
 public class StoreDamageTests
 {
-    /// <summary>Ways a save file turns up damaged; each writes the bad settings.db into the folder.</summary>
+    /// <summary>Ways a save file turns up damaged; each writes the bad store file into the folder.</summary>
     public static TheoryData<string> DamagedFiles => new() { "truncated header", "truncated body", "zero-filled", "random bytes", "text file", "bad page" };
 
     static void WriteDamaged(string dir, string kind)
     {
-        string path = Path.Combine(dir, "settings.db");
+        string path = Path.Combine(dir, KeyStoreFactory.FileName);
         switch (kind)
         {
             case "truncated header":
@@ -65,7 +66,7 @@ public class StoreDamageTests
     {
         using var dir = new TempFolder();
         WriteDamaged(dir.Path, kind);
-        byte[] damaged = File.ReadAllBytes(dir.File("settings.db"));
+        byte[] damaged = File.ReadAllBytes(dir.File(KeyStoreFactory.FileName));
         long mark = DebugLog.Mark;
 
         using (var store = KeyStoreFactory.Open(dir.Path, out var warning))
@@ -76,7 +77,7 @@ public class StoreDamageTests
             store.SetInt("Score", 50);
         }
 
-        var kept = Directory.GetFiles(dir.Path, "settings.db.corrupt-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+        var kept = Directory.GetFiles(dir.Path, KeyStoreFactory.FileName + ".corrupt-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
         Assert.True(kept.Length == 1, $"{kind}: expected the damaged file kept once, found {kept.Length}");
         Assert.True(damaged.AsSpan().SequenceEqual(File.ReadAllBytes(kept[0])), $"{kind}: the kept file is not the damaged file byte for byte");
         Assert.Contains(DebugLog.Since(mark), l => l.Contains("damaged") && l.Contains(Path.GetFileName(kept[0])));
@@ -132,7 +133,7 @@ public class StoreDamageTests
             store.SetText("LastRewardTime_0", "yesterday");
         }
 
-        using var other = new SqliteConnection($"Data Source={dir.File("settings.db")};Pooling=False");
+        using var other = new SqliteConnection($"Data Source={dir.File(KeyStoreFactory.FileName)};Pooling=False");
         other.Open();
         using (var begin = other.CreateCommand()) { begin.CommandText = "BEGIN IMMEDIATE"; begin.ExecuteNonQuery(); }
 
@@ -140,7 +141,7 @@ public class StoreDamageTests
         Assert.IsType<MemoryKeyStore>(locked);
         Assert.True(warning != null && warning.Contains("in use"), $"the warning does not say the file is in use: {warning}");
         Assert.True(locked.GetInt("Score") == 900 && locked.GetText("LastRewardTime_0") == "yesterday", "the memory store does not show the saved progress");
-        Assert.True(File.Exists(dir.File("settings.db")), "a locked save file was moved away");
+        Assert.True(File.Exists(dir.File(KeyStoreFactory.FileName)), "a locked save file was moved away");
     }
 
     [Fact]
@@ -150,7 +151,7 @@ public class StoreDamageTests
         Notice.Clear();
         using (var store = KeyStoreFactory.Open(dir.Path, out _))
         {
-            using (var other = new SqliteConnection($"Data Source={dir.File("settings.db")};Pooling=False"))
+            using (var other = new SqliteConnection($"Data Source={dir.File(KeyStoreFactory.FileName)};Pooling=False"))
             {
                 other.Open();
                 using var begin = other.CreateCommand();

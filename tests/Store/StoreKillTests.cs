@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Offroad.Platform;
+using Offroad.Platform.Store;
 using Offroad.Tests.Support;
 using Xunit;
 

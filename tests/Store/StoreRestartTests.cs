@@ -1,4 +1,5 @@
 using Offroad.Platform;
+using Offroad.Platform.Store;
 using Xunit;
 
 namespace Offroad.Tests.Store;

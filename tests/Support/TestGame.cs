@@ -1,4 +1,5 @@
 using Offroad.Platform;
+using Offroad.Platform.Headless;
 using Offroad.Scenes;
 
 namespace Offroad.Tests.Support;
@@ -17,6 +18,7 @@ public sealed class TestGame : IDisposable
     {
         AdvertisingManager._instance = null;
         Runtime = new Runtime(Backend, store ?? new MemoryKeyStore());
+        GameSetup.UseBindings(Runtime);   // ad-hoc scenes drive with the game's keys too
         if (gameScenes) GameScenes.RegisterAll(Runtime);
         if (openScene is int s) Runtime.OpenScene(s);
     }

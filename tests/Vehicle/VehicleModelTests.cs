@@ -125,10 +125,10 @@ public class RecoveryAndControlsTests
         input.SetKey(Key.D, false);
         game.Frames(1);
 
-        input.SetAxis("Vertical", 0.5f);   // a script holding the axis drives like the keys
+        input.SetAxisOverride("Vertical", 0.5f);   // a script holding the axis drives like the keys
         game.Frames(1);
         Assert.Equal(0.5f, car.Throttle);
-        input.SetAxis("Vertical", float.NaN);
+        input.ClearAxisOverride("Vertical");
 
         controls.BrakeButton!.Press();
         game.Frames(1);

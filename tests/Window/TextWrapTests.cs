@@ -1,4 +1,5 @@
 using Offroad.Platform;
+using Offroad.Platform.Window;
 using Xunit;
 
 namespace Offroad.Tests.Window;

@@ -1,7 +1,6 @@
 using Offroad.Game.Play;
 using Offroad.Platform;
 using Offroad.Platform.Automation;
-using Offroad.Scenes.Gameplay;
 using Offroad.Tests.Play;
 using Xunit;
 

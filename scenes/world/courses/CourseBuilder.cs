@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
 using Offroad.Scenes.Levels;
@@ -43,7 +44,7 @@ public static class CourseBuilder
     {
         var o = new CourseObjects();
         var track = data.Terrain.Track.ToList();
-        o.Terrain = TerrainBuilder.Build(CourseLevel.Spec(data.Terrain), levelRoot, Detail);
+        o.Terrain = TerrainBuilder.Build(CourseLevel.GroundFor(data.Terrain), levelRoot, Detail);
         o.Ground = o.Terrain.GetComponent<HeightfieldCollider>()!;
         Vector3 OnGround(Vector3 p, float lift = 0) => new(p.X, o.GroundAt(p) + lift, p.Z);
 

@@ -13,7 +13,7 @@ public sealed record Placement(string Kind, Vector3 Position, float Yaw, string?
 public sealed class CourseDesign
 {
     public int Level;
-    public TerrainSpec Terrain = new();
+    public TerrainSettings Terrain = new();
     /// <summary>The driving line from start to finish, metres, sampled every few metres.</summary>
     public List<Vector3> Route = new();
     public Vector3 Start;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Play;
 
 namespace Offroad.Scenes.World.Courses;
 
@@ -21,11 +22,26 @@ public static class CourseGenerator
     {
         if (level < 1 || level > 20) throw new ArgumentOutOfRangeException(nameof(level), level, "levels run from 1 to 20");
         float d = Difficulty(level);
-        bool trailer = level > 10;
+        bool trailer = !LevelKeys.IsCraneLevel(level);
         var rng = new Random(1000 + level * 7919);
         var c = new CourseDesign { Level = level };
 
-        // --- Route: a spiral inwards, wiggling more on harder levels --------------------------
+        var (flat, reach) = LayRoute(level, d, trailer, rng);
+        c.Terrain = ShapeGround(level, d, trailer, reach);
+        GradeTrack(c, flat, d);
+        const int startAt = 3;   // the start stands a few metres in, so the trailer behind the vehicle is on the graded track too
+        PlaceStartAndGates(c, d, trailer, startAt);
+        PlaceCoins(c);
+        PlaceOffers(c, level);
+        PlaceHazards(c, level, d);
+        PlaceFailZones(c, level, d);
+        PlaceScenery(c, level, d, rng, startAt);
+        return c;
+    }
+
+    /// <summary>The route's ground plan: a spiral inwards, wiggling more on harder levels; and how far out it reaches.</summary>
+    static (List<Vector2> Flat, float Reach) LayRoute(int level, float d, bool trailer, Random rng)
+    {
         float turns = 0.45f + 0.9f * d + (trailer ? 0.1f : 0);
         float rOuter = 95f + 70f * d, rInner = rOuter * (0.75f - 0.15f * d);
         float wiggle = 6f + 12f * d;
@@ -40,18 +56,26 @@ public static class CourseGenerator
             float r = rOuter + (rInner - rOuter) * t + wiggle * MathF.Sin(th * (3 + level % 3) + level);
             flat.Add(new Vector2(MathF.Cos(th) * r, MathF.Sin(th) * r));
         }
+        return (flat, rOuter + wiggle);
+    }
 
-        c.Terrain = new TerrainSpec
+    /// <summary>The ground: hillier and rougher, its track narrower, as the levels rise.</summary>
+    static TerrainSettings ShapeGround(int level, float d, bool trailer, float reach)
+    {
+        return new TerrainSettings
         {
             Seed = level * 131 + 17,
-            Size = MathF.Ceiling((rOuter + wiggle + 60f) * 2 / 10f) * 10f,
+            Size = MathF.Ceiling((reach + 60f) * 2 / 10f) * 10f,
             HillHeight = 6f + 16f * d + (trailer ? 3f : 0),
             HillScale = 110f - 30f * d,
             Roughness = 0.25f + 0.5f * d,
             TrackWidth = 11f - 2.5f * d,
         };
+    }
 
-        // Track heights follow the hills, smoothed so the grade stays drivable.
+    /// <summary>Track heights follow the hills, smoothed so the grade stays drivable.</summary>
+    static void GradeTrack(CourseDesign c, List<Vector2> flat, float d)
+    {
         var noise = new Noise(c.Terrain.Seed);
         var ys = flat.Select(p => noise.Fbm(p.X / c.Terrain.HillScale, p.Y / c.Terrain.HillScale, 4) * 2 * c.Terrain.HillHeight).ToArray();
         ys = Smooth(ys, 8);
@@ -64,10 +88,11 @@ public static class CourseGenerator
         for (int i = 0; i < flat.Count; i++) c.Route.Add(new Vector3(flat[i].X, ys[i], flat[i].Y));
         c.Terrain.Track = c.Route;
         for (int i = 1; i < c.Route.Count; i++) c.RouteLength += Vector3.Distance(c.Route[i], c.Route[i - 1]);
+    }
 
-        // --- Start, crane, gates and finish -----------------------------------------------------
-        // The start stands a few metres in, so the trailer behind the vehicle is on the graded track too.
-        const int startAt = 3;
+    /// <summary>The start, the crane beside it (crane levels), the gates along the route and the finish.</summary>
+    static void PlaceStartAndGates(CourseDesign c, float d, bool trailer, int startAt)
+    {
         c.Start = c.Route[startAt];
         c.StartYaw = YawAt(c.Route, startAt);
         if (!trailer)
@@ -82,8 +107,11 @@ public static class CourseGenerator
         foreach (var (pos, yaw) in Along(c.Route, gateSpacing, startAt: 45f, stopBefore: 25f))
             c.Checkpoints.Add(new Placement("Gate", pos, yaw, CheckpointTag, c.Terrain.TrackWidth + 3f));
         c.Finish = new Placement("Finish", c.Route[^2], YawAt(c.Route, c.Route.Count - 2), FinishTag, c.Terrain.TrackWidth + 3f);
+    }
 
-        // --- Coins: along the line, the rarer ones on harder stretches ---------------------------
+    /// <summary>Coins along the line, the rarer ones on harder stretches.</summary>
+    static void PlaceCoins(CourseDesign c)
+    {
         int k = 0;
         foreach (var (pos, yaw) in Along(c.Route, 26f, startAt: 30f, stopBefore: 40f))
         {
@@ -92,13 +120,19 @@ public static class CourseGenerator
             c.Coins.Add(new Placement("Coin", pos + SideAt(c.Route, pos) * offset + Vector3.UnitY * 1.2f, yaw, tag));
             k++;
         }
+    }
 
-        // --- Texture offers: one body and one rim on most levels -------------------------------
+    /// <summary>Texture offers: one body and one rim on most levels.</summary>
+    static void PlaceOffers(CourseDesign c, int level)
+    {
         var offers = Along(c.Route, c.RouteLength / 3f, startAt: c.RouteLength / 3f - 10f, stopBefore: 60f).ToList();
         if (offers.Count > 0) c.Pickups.Add(new Placement("BodyOffer", offers[0].pos + Vector3.UnitY * 1.2f, offers[0].yaw, BodyPickups[(level - 1) % 4]));
         if (offers.Count > 1 && level != 1) c.Pickups.Add(new Placement("RimOffer", offers[1].pos + Vector3.UnitY * 1.2f, offers[1].yaw, RimPickups[(level + 1) % 4]));
+    }
 
-        // --- Hazards beside the line; closer to it as the levels rise ----------------------------
+    /// <summary>Hazards beside the line; closer to it as the levels rise.</summary>
+    static void PlaceHazards(CourseDesign c, int level, float d)
+    {
         float hazardGap = 45f - 20f * d;
         float edge = c.Terrain.TrackWidth * 0.5f + 3.2f - 1.0f * d;
         string[] kinds = { "Rock", "Log", "Barrel" };
@@ -111,8 +145,11 @@ public static class CourseGenerator
             c.Hazards.Add(new Placement(kind, pos + SideAt(c.Route, pos) * s * edge, yawH, DamageTag, kind == "Rock" ? 1.4f + 0.6f * d : 1f));
             h++;
         }
+    }
 
-        // --- Failure zones: ponds beside the track; a river with a ford on later levels ---------
+    /// <summary>Failure zones: ponds beside the track from level 3 on, each a hollow in the ground.</summary>
+    static void PlaceFailZones(CourseDesign c, int level, float d)
+    {
         if (level >= 3)
         {
             int ponds = 1 + (int)(2 * d);
@@ -126,8 +163,11 @@ public static class CourseGenerator
                 c.Terrain.Basins.Add((new Vector2(center.X, center.Z), width * 0.5f, 2.5f));
             }
         }
+    }
 
-        // --- Scenery: trees and boulders well off the track, a few signs -----------------------
+    /// <summary>Scenery: trees and boulders well off the track, a few signs, the start's fence and on some courses a parked machine.</summary>
+    static void PlaceScenery(CourseDesign c, int level, float d, Random rng, int startAt)
+    {
         int trees = 60 + (int)(90 * d);
         float half = c.Terrain.Size / 2 - 10;
         for (int i = 0; i < trees * 3 && c.Scenery.Count < trees; i++)
@@ -150,7 +190,6 @@ public static class CourseGenerator
             var (pos, yaw) = Along(c.Route, 1000f, startAt: 40f, stopBefore: 0f).First();
             c.Scenery.Add(new Placement(machine, pos - SideAt(c.Route, pos) * (c.Terrain.TrackWidth * 0.5f + 5f), yaw + 90f));
         }
-        return c;
     }
 
     static float[] Smooth(float[] v, int radius)

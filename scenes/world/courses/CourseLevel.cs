@@ -75,15 +75,15 @@ public static class CourseLevel
     }
 
     /// <summary>The ground description a level's terrain data stands for.</summary>
-    public static TerrainSpec Spec(TerrainData t)
+    public static TerrainSettings GroundFor(TerrainData t)
     {
-        var spec = new TerrainSpec
+        var settings = new TerrainSettings
         {
             Seed = t.Seed, Size = t.Size, CellSize = t.CellSize, HillHeight = t.HillHeight, HillScale = t.HillScale,
             Roughness = t.Roughness, TrackWidth = t.TrackWidth, Track = t.Track.ToList(),
         };
-        foreach (var b in t.Basins) spec.Basins.Add((b.Center, b.Radius, b.Depth));
-        return spec;
+        foreach (var b in t.Basins) settings.Basins.Add((b.Center, b.Radius, b.Depth));
+        return settings;
     }
 
     /// <summary>Unit vector of a heading in degrees (0 = +Z, 90 = +X).</summary>

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Offroad.Game.Objectives;
-using Offroad.Game.Play;
 using Offroad.Platform;
 using Offroad.Platform.Automation;
 
-namespace Offroad.Scenes.Gameplay;
+namespace Offroad.Game.Play;
 
 /// <summary>
 /// Plays a level by itself when switched on ("--autopilot", or the script command "autopilot on"):

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Offroad.Scenes.World;
 
 /// <summary>What shapes a course's ground. Heights come from the seed; the track is carved along the route.</summary>
-public sealed class TerrainSpec
+public sealed class TerrainSettings
 {
     public int Seed = 1;
     public float Size = 320f;          // metres along each side, centred on the origin

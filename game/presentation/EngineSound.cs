@@ -1,6 +1,6 @@
 using Offroad.Platform;
 
-namespace Offroad.Scenes.Gameplay;
+namespace Offroad.Game.Presentation;
 
 /// <summary>The engine's note rises and swells with the revs.</summary>
 public sealed class EngineSound : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 
-namespace Offroad.Scenes.Menu;
+namespace Offroad.Game.Presentation;
 
 /// <summary>
 /// Slides widgets away and back as an animator's bools say: the show bool brings them to where the

@@ -1,6 +1,6 @@
 using Offroad.Platform;
 
-namespace Offroad.Scenes.Gameplay;
+namespace Offroad.Game.Presentation;
 
 /// <summary>Shows <see cref="Target"/> while this object is active (the crane's buttons with the crane camera).</summary>
 public sealed class ShowWhileActive : Component

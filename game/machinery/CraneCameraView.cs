@@ -1,7 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 
-namespace Offroad.Scenes.Machinery;
+namespace Offroad.Game.Machinery;
 
 /// <summary>
 /// The crane camera: looks from behind and above the crane at the hook and the unloading zone (or the

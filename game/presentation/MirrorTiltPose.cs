@@ -1,7 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 
-namespace Offroad.Scenes.Machinery;
+namespace Offroad.Game.Presentation;
 
 /// <summary>
 /// The mirror's animation: its "Mirror" value (1 up, 0 down) tilts the glass, and the mirror view's

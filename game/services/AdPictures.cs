@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform;
+
+namespace Offroad.Game.Services;
 
 /// <summary>
 /// The house adverts' pictures, drawn in code at a low resolution (the advert scales them up):
@@ -7,14 +9,10 @@ namespace Offroad.Platform;
 internal static class AdPictures
 {
     const int W = 192, H = 80;
-    static Texture? garage, calendar, vehicle;
 
-    public static Texture For(int promo) => (promo % 3) switch
-    {
-        0 => garage ??= Make("AdGarage", DrawGarage),
-        1 => calendar ??= Make("AdCalendar", DrawCalendar),
-        _ => vehicle ??= Make("AdVehicle", DrawVehicle),
-    };
+    public static readonly Texture Garage = Make("AdGarage", DrawGarage);
+    public static readonly Texture Calendar = Make("AdCalendar", DrawCalendar);
+    public static readonly Texture Vehicle = Make("AdVehicle", DrawVehicle);
 
     static Texture Make(string name, Action<Texture> draw)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 
-namespace Offroad.Scenes.Machinery;
+namespace Offroad.Game.Machinery;
 
 /// <summary>
 /// Lets the player work a parked machine only while their vehicle is close: its key-driven components

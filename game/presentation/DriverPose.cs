@@ -1,7 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 
-namespace Offroad.Scenes.Machinery;
+namespace Offroad.Game.Presentation;
 
 /// <summary>
 /// The driver figure's animation: "Left" and "Right" lean the body and turn the head and the hands on

@@ -1,7 +1,7 @@
 using Offroad.Game.Machinery;
 using Offroad.Platform;
 
-namespace Offroad.Scenes.Machinery;
+namespace Offroad.Game.Presentation;
 
 /// <summary>
 /// Binds the driver figure to the driving controls: steering one way plays "Left" or "Right", backing

@@ -2,8 +2,8 @@ using Offroad.Platform;
 
 namespace Offroad.Scenes.Vehicles;
 
-/// <summary>Sizes, looks and handling of one of the three models.</summary>
-sealed record VehicleSpec(
+/// <summary>The design of one of the three models: sizes, looks and handling.</summary>
+sealed record VehicleDesign(
     string Name,
     float Length, float Width, float BodyHeight, float CabHeight,
     float Wheelbase, float Track, float WheelRadius, float WheelWidth, float Travel,
@@ -12,7 +12,7 @@ sealed record VehicleSpec(
     Color Paint, Color Trim, Color Stripe,
     int BodySlot, int BodySlots, int DoorSlot, int DoorSlots)
 {
-    public static VehicleSpec For(int number) => number switch
+    public static VehicleDesign For(int number) => number switch
     {
         // 1: the short classic, light and lively.
         1 => new("Ridge Runner", 3.9f, 1.75f, 0.75f, 0.8f, 2.45f, 1.5f, 0.42f, 0.3f, 0.30f,

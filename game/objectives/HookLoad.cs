@@ -1,6 +1,6 @@
 using Offroad.Platform;
 
-namespace Offroad.Scenes.Machinery;
+namespace Offroad.Game.Objectives;
 
 /// <summary>
 /// What the player sees of the cargo between pick-up and unloading: once the waiting cargo has been
@@ -39,11 +39,4 @@ public sealed class HookLoad : Component
         for (var t = other.Transform; t != null; t = t.Parent)
             if (t.GameObject == DropZone) { dropNextFrame = true; return; }
     }
-}
-
-/// <summary>Passes the carried load's trigger entries to its <see cref="HookLoad"/>.</summary>
-public sealed class HookLoadRelay : Component
-{
-    public HookLoad? Owner;
-    public override void OnTriggerEnter(Collider other) => Owner?.Touched(other);
 }

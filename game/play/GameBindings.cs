@@ -1,0 +1,111 @@
+using Offroad.Platform;
+using static Offroad.Platform.Key;
+
+namespace Offroad.Game.Play;
+
+/// <summary>
+/// Every key the game answers to, written once: the action, its keys, the label on screen and the line
+/// of the README's controls table it is listed in. Buttons take their shortcut and caption from here, the
+/// driving controls their keys; the README's table is checked against it.
+/// </summary>
+public static class GameBindings
+{
+    // In a level
+    public static readonly InputAction EngineOn = new("EngineOn"), Pause = new("Pause");
+    public static readonly InputAction LeftMirror = new("LeftMirror"), RightMirror = new("RightMirror");
+    public static readonly InputAction HoodCamera = new("HoodCamera"), ControlScheme = new("ControlScheme");
+    public static readonly InputAction NextTip = new("NextTip"), Brake = new("Brake");
+    public static readonly InputAction OfferYes = new("OfferYes"), OfferNo = new("OfferNo");
+    // The crane's eight buttons
+    public static readonly InputAction CraneBaseLeft = new("CraneBaseLeft"), CraneBaseRight = new("CraneBaseRight");
+    public static readonly InputAction CraneArmRaise = new("CraneArmRaise"), CraneArmLower = new("CraneArmLower");
+    public static readonly InputAction CraneElbowUp = new("CraneElbowUp"), CraneElbowDown = new("CraneElbowDown");
+    public static readonly InputAction CraneHandIn = new("CraneHandIn"), CraneHandOut = new("CraneHandOut");
+    // Parked machines
+    public static readonly InputAction ExcavatorSwingLeft = new("ExcavatorSwingLeft"), ExcavatorSwingRight = new("ExcavatorSwingRight");
+    public static readonly InputAction ExcavatorBoomUp = new("ExcavatorBoomUp"), ExcavatorBoomDown = new("ExcavatorBoomDown");
+    public static readonly InputAction ExcavatorStickIn = new("ExcavatorStickIn"), ExcavatorStickOut = new("ExcavatorStickOut");
+    public static readonly InputAction ExcavatorBucketIn = new("ExcavatorBucketIn"), ExcavatorBucketOut = new("ExcavatorBucketOut");
+    public static readonly InputAction ExcavatorBladeDown = new("ExcavatorBladeDown"), ExcavatorBladeUp = new("ExcavatorBladeUp");
+    public static readonly InputAction TailLift = new("TailLift");
+    public static readonly InputAction TailLiftSteerLeft = new("TailLiftSteerLeft"), TailLiftSteerRight = new("TailLiftSteerRight");
+    // Mirror tilt
+    public static readonly InputAction MirrorTiltUp = new("MirrorTiltUp"), MirrorTiltDown = new("MirrorTiltDown");
+
+    const string Drive = "drive", Level = "in a level", Crane = "the crane (crane levels; held)",
+        Excavator = "the excavator, when you stop beside it (held)", Truck = "the tail-lift truck, when you stop beside it",
+        Mirror = "a mirror view (held)", Window = "the window";
+
+    public static readonly Binding[] Rows =
+    {
+        new(DrivingActions.Forward, [W, Up], Drive, "forward") { Pad = PadControl.LeftStickUp },
+        new(DrivingActions.Back, [S, Down], Drive, "back") { Pad = PadControl.LeftStickDown },
+        new(DrivingActions.SteerLeft, [A, Left], Drive, "steer left") { Pad = PadControl.LeftStickLeft },
+        new(DrivingActions.SteerRight, [D, Right], Drive, "steer right") { Pad = PadControl.LeftStickRight },
+        new(DrivingActions.Handbrake, [Space], Drive, "handbrake"),
+        new(DrivingActions.Recover, [R], Drive, "recover a stuck vehicle (or the \"Recover\" button)") { Hint = "Recover ({key})" },
+
+        new(EngineOn, [Enter], Level, "start the engine") { Hint = "Start engine ({key})" },
+        new(Pause, [P], Level, "pause") { Hint = "Pause ({key})" },
+        new(LeftMirror, [Q], Level, "left mirror") { Hint = "Left mirror ({key})" },
+        new(RightMirror, [E], Level, "right mirror") { Hint = "Right mirror ({key})" },
+        new(HoodCamera, [H], Level, "hood camera") { Hint = "Hood camera ({key})" },
+        new(ControlScheme, [C], Level, "control scheme") { Hint = "Controls ({key})" },
+        new(NextTip, [T], Level, "next tip") { Hint = "Next tip ({key})" },
+        new(Brake, [B], Level, "brake (held)") { Hint = "Brake ({key})" },
+        new(OfferYes, [Y], Level, "fit an offered texture") { Hint = "Yes, fit it ({key})" },
+        new(OfferNo, [N], Level, "turn the offer down") { Hint = "No thanks ({key})" },
+
+        new(CraneBaseLeft, [J], Crane, "swing the base left") { Hint = "Left [{key}]" },
+        new(CraneBaseRight, [L], Crane, "swing it right") { Hint = "Right [{key}]" },
+        new(CraneArmRaise, [I], Crane, "raise the arm") { Hint = "Raise [{key}]" },
+        new(CraneArmLower, [K], Crane, "lower it") { Hint = "Lower [{key}]" },
+        new(CraneElbowUp, [U], Crane, "elbow up") { Hint = "Up [{key}]" },
+        new(CraneElbowDown, [O], Crane, "elbow down") { Hint = "Down [{key}]" },
+        new(CraneHandIn, [N], Crane, "hand in") { Hint = "In [{key}]" },
+        new(CraneHandOut, [M], Crane, "hand out") { Hint = "Out [{key}]" },
+
+        new(ExcavatorSwingLeft, [J], Excavator, "swing left") { Modifier = LeftShift },
+        new(ExcavatorSwingRight, [L], Excavator, "swing right") { Modifier = LeftShift },
+        new(ExcavatorBoomUp, [I], Excavator, "boom up") { Modifier = LeftShift },
+        new(ExcavatorBoomDown, [K], Excavator, "boom down") { Modifier = LeftShift },
+        new(ExcavatorStickIn, [U], Excavator, "stick in") { Modifier = LeftShift },
+        new(ExcavatorStickOut, [O], Excavator, "stick out") { Modifier = LeftShift },
+        new(ExcavatorBucketIn, [N], Excavator, "bucket in") { Modifier = LeftShift },
+        new(ExcavatorBucketOut, [M], Excavator, "bucket out") { Modifier = LeftShift },
+        new(ExcavatorBladeDown, [Z], Excavator, "blade down") { Modifier = LeftShift },
+        new(ExcavatorBladeUp, [X], Excavator, "blade up") { Modifier = LeftShift },
+
+        new(TailLift, [G], Truck, "lower / raise the lift"),
+        new(TailLiftSteerLeft, [J], Truck, "steer left (held)") { Modifier = LeftShift },
+        new(TailLiftSteerRight, [L], Truck, "steer right (held)") { Modifier = LeftShift },
+
+        new(MirrorTiltUp, [PageUp], Mirror, "tilts the glass up") { Hint = "Up [{key}]" },
+        new(MirrorTiltDown, [PageDown], Mirror, "tilts it down") { Hint = "Down [{key}]" },
+
+        new(WindowActions.Fullscreen, [F11], Window, "fullscreen"),
+    };
+
+    public static readonly AxisBinding[] Axes =
+    {
+        new(DrivingActions.Vertical, DrivingActions.Back, DrivingActions.Forward),
+        new(DrivingActions.Horizontal, DrivingActions.SteerLeft, DrivingActions.SteerRight),
+    };
+
+    public static readonly Bindings Table = new(Rows, Axes);
+
+    // Labels that name several keys, filled from the rows ("{Pause}" is the pause key).
+    public const string DriveHint = "Drive: {Forward} / {Back}   Steer: {SteerLeft} / {SteerRight}";
+    public const string MirrorTip = "Tip: open the left mirror ({LeftMirror}) to look behind you; close it again to put this tip away.";
+    public const string CraneTitle = "Crane: hold a button or its key";
+    public const string ExcavatorKeys = "Excavator: hold {ExcavatorSwingLeft:mod} and\n"
+        + "{ExcavatorSwingLeft}/{ExcavatorSwingRight} swing   {ExcavatorBoomUp}/{ExcavatorBoomDown} boom   "
+        + "{ExcavatorStickIn}/{ExcavatorStickOut} stick   {ExcavatorBucketIn}/{ExcavatorBucketOut} bucket   "
+        + "{ExcavatorBladeDown}/{ExcavatorBladeUp} blade";
+    public const string TailLiftKeys = "Tail-lift truck:\n{TailLift} lower / raise the lift     "
+        + "{TailLiftSteerLeft:mod} + {TailLiftSteerLeft}/{TailLiftSteerRight} steer";
+
+    public static Key KeyOf(InputAction action) => Table[action].Key;
+    public static string HintOf(InputAction action) => Table[action].HintText;
+    public static string Text(string template) => Table.Format(template);
+}

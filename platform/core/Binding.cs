@@ -1,0 +1,30 @@
+namespace Offroad.Platform;
+
+/// <summary>
+/// One row of the bindings: an action, its keys (any one works; <see cref="Modifier"/> held as well when set),
+/// the gamepad control that works it too, the label shown on screen and what it does for the controls list.
+/// </summary>
+/// <param name="Group">the controls list's row this action is listed in ("in a level")</param>
+/// <param name="Does">what it does, after its keys in that row ("pause")</param>
+public sealed record Binding(InputAction Action, Key[] Keys, string Group, string Does)
+{
+    public Key Modifier { get; init; } = Key.None;
+    public PadControl Pad { get; init; } = PadControl.None;
+    /// <summary>The on-screen label; "{key}" stands for the key's short name ("Pause ({key})").</summary>
+    public string? Hint { get; init; }
+
+    /// <summary>The first key, the one labels name.</summary>
+    public Key Key => Keys.Length > 0 ? Keys[0] : Key.None;
+
+    public string HintText => (Hint ?? "").Replace("{key}", KeyNames.Short(Key), StringComparison.Ordinal);
+
+    /// <summary>The keys as the controls list writes them: "W or Up", "Shift + J".</summary>
+    public string KeysText
+    {
+        get
+        {
+            string keys = string.Join(" or ", Keys.Select(KeyNames.Long));
+            return Modifier == Key.None ? keys : $"{KeyNames.Long(Modifier)} + {keys}";
+        }
+    }
+}

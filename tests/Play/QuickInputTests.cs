@@ -1,0 +1,47 @@
+using Offroad.Platform;
+using Xunit;
+
+namespace Offroad.Tests.Play;
+
+/// <summary>A key or a click that goes down and up between two frames acts once.</summary>
+public class QuickInputTests
+{
+    [Theory]
+    [InlineData(15, false)]
+    [InlineData(60, false)]
+    [InlineData(144, false)]
+    [InlineData(15, true)]
+    [InlineData(60, true)]
+    [InlineData(144, true)]
+    public void AQuickTapOfPauseOrAQuickClickOnItPausesOnce(int fps, bool byPointer)
+    {
+        using var p = new PlayLevel(12);
+        p.Game.Dt = 1f / fps;
+        p.StartEngine();
+        var input = p.Game.Runtime.Input;
+        var pause = p.Gm.Paused_Panel;
+        if (byPointer)
+        {
+            var button = FindButton(p, "PauseButton");
+            input.PointerPosition = button.ScreenRect.Center;
+            input.PointerPressed = input.PointerReleased = true;   // down and up, the button ends up
+        }
+        else
+        {
+            input.SetKey(Key.P, true);
+            input.SetKey(Key.P, false);
+        }
+        p.Frames(1);
+        Assert.True(pause.ActiveSelf && GameTime.TimeScale == 0, "the quick press pauses");
+        p.Frames(5);
+        Assert.True(pause.ActiveSelf, "and only once: nothing is left pressed to resume it");
+        Assert.False(input.Held(Key.P) || input.PointerDown);
+    }
+
+    static Button FindButton(PlayLevel p, string name)
+    {
+        foreach (var w in Ui.DrawOrder(p.Game.Runtime))
+            if (w is Button b && b.GameObject.Name == name) return b;
+        throw new InvalidOperationException($"no visible button {name}");
+    }
+}
