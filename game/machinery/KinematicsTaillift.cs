@@ -43,6 +43,6 @@ public sealed class KinematicsTaillift : Component
         wheelTran = offset;
         // A look point straight above or below gives no direction: the target is then no turn at all.
         lastPos = offset.LengthSquared() < 1e-12f ? Quaternion.Identity : MathX.LookRotation(-offset, Vector3.UnitY);
-        knuckle.Rotation = MathX.Slerp(knuckle.Rotation, lastPos, PerFrame.GlideAtRate(trunSpeed, GameTime.DeltaTime));
+        knuckle.Rotation = MathX.Slerp(knuckle.Rotation, lastPos, GameTime.DeltaTime * trunSpeed);
     }
 }

@@ -32,7 +32,7 @@ public sealed class liftequipment : Component
             tRotation = tRotation * Quaternion.CreateFromAxisAngle(SwingAxis, -angelFB * MathX.Deg2Rad);
             a = true;
         }
-        Transform.LocalRotation = MathX.Nlerp(Transform.LocalRotation, tRotation, PerFrame.GlideAtRate(smooth * 10f, GameTime.DeltaTime));
+        Transform.LocalRotation = MathX.Nlerp(Transform.LocalRotation, tRotation, smooth * 10f * GameTime.DeltaTime);
     }
 }
 #pragma warning restore CS8981

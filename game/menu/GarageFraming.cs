@@ -7,8 +7,10 @@ namespace Offroad.Game.Menu;
 /// Keeps the garage camera's six waypoints framing what each view is about, whatever the window's
 /// shape: the overview and the body view the whole vehicle on display, each close view its part with
 /// some room round it. Each waypoint keeps the turn the scene gave it and moves back and aside until
-/// its subject sits whole in the part of the picture the garage's buttons leave free. The menu's camera
-/// glide then heads for these waypoints as before.
+/// its subject sits whole in the part of the picture the garage's buttons leave free, without leaving
+/// the open floor of the garage (<see cref="RoomMin"/> to <see cref="RoomMax"/>): a close view that would
+/// back through a wall gives up some of the room round its part instead. The menu's camera glide then
+/// heads for these waypoints as before.
 /// </summary>
 public sealed class GarageFraming : Component
 {
@@ -17,6 +19,8 @@ public sealed class GarageFraming : Component
     public Vector4 BrowseMargins, CustomiseMargins;
     /// <summary>Metres shown round a part in its close view.</summary>
     public float CloseUpRoom = 0.6f;
+    /// <summary>Where the camera may stand: clear of the walls, the roofs and the floor.</summary>
+    public Vector3 RoomMin = new(float.MinValue), RoomMax = new(float.MaxValue);
 
     const int Overview = 0, Tyre = 1, Bonnet = 2, Roof = 3, BackTyre = 4, Body = 5;
     const float Near = 0.4f;   // the nearest the camera comes to what it frames
@@ -43,35 +47,75 @@ public sealed class GarageFraming : Component
 
     void Refit()
     {
+        if (Menu.NextJeep < 0 || Menu.NextJeep >= Menu.Jeeps.Length) return;
+        // The garage waits hidden behind the main menu: its vehicle is measured once it is on show.
         var now = (Screen.Width, Screen.Height, Menu.NextJeep, Customising);
-        if (now == fitted || Menu.NextJeep < 0 || Menu.NextJeep >= Menu.Jeeps.Length) return;
+        if (now == fitted) return;
         fitted = now;
 
-        // What shows of the vehicle, and its three add-on parts even while they are switched off.
-        var vehicle = Bounds(Menu.Jeeps[Menu.NextJeep], includeHidden: false);
-        foreach (var part in new[] { Part(Menu.Jeep1FrontCarrier, Menu.Jeep2FrontCarrier, Menu.Jeep3FrontCarrier),
-                     Part(Menu.Jeep1RoofCarrier, Menu.Jeep2RoofCarrier, Menu.Jeep3RoofCarrier), Part(Menu.Jeep1BackTyre, Menu.Jeep2BackTyre, Menu.Jeep3BackTyre) })
-            vehicle = Union(vehicle, Bounds(part));
-        Place(Overview, vehicle, BrowseMargins);
+        // The overview and the body view frame all three vehicles on the turntable at once, each as it
+        // shows with its three add-on parts even while they are switched off: browsing then finds the
+        // camera already framing the next vehicle, however short the body view it asks for is served.
+        var vehicles = Shown(0);
+        for (int v = 1; v < Menu.Jeeps.Length; v++) vehicles = Union(vehicles, Shown(v));
+        Place(Overview, vehicles, BrowseMargins);
         // The body view opens the garage and the paint tab: framed for whichever interface is up.
-        Place(Body, vehicle, now.Customising ? CustomiseMargins : BrowseMargins);
-        Place(Tyre, Room(NearestTo(Tyre, RimsOnDisplay())), CustomiseMargins);
-        Place(Bonnet, Room(Bounds(Part(Menu.Jeep1FrontCarrier, Menu.Jeep2FrontCarrier, Menu.Jeep3FrontCarrier))), CustomiseMargins);
-        Place(Roof, Room(Bounds(Part(Menu.Jeep1RoofCarrier, Menu.Jeep2RoofCarrier, Menu.Jeep3RoofCarrier))), CustomiseMargins);
-        Place(BackTyre, Room(Bounds(Part(Menu.Jeep1BackTyre, Menu.Jeep2BackTyre, Menu.Jeep3BackTyre))), CustomiseMargins);
+        Place(Body, vehicles, now.Customising ? CustomiseMargins : BrowseMargins);
+        PlaceCloseUp(Tyre, NearestTo(Tyre, RimsOnDisplay()));
+        PlaceCloseUp(Bonnet, Bounds(Part(Menu.Jeep1FrontCarrier, Menu.Jeep2FrontCarrier, Menu.Jeep3FrontCarrier)));
+        PlaceCloseUp(Roof, Bounds(Part(Menu.Jeep1RoofCarrier, Menu.Jeep2RoofCarrier, Menu.Jeep3RoofCarrier)));
+        PlaceCloseUp(BackTyre, Bounds(Part(Menu.Jeep1BackTyre, Menu.Jeep2BackTyre, Menu.Jeep3BackTyre)));
     }
 
     void Place(int view, (Vector3 min, Vector3 max) box, Vector4 margins)
     {
+        if (Fit(view, box, margins) is { } eye) Menu.GerageCameraPos[view].Position = Vector3.Clamp(eye, RoomMin, RoomMax);
+    }
+
+    /// <summary>
+    /// A part with as much of <see cref="CloseUpRoom"/> round it as the floor allows: less room lets the
+    /// camera come nearer, so a part by a wall is still framed from inside the garage.
+    /// </summary>
+    void PlaceCloseUp(int view, (Vector3 min, Vector3 max) part)
+    {
+        for (float room = CloseUpRoom; room > 0.02f; room *= 0.7f)
+        {
+            var grown = (part.min - new Vector3(room), part.max + new Vector3(room));
+            if (Fit(view, grown, CustomiseMargins) is { } eye && InRoom(eye))
+            {
+                Menu.GerageCameraPos[view].Position = eye;
+                return;
+            }
+        }
+        Place(view, part, CustomiseMargins);
+    }
+
+    bool InRoom(Vector3 p) => Vector3.Clamp(p, RoomMin, RoomMax) == p;
+
+    /// <summary>Where the view's camera shows the box whole in the free part of the picture; null when no part is free.</summary>
+    Vector3? Fit(int view, (Vector3 min, Vector3 max) box, Vector4 margins)
+    {
         float s = Widget.UiScale, w = Screen.Width, h = Screen.Height;
         float left = 2 * margins.X * s / w - 1, right = 1 - 2 * margins.Z * s / w;
         float top = 1 - 2 * margins.Y * s / h, bottom = 2 * margins.W * s / h - 1;
-        if (right - left < 0.1f || top - bottom < 0.1f) return;   // no room left: keep the waypoint as it is
+        if (right - left < 0.1f || top - bottom < 0.1f) return null;   // no room left: keep the waypoint as it is
         float fov = Menu.GerageCamera.GetComponent<Camera>()?.FieldOfView ?? 60f;
-        Menu.GerageCameraPos[view].Position = CameraFit.Eye(CameraFit.Corners(box.min, box.max), turns[view], fov, w / h, left, bottom, right, top, Near);
+        return CameraFit.Eye(CameraFit.Corners(box.min, box.max), turns[view], fov, w / h, left, bottom, right, top, Near);
     }
 
-    GameObject Part(GameObject first, GameObject second, GameObject third) => Menu.NextJeep switch { 0 => first, 1 => second, _ => third };
+    GameObject Part(GameObject first, GameObject second, GameObject third) => Part(Menu.NextJeep, first, second, third);
+
+    static GameObject Part(int jeep, GameObject first, GameObject second, GameObject third) => jeep switch { 0 => first, 1 => second, _ => third };
+
+    /// <summary>Garage vehicle <paramref name="jeep"/> (0..2) as it looks on display, add-on parts included.</summary>
+    (Vector3 min, Vector3 max) Shown(int jeep)
+    {
+        var box = Bounds(Menu.Jeeps[jeep], includeHidden: false);
+        foreach (var part in new[] { Part(jeep, Menu.Jeep1FrontCarrier, Menu.Jeep2FrontCarrier, Menu.Jeep3FrontCarrier),
+                     Part(jeep, Menu.Jeep1RoofCarrier, Menu.Jeep2RoofCarrier, Menu.Jeep3RoofCarrier), Part(jeep, Menu.Jeep1BackTyre, Menu.Jeep2BackTyre, Menu.Jeep3BackTyre) })
+            box = Union(box, Bounds(part));
+        return box;
+    }
 
     GameObject[] RimsOnDisplay() => Menu.NextJeep switch { 0 => Menu.Jeep1Tyres, 1 => Menu.Jeep2Tyres, _ => Menu.Jeep3Tyres };
 
@@ -92,20 +136,21 @@ public sealed class GarageFraming : Component
         return best;
     }
 
-    (Vector3 min, Vector3 max) Room((Vector3 min, Vector3 max) b) => (b.min - new Vector3(CloseUpRoom), b.max + new Vector3(CloseUpRoom));
-
     static (Vector3 min, Vector3 max) Union((Vector3 min, Vector3 max) a, (Vector3 min, Vector3 max) b) => (Vector3.Min(a.min, b.min), Vector3.Max(a.max, b.max));
 
-    /// <summary>World box round the meshes of the object and below it; hidden ones too unless told otherwise.</summary>
+    /// <summary>
+    /// World box round the meshes of the object and below it; unless told otherwise only those switched on
+    /// below the object, whether or not the object itself is on show now.
+    /// </summary>
     static (Vector3 min, Vector3 max) Bounds(GameObject go, bool includeHidden = true)
     {
         var renderers = new List<MeshRenderer>();
-        go.GetComponentsInChildren(renderers, includeHidden);
+        go.GetComponentsInChildren(renderers, true);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var r in renderers)
         {
-            if (r.Mesh == null || r.Mesh.Vertices.Length == 0) continue;
+            if (r.Mesh == null || r.Mesh.Vertices.Length == 0 || (!includeHidden && !OnBelow(r.GameObject, go))) continue;
             var (lo, hi) = r.Mesh.Bounds();
             var m = r.Transform.LocalToWorld;
             foreach (var corner in CameraFit.Corners(lo, hi))
@@ -117,5 +162,13 @@ public sealed class GarageFraming : Component
         }
         if (min.X > max.X) { var p = go.Transform.Position; return (p, p); }
         return (min, max);
+    }
+
+    /// <summary>Whether the object and its parents up to (not including) <paramref name="root"/> are switched on.</summary>
+    static bool OnBelow(GameObject go, GameObject root)
+    {
+        for (var t = go.Transform; t != null && t != root.Transform; t = t.Parent)
+            if (!t.GameObject.ActiveSelf) return false;
+        return true;
     }
 }

@@ -14,15 +14,13 @@ public static class PerFrame
 
     /// <summary>
     /// A glide that covers <paramref name="fraction"/> of the remaining way per 60th of a second: the fraction
-    /// to cover in a frame of <paramref name="dt"/> seconds, 1 - (1 - f)^(dt * 60).
+    /// to cover in a frame of <paramref name="dt"/> seconds, 1 - (1 - f)^(dt * 60), so frames compound to the same glide.
     /// </summary>
-    /// <summary>A glide tuned as <paramref name="perSecond"/> × frame time (at 60 frames a second), made exact at any frame time.</summary>
-    public static float GlideAtRate(float perSecond, float dt) => dt == TunedFrame ? perSecond * dt : Glide(perSecond * TunedFrame, dt);
-
     public static float Glide(float fraction, float dt)
     {
         if (dt == TunedFrame) return fraction;
-        if (fraction >= 1f) return dt > 0 ? 1f : 0f;
+        if (dt <= 0) return 0f;
+        if (fraction >= 1f) return 1f;
         return 1f - MathF.Pow(1f - fraction, dt * TunedRate);
     }
 }

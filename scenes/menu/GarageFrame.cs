@@ -6,16 +6,25 @@ namespace Offroad.Scenes.Menu;
 
 /// <summary>
 /// Sets the garage camera's framing: the screen edges that the garage's buttons take up while the
-/// vehicles are browsed and while one is being customised, read from where the buttons are laid out.
+/// vehicles are browsed and while one is being customised, read from where the buttons are laid out,
+/// and the part of the yard the camera may stand in.
 /// </summary>
 public static class GarageFrame
 {
-    const float Gap = 16;   // layout pixels kept clear between the vehicle and the buttons
+    // Layout pixels kept clear between the vehicle and the buttons: also room for the last few per cent
+    // of a glide the camera may not cover before its view lapses.
+    const float Gap = 28;
+
+    // The open floor the camera may stand on: in front of the back wall's posts (z = -7), short of the
+    // workshop's end wall (x = 9) and the yard's fence (z = 15), off the ground and under the sky.
+    static readonly Vector3 FloorMin = new(-40f, 0.3f, -6.2f), FloorMax = new(8.3f, 8f, 14.5f);
 
     public static void Add(MainMenuManager m)
     {
         var framing = m.GerageCamera.AddComponent<GarageFraming>();
         framing.Menu = m;
+        framing.RoomMin = FloorMin;
+        framing.RoomMax = FloorMax;
         var selection = m.JeepSelectionAnimation;
         var coinBar = m.CashText.GameObject.Transform.Parent!.GameObject;
         framing.BrowseMargins = Margins(m.BackBtn, coinBar, Child(selection, "PreviousJeep"), Child(selection, "NextJeep"),
