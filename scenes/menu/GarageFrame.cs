@@ -15,9 +15,9 @@ public static class GarageFrame
     // of a glide the camera may not cover before its view lapses.
     const float Gap = 28;
 
-    // The open floor the camera may stand on: in front of the back wall's posts (z = -7), short of the
-    // workshop's end wall (x = 9) and the yard's fence (z = 15), off the ground and under the sky.
-    static readonly Vector3 FloorMin = new(-40f, 0.3f, -6.2f), FloorMax = new(8.3f, 8f, 14.5f);
+    // The open floor the camera may stand on: in front of the back wall's posts (z = -7) and the lamp
+    // post (x = -20), short of the workshop's end wall (x = 9) and the yard's fence (z = 15), off the ground.
+    static readonly Vector3 FloorMin = new(-19.5f, 0.3f, -6.2f), FloorMax = new(8.3f, 8f, 14.5f);
 
     public static void Add(MainMenuManager m)
     {

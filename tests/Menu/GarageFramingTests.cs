@@ -53,7 +53,6 @@ public class GarageFramingTests
             run.Word(word);
             run.Seconds(2f);
             AssertFramed(run, Box(part, includeHidden: true), $"{width}x{height}, {word} view");
-            Assert.True(InsideFloor(run.CameraPosition), $"{width}x{height}, {word} view: the camera stands inside the garage, at {run.CameraPosition}");
         }
     }
 
@@ -106,6 +105,7 @@ public class GarageFramingTests
     /// <summary>The box's corners on screen must lie inside the window and outside every garage widget drawn over the 3D view.</summary>
     static void AssertFramed(MenuRun run, (Vector3 min, Vector3 max) box, string what)
     {
+        Assert.True(InsideFloor(run.CameraPosition), $"{what}: the camera stands inside the garage, at {run.CameraPosition}");
         var picture = Projected(run, box);
         float w = Screen.Width, h = Screen.Height;
         Assert.True(picture.X >= 0 && picture.Y >= 0 && picture.X + picture.W <= w && picture.Y + picture.H <= h,
@@ -159,8 +159,8 @@ public class GarageFramingTests
     static bool Overlap(Rect a, Rect b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
     static bool Within(Rect a, Rect b) => a.X >= b.X && a.Y >= b.Y && a.X + a.W <= b.X + b.W && a.Y + a.H <= b.Y + b.H;
 
-    /// <summary>In front of the back wall (z = -7), short of the workshop's end wall (x = 9).</summary>
-    static bool InsideFloor(Vector3 p) => p.Z > -6.7f && p.X < 8.7f && p.Y > 0.1f;
+    /// <summary>In front of the back wall (z = -7) and the lamp post (x = -20), short of the workshop's end wall (x = 9).</summary>
+    static bool InsideFloor(Vector3 p) => p.Z > -6.7f && p.X > -19.7f && p.X < 8.7f && p.Y > 0.1f;
 
     static (Vector3 min, Vector3 max) Shown(GameObject vehicle) => Box(vehicle, includeHidden: false);
 
