@@ -6,7 +6,8 @@ namespace Offroad.Game.Machinery;
 /// <summary>
 /// The crane arm of the crane levels: base, whole arm, elbow and hand, moved by eight hold-to-move
 /// buttons. Each joint's angle lives in a slider (hidden at start) whose range bounds the joint; a held
-/// button moves its slider by a fixed step every rendered frame, whatever the frame time or time scale.
+/// button moves its slider every frame by a step tuned at 60 frames a second and carried over to the
+/// real frame time, so the crane turns as fast on any machine, and goes on while the game is paused.
 /// </summary>
 public sealed class CraneSlidersNew : Component
 {
@@ -20,7 +21,7 @@ public sealed class CraneSlidersNew : Component
     public bool elbow_bool, elbow_bool_reverse;
     public bool hand_bool, hand_bool_reverse;
 
-    // Degrees per rendered frame.
+    // Degrees per 60th of a second.
     const float BaseStep = 0.6f, ArmStep = 0.5f, ArmHandStep = 0.6f, ElbowStep = 0.7f, HandStep = 0.7f;
 
     public override void Start()
@@ -38,16 +39,19 @@ public sealed class CraneSlidersNew : Component
         var arm = SliderOf(WholeArm);
         var elbow = SliderOf(Elbow);
         var hand = SliderOf(Hand);
+        float dt = GameTime.UnscaledDeltaTime;
+        float baseStep = PerFrame.Step(BaseStep, dt), armStep = PerFrame.Step(ArmStep, dt), armHandStep = PerFrame.Step(ArmHandStep, dt);
+        float elbowStep = PerFrame.Step(ElbowStep, dt), handStep = PerFrame.Step(HandStep, dt);
 
         // Every step is written back on its own, so the slider clamps after each one.
-        if (mainslider_bool) Step(main, BaseStep);
-        if (mainslider_bool_reverse) Step(main, -BaseStep);
-        if (arm_bool) { Step(arm, ArmStep); Step(hand, -ArmHandStep); }
-        if (arm_bool_reverse) { Step(arm, -ArmStep); Step(hand, ArmHandStep); }
-        if (elbow_bool) { Step(elbow, ElbowStep); DebugLog.Write("Ok"); }
-        if (elbow_bool_reverse) Step(elbow, -ElbowStep);
-        if (hand_bool) { Step(hand, HandStep); DebugLog.Write("Ok"); }
-        if (hand_bool_reverse) Step(hand, -HandStep);
+        if (mainslider_bool) Step(main, baseStep);
+        if (mainslider_bool_reverse) Step(main, -baseStep);
+        if (arm_bool) { Step(arm, armStep); Step(hand, -armHandStep); }
+        if (arm_bool_reverse) { Step(arm, -armStep); Step(hand, armHandStep); }
+        if (elbow_bool) { Step(elbow, elbowStep); DebugLog.Write("Ok"); }
+        if (elbow_bool_reverse) Step(elbow, -elbowStep);
+        if (hand_bool) { Step(hand, handStep); DebugLog.Write("Ok"); }
+        if (hand_bool_reverse) Step(hand, -handStep);
 
         if (main != null) temp_MainSlider = main.Value;
         if (MainBody != null) MainBody.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(-90, temp_MainSlider, 0));

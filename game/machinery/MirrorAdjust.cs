@@ -3,7 +3,7 @@ using Offroad.Platform;
 namespace Offroad.Game.Machinery;
 
 /// <summary>
-/// A rear-view mirror's tilt, held in a slider: the tilt buttons move it per rendered frame and the
+/// A rear-view mirror's tilt, held in a slider: the tilt buttons move it at a steady rate and the
 /// in-game mirror view sets it sinking. <see cref="ApplyAnim"/> hands the value to the mirror's animator.
 /// </summary>
 public sealed class MirrorAdjust : Component
@@ -17,7 +17,7 @@ public sealed class MirrorAdjust : Component
     public bool MirrorDown;
 
     const float StartTilt = 0.95f;
-    const float TiltStep = 0.007f;   // per rendered frame
+    const float TiltStep = 0.007f;   // per 60th of a second, also while the game is paused
 
     public override void Start()
     {
@@ -29,8 +29,9 @@ public sealed class MirrorAdjust : Component
     {
         if (MirrorSlider == null) return;
         // Up first, then down, each clamped by the slider on its own.
-        if (MirrorUp) MirrorSlider.Value = MirrorSlider.Value + TiltStep;
-        if (MirrorDown) MirrorSlider.Value = MirrorSlider.Value - TiltStep;
+        float step = PerFrame.Step(TiltStep, GameTime.UnscaledDeltaTime);
+        if (MirrorUp) MirrorSlider.Value = MirrorSlider.Value + step;
+        if (MirrorDown) MirrorSlider.Value = MirrorSlider.Value - step;
     }
 
     public void PointUp_MirroAnim() => MirrorUp = true;

@@ -7,7 +7,7 @@ public sealed partial class MainMenuManager
 {
     // Waypoints of the garage camera
     const int OverviewView = 0, TyreView = 1, BontView = 2, RoofView = 3, BackTyreView = 4, BodyView = 5;
-    const float GlideFactor = 0.05f;   // of the remaining distance, per frame (not scaled by frame time)
+    const float GlideFactor = 0.05f;   // of the remaining distance per 60th of a second, on real time
 
     /// <summary>
     /// Serves the camera requests in priority order overview, tyre, bonnet, roof, back tyre, body. A
@@ -70,12 +70,15 @@ public sealed partial class MainMenuManager
         if (GerageCamera.GetComponent<MouseOrbit>() is { } orbit) orbit.Enabled = true;
     }
 
-    /// <summary>Moves the camera 5 % of the way to the waypoint and turns it to the waypoint's rotation outright.</summary>
+    /// <summary>
+    /// Moves the camera 5 % of the way to the waypoint per 60th of a second (compounded over longer frames,
+    /// so the glide takes as long on any machine) and turns it to the waypoint's rotation outright.
+    /// </summary>
     void Glide(int view)
     {
         var cam = GerageCamera.Transform;
         var target = GerageCameraPos[view];
-        cam.Position += (target.Position - cam.Position) * GlideFactor;
+        cam.Position += (target.Position - cam.Position) * PerFrame.Glide(GlideFactor, GameTime.UnscaledDeltaTime);
         cam.Rotation = target.Rotation;
     }
 

@@ -80,7 +80,18 @@ public sealed partial class GameManager
         Stars[2].SetActive(n >= 3);
     }
 
-    // The three figures count up once per rendered frame, also while the time scale is 0.
+    // The three figures count up on real time, also while the time scale is 0: 20, 20 and 25 per 60th
+    // of a second, the part of a count a short frame leaves over carried to the next frame.
+    float rewardCarry, cashCarry, totalCarry;
+
+    static int CountStep(ref float carry, int perFrame)
+    {
+        carry += PerFrame.Step(perFrame, GameTime.UnscaledDeltaTime);
+        int n = (int)carry;
+        carry -= n;
+        return n;
+    }
+
     void CountUps()
     {
         if (RewardCounter)
@@ -88,20 +99,20 @@ public sealed partial class GameManager
             var jeep = JeepController._ins;
             TotalCollect = jeep == null ? 0 : Coins.Add(Coins.Add(jeep.Cash200, jeep.Cash500), jeep.Cash50);
             DebugLog.Write(TotalCollect.ToString(CultureInfo.InvariantCulture));
-            Rewardwin = Math.Min(Coins.Add(Rewardwin, 20), TotalCollect);
+            Rewardwin = Math.Min(Coins.Add(Rewardwin, CountStep(ref rewardCarry, 20)), TotalCollect);
             RewardwinText.Text = Rewardwin.ToString(CultureInfo.InvariantCulture);
             if (Rewardwin >= TotalCollect) RewardCounter = false;
         }
         if (CashCounter)
         {
-            WinScore = Math.Min(Coins.Add(WinScore, 20), WinCash);
+            WinScore = Math.Min(Coins.Add(WinScore, CountStep(ref cashCarry, 20)), WinCash);
             WinText.Text = WinScore.ToString(CultureInfo.InvariantCulture);
             if (WinScore >= WinCash) CashCounter = false;
         }
         if (TotalWinCounter)
         {
             TotalWinCollect = Coins.Add(TotalCollect, WinCash);
-            TotalWinCalculate = Math.Min(Coins.Add(TotalWinCalculate, 25), TotalWinCollect);
+            TotalWinCalculate = Math.Min(Coins.Add(TotalWinCalculate, CountStep(ref totalCarry, 25)), TotalWinCollect);
             TotalWinText.Text = TotalWinCalculate.ToString(CultureInfo.InvariantCulture);
             if (TotalWinCalculate >= TotalWinCollect) TotalWinCounter = false;
         }

@@ -33,19 +33,20 @@ public sealed class WindowBackend : IBackend
         if (!DisplayCheck.Found()) throw new NoWindowException();
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, title);
+        var (width, height) = WindowSize(System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW"));
+        Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             // Some displays offer no multisampled surface: try once more without it.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(1280, 720, title);
+            Raylib.InitWindow(width, height, title);
         }
         if (!Raylib.IsWindowReady())
         {
             DebugLog.Error("The game window could not be opened (no OpenGL 3.3?).");
             throw new NoWindowException();
         }
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(Math.Min(640, width), Math.Min(360, height));
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
@@ -58,6 +59,18 @@ public sealed class WindowBackend : IBackend
         ui = new UiRenderer(gpu, fonts);
         audio = new AudioMixer();
         screenAwake = new Desktop.ScreenSaverInhibit(title, "Playing");
+    }
+
+    /// <summary>The window's opening size: "WxH" (for example "720x1280" for a tall phone shape), else 1280 x 720.</summary>
+    public static (int Width, int Height) WindowSize(string? setting)
+    {
+        var parts = (setting ?? "").Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w >= 320 && h >= 320 && w <= 8192 && h <= 8192)
+            return (w, h);
+        return (1280, 720);
     }
 
     public bool IsHeadless => false;

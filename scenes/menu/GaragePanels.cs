@@ -130,7 +130,9 @@ public static class GaragePanels
                 string word = tabs[t].word;
                 UiKit.Button(tabRow, word, tabs[t].caption, 0.5f, 0f, 0, 20 + t * 74, 200, 62, () => m.MainMenuManagerFunctions(word), fontSize: 22);
             }
-            UiKit.Button(img.GameObject, "Done", "DONE", 0.5f, 1f, 0, -16, 200, 50, m.PanelDownAnimations, UiKit.ButtonAltColor, 22);
+            // "DONE" closes an open tab as "OK" would, so back, select and the info card come back with the selection.
+            UiKit.Button(img.GameObject, "Done", "DONE", 0.5f, 1f, 0, -16, 200, 50, () => { m.MainMenuManagerFunctions("OK"); m.PanelDownAnimations(); },
+                UiKit.ButtonAltColor, 22);
             var slide = img.GameObject.AddComponent<PanelSlide>();   // waits off the right edge until "Up"
             slide.Animator = animator;
             slide.Widgets = new Widget[] { img };

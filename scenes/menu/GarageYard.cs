@@ -259,11 +259,12 @@ public static class GarageYard
     static void LampBeam(MeshBuilder paint, MeshBuilder glow)
     {
         paint.Tint = new Color(60, 62, 68);
-        paint.Box(new Vector3(-0.1f, 4.95f, 0), new Vector3(18.2f, 0.3f, 0.14f));
-        paint.Box(new Vector3(-0.1f, 4.81f, 0), new Vector3(18.2f, 0.04f, 0.3f));
-        paint.Box(new Vector3(-0.1f, 5.09f, 0), new Vector3(18.2f, 0.04f, 0.3f));
-        paint.Box(new Vector3(-9, 2.55f, 0), new Vector3(0.3f, 5.1f, 0.3f));
-        paint.Box(new Vector3(-9, 0.03f, 0), new Vector3(0.6f, 0.06f, 0.6f));
+        // The post stands well back, behind where the camera stands to frame a tall window's side view.
+        paint.Box(new Vector3(-5.6f, 4.95f, 0), new Vector3(29.2f, 0.3f, 0.14f));
+        paint.Box(new Vector3(-5.6f, 4.81f, 0), new Vector3(29.2f, 0.04f, 0.3f));
+        paint.Box(new Vector3(-5.6f, 5.09f, 0), new Vector3(29.2f, 0.04f, 0.3f));
+        paint.Box(new Vector3(-20, 2.55f, 0), new Vector3(0.3f, 5.1f, 0.3f));
+        paint.Box(new Vector3(-20, 0.03f, 0), new Vector3(0.6f, 0.06f, 0.6f));
         foreach (float x in new[] { -1.5f, 1.5f })
         {
             paint.Box(new Vector3(x, 4.55f, 0), new Vector3(0.02f, 0.5f, 0.02f));

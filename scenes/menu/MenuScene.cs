@@ -33,6 +33,7 @@ public static class MenuScene
         DailyRewardsPanel.Build(canvas, m);
         MainMenuPanels.BuildExit(canvas, m);
         LevelPanels.BuildLoading(canvas, m);
+        GarageFrame.Add(m);
     }
 
     /// <summary>The garage's vehicles, camera and the appearance catalogue's garage column.</summary>

@@ -49,19 +49,24 @@ public class CraneSlidersNewTests
         Near(10, rig.Base.Value, "a hidden slider still clamps the base at its maximum");
     }
 
-    [Fact]
-    public void StepsArePerFrameWhateverTheFrameTimeOrTimeScale()
+    [Theory]
+    [InlineData(15)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void StepsFollowTheRealFrameTimeAndGoOnWhilePaused(int fps)
     {
         using var rig = new Rig();
-        rig.Stage.Dt = 0.25f;
+        rig.Stage.Dt = 1f / fps;
         rig.Stage.Runtime.TimeScale = 0;
         rig.Crane.Pointer_Down();
         rig.Crane.Pointer_Down_Elbow_Reverse();
         rig.Crane.Pointer_Down_Hand();
-        rig.Frames(3);
-        Near(1.8f, rig.Base.Value, "base after three frames of 0.6");
-        Near(2.1f, rig.Elbow.Value, "elbow after three frames of 0.7");
-        Near(2.1f, rig.Hand.Value, "hand after three frames of 0.7");
+        int frames = (int)MathF.Round(fps * 0.1f);   // about a tenth of a second, held while paused
+        rig.Frames(frames);
+        float seconds = (float)frames / fps;
+        Near(36 * seconds, rig.Base.Value, $"base at 0.6 per 60th of a second, {fps} frames a second", 1e-3f);
+        Near(42 * seconds, rig.Elbow.Value, $"elbow at 0.7 per 60th of a second, {fps} frames a second", 1e-3f);
+        Near(42 * seconds, rig.Hand.Value, $"hand at 0.7 per 60th of a second, {fps} frames a second", 1e-3f);
     }
 
     [Theory]

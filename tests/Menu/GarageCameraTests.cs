@@ -25,6 +25,22 @@ public class GarageCameraTests
         Assert.True(Vector3.Distance(stopped, run.CameraPosition) < 1e-5f, "the camera stops where it is once the view lapses");
     }
 
+    [Theory]
+    [InlineData(15, 5)]
+    [InlineData(60, 20)]
+    [InlineData(144, 48)]
+    public void TheGlideCoversAsMuchOfTheWayInAThirdOfASecondAtAnyFrameRate(int fps, int frames)
+    {
+        using var run = new MenuRun();
+        run.Game.Dt = 1f / fps;
+        float start = run.DistanceTo(Body);
+        run.Word("Play");
+        run.Frames(frames);
+        float covered = 1 - run.DistanceTo(Body) / start;
+        float tuned = 1 - MathF.Pow(0.95f, 20);   // 5 % a frame for 20 frames at 60 frames a second
+        Assert.True(MathF.Abs(covered - tuned) < 1e-3f, $"a third of a second at {fps} frames a second covers {covered:P2} of the way, not {tuned:P2}");
+    }
+
     [Fact]
     public void TheOrbitSequenceHandsTheCameraToTheMouseAfterOneSecondAndNothingElseDoes()
     {
