@@ -28,16 +28,17 @@ public sealed class WindowBackend : IBackend
     public WindowBackend(string title, bool fullscreen = false)
     {
         RaylibLog.Install();
+        var (width, height) = StartSize(System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, title);
+        Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             // Some displays offer no multisampled surface: try once more without it.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(1280, 720, title);
+            Raylib.InitWindow(width, height, title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
@@ -48,6 +49,24 @@ public sealed class WindowBackend : IBackend
         scene = new SceneRenderer(gpu);
         ui = new UiRenderer(gpu, fonts);
         audio = new AudioMixer();
+    }
+
+    /// <summary>The window's first size: "WxH" (OFFROAD_WINDOW=1024x768), else 1280x720; never below the smallest window.</summary>
+    public static (int W, int H) StartSize(string? spec)
+    {
+        var parts = (spec ?? "").Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0)
+            return (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
+        return (1280, 720);
+    }
+
+    const int MinWidth = 640, MinHeight = 360;
+
+    /// <summary>Makes the window this size (not in fullscreen).</summary>
+    public void Resize(int width, int height)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
     }
 
     public bool IsHeadless => false;
