@@ -9,6 +9,7 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         GameSetup.UseBindings(runtime);
+        PlayerSettings.Apply(runtime);   // the player's volumes, window and keys
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Start, "Start", Start.StartScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Menu, "Menu", Menu.MenuScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.GamePlay, SceneIndex.GamePlayName, Gameplay.GameplayScene.Build));

@@ -62,6 +62,23 @@ public sealed class WindowBackend : IBackend
 
     const int MinWidth = 640, MinHeight = 360;
 
+    /// <summary>What the start was asked for (OFFROAD_WINDOW, --fullscreen) over the player's saved window.</summary>
+    public void StartupOverrides(bool fullscreen)
+    {
+        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW") is { Length: > 0 } spec)
+        {
+            var (w, h) = StartSize(spec);
+            Resize(w, h);
+        }
+        if (fullscreen) Fullscreen = true;
+    }
+
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set { if (value != Fullscreen) Raylib.ToggleBorderlessWindowed(); }
+    }
+
     /// <summary>Makes the window this size (not in fullscreen).</summary>
     public void Resize(int width, int height)
     {
