@@ -25,7 +25,8 @@ catch (NoWindowException e)
 var runtime = new Runtime(backend, store, new RuntimeOptions { Verbose = options.Verbose });
 GameSetup.Configure(runtime, paths, options);
 if (storeWarning != null) Notice.Show(storeWarning);
-GameScenes.RegisterAll(runtime);
+GameScenes.RegisterAll(runtime);   // also puts the player's saved settings into play
+if (backend is WindowBackend window) window.StartupOverrides(options.Fullscreen);   // OFFROAD_WINDOW and --fullscreen win over them
 runtime.OpenScene(0);
 
 // ---------------------------------------------------------------------------------------------

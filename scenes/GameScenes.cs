@@ -10,6 +10,7 @@ public static class GameScenes
     {
         GameSetup.UseBindings(runtime);
         BuildFailure.Watch(runtime);
+        PlayerSettings.Apply(runtime);   // the player's volumes, window and keys
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Start, "Start", Start.StartScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Menu, "Menu", Menu.MenuScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.GamePlay, SceneIndex.GamePlayName, Gameplay.GameplayScene.Build));

@@ -5,8 +5,9 @@ namespace Offroad.Game.Play;
 
 /// <summary>
 /// Every key the game answers to, written once: the action, its keys, the label on screen and the line
-/// of the README's controls table it is listed in. Buttons take their shortcut and caption from here, the
-/// driving controls their keys; the README's table is checked against it.
+/// of the README's controls table it is listed in, its gamepad button and its words in the on-screen key
+/// legend. Buttons take their shortcut and caption from here, the driving controls their keys; the README's
+/// table is checked against it. The player's own keys (settings) replace the keys of a row, nothing else.
 /// </summary>
 public static class GameBindings
 {
@@ -15,6 +16,7 @@ public static class GameBindings
     public static readonly InputAction LeftMirror = new("LeftMirror"), RightMirror = new("RightMirror");
     public static readonly InputAction HoodCamera = new("HoodCamera"), ControlScheme = new("ControlScheme");
     public static readonly InputAction NextTip = new("NextTip"), Brake = new("Brake");
+    public static readonly InputAction Weather = new("Weather"), CloseTip = new("CloseTip");
     public static readonly InputAction OfferYes = new("OfferYes"), OfferNo = new("OfferNo");
     // The crane's eight buttons
     public static readonly InputAction CraneBaseLeft = new("CraneBaseLeft"), CraneBaseRight = new("CraneBaseRight");
@@ -38,32 +40,34 @@ public static class GameBindings
 
     public static readonly Binding[] Rows =
     {
-        new(DrivingActions.Forward, [W, Up], Drive, "forward") { Pad = PadControl.LeftStickUp },
-        new(DrivingActions.Back, [S, Down], Drive, "back") { Pad = PadControl.LeftStickDown },
-        new(DrivingActions.SteerLeft, [A, Left], Drive, "steer left") { Pad = PadControl.LeftStickLeft },
-        new(DrivingActions.SteerRight, [D, Right], Drive, "steer right") { Pad = PadControl.LeftStickRight },
-        new(DrivingActions.Handbrake, [Space], Drive, "handbrake"),
-        new(DrivingActions.Recover, [R], Drive, "recover a stuck vehicle (or the \"Recover\" button)") { Hint = "Recover ({key})" },
+        new(DrivingActions.Forward, [W, Up], Drive, "forward") { Pad = PadControl.LeftStickUp, Legend = "forward" },
+        new(DrivingActions.Back, [S, Down], Drive, "back") { Pad = PadControl.LeftStickDown, Legend = "back" },
+        new(DrivingActions.SteerLeft, [A, Left], Drive, "steer left") { Pad = PadControl.LeftStickLeft, Legend = "left" },
+        new(DrivingActions.SteerRight, [D, Right], Drive, "steer right") { Pad = PadControl.LeftStickRight, Legend = "right" },
+        new(DrivingActions.Handbrake, [Space], Drive, "handbrake") { Legend = "handbrake" },
+        new(DrivingActions.Recover, [R], Drive, "recover a stuck vehicle (or the \"Recover\" button)") { Hint = "Recover ({key})", PadButton = PadButton.FaceLeft, Legend = "recover" },
 
-        new(EngineOn, [Enter], Level, "start the engine") { Hint = "Start engine ({key})" },
-        new(Pause, [P], Level, "pause") { Hint = "Pause ({key})" },
-        new(LeftMirror, [Q], Level, "left mirror") { Hint = "Left mirror ({key})" },
-        new(RightMirror, [E], Level, "right mirror") { Hint = "Right mirror ({key})" },
-        new(HoodCamera, [H], Level, "hood camera") { Hint = "Hood camera ({key})" },
+        new(EngineOn, [Enter], Level, "start the engine") { Hint = "Start engine ({key})", PadButton = PadButton.FaceDown, Legend = "engine" },
+        new(Pause, [P], Level, "pause") { Hint = "Pause ({key})", PadButton = PadButton.Start, Legend = "pause" },
+        new(LeftMirror, [Q], Level, "left mirror") { Hint = "Left mirror ({key})", PadButton = PadButton.DpadLeft, Legend = "left mirror" },
+        new(RightMirror, [E], Level, "right mirror") { Hint = "Right mirror ({key})", PadButton = PadButton.DpadRight, Legend = "right mirror" },
+        new(HoodCamera, [H], Level, "hood camera") { Hint = "Hood camera ({key})", PadButton = PadButton.FaceUp, Legend = "hood camera" },
         new(ControlScheme, [C], Level, "control scheme") { Hint = "Controls ({key})" },
-        new(NextTip, [T], Level, "next tip") { Hint = "Next tip ({key})" },
-        new(Brake, [B], Level, "brake (held)") { Hint = "Brake ({key})" },
+        new(NextTip, [T], Level, "next tip") { Hint = "Next tip ({key})", PadButton = PadButton.DpadUp, Legend = "next tip" },
+        new(Weather, [F], Level, "weather") { Hint = "Weather ({key})", PadButton = PadButton.Back, Legend = "weather" },
+        new(Brake, [B], Level, "brake (held)") { Hint = "Brake ({key})", Legend = "brake" },
+        new(CloseTip, [Backspace], Level, "put the tip away") { Hint = "Got it ({key})", PadButton = PadButton.FaceRight },
         new(OfferYes, [Y], Level, "fit an offered texture") { Hint = "Yes, fit it ({key})" },
         new(OfferNo, [N], Level, "turn the offer down") { Hint = "No thanks ({key})" },
 
-        new(CraneBaseLeft, [J], Crane, "swing the base left") { Hint = "Left [{key}]" },
-        new(CraneBaseRight, [L], Crane, "swing it right") { Hint = "Right [{key}]" },
-        new(CraneArmRaise, [I], Crane, "raise the arm") { Hint = "Raise [{key}]" },
-        new(CraneArmLower, [K], Crane, "lower it") { Hint = "Lower [{key}]" },
-        new(CraneElbowUp, [U], Crane, "elbow up") { Hint = "Up [{key}]" },
-        new(CraneElbowDown, [O], Crane, "elbow down") { Hint = "Down [{key}]" },
-        new(CraneHandIn, [N], Crane, "hand in") { Hint = "In [{key}]" },
-        new(CraneHandOut, [M], Crane, "hand out") { Hint = "Out [{key}]" },
+        new(CraneBaseLeft, [J], Crane, "swing the base left") { Hint = "Left [{key}]", PadButton = PadButton.DpadLeft, PadModifier = PadButton.LeftShoulder },
+        new(CraneBaseRight, [L], Crane, "swing it right") { Hint = "Right [{key}]", PadButton = PadButton.DpadRight, PadModifier = PadButton.LeftShoulder },
+        new(CraneArmRaise, [I], Crane, "raise the arm") { Hint = "Raise [{key}]", PadButton = PadButton.DpadUp, PadModifier = PadButton.LeftShoulder },
+        new(CraneArmLower, [K], Crane, "lower it") { Hint = "Lower [{key}]", PadButton = PadButton.DpadDown, PadModifier = PadButton.LeftShoulder },
+        new(CraneElbowUp, [U], Crane, "elbow up") { Hint = "Up [{key}]", PadButton = PadButton.DpadUp, PadModifier = PadButton.RightShoulder },
+        new(CraneElbowDown, [O], Crane, "elbow down") { Hint = "Down [{key}]", PadButton = PadButton.DpadDown, PadModifier = PadButton.RightShoulder },
+        new(CraneHandIn, [N], Crane, "hand in") { Hint = "In [{key}]", PadButton = PadButton.DpadLeft, PadModifier = PadButton.RightShoulder },
+        new(CraneHandOut, [M], Crane, "hand out") { Hint = "Out [{key}]", PadButton = PadButton.DpadRight, PadModifier = PadButton.RightShoulder },
 
         new(ExcavatorSwingLeft, [J], Excavator, "swing left") { Modifier = LeftShift },
         new(ExcavatorSwingRight, [L], Excavator, "swing right") { Modifier = LeftShift },
@@ -95,7 +99,6 @@ public static class GameBindings
     public static readonly Bindings Table = new(Rows, Axes);
 
     // Labels that name several keys, filled from the rows ("{Pause}" is the pause key).
-    public const string DriveHint = "Drive: {Forward} / {Back}   Steer: {SteerLeft} / {SteerRight}";
     public const string MirrorTip = "Tip: open the left mirror ({LeftMirror}) to look behind you; close it again to put this tip away.";
     public const string CraneTitle = "Crane: hold a button or its key";
     public const string ExcavatorKeys = "Excavator: hold {ExcavatorSwingLeft:mod} and\n"
@@ -105,7 +108,10 @@ public static class GameBindings
     public const string TailLiftKeys = "Tail-lift truck:\n{TailLift} lower / raise the lift     "
         + "{TailLiftSteerLeft:mod} + {TailLiftSteerLeft}/{TailLiftSteerRight} steer";
 
-    public static Key KeyOf(InputAction action) => Table[action].Key;
-    public static string HintOf(InputAction action) => Table[action].HintText;
-    public static string Text(string template) => Table.Format(template);
+    /// <summary>The table the game runs with now: the runtime's, which holds the player's own keys; this one before it has one.</summary>
+    public static Bindings Live => Runtime.Current?.Input.Bindings is { Rows.Count: > 0 } live ? live : Table;
+
+    public static Key KeyOf(InputAction action) => Live[action].Key;
+    public static string HintOf(InputAction action) => Live[action].HintText;
+    public static string Text(string template) => Live.Format(template);
 }

@@ -30,6 +30,25 @@ public static class Keys
     /// <summary>1: record no analytics events. Written: nothing in the game (the player sets it in the store). Read: GameSetup.</summary>
     public const string NoAnalytics = "NoAnalytics";
 
+    // The player's settings (the settings panel of the menu). Absent: the game's own default.
+    /// <summary>Music volume in percent, 0..100 (absent: 100). Written: PlayerSettings (SettingsMenu's slider). Read: PlayerSettings.Apply at start (GameScenes) and on each change.</summary>
+    public const string MusicVolume = "MusicVolume";
+    /// <summary>Effects volume in percent, 0..100 (absent: 100). Written and read as <see cref="MusicVolume"/>.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    /// <summary>1 fullscreen, 0 a window (absent: as started). Written: PlayerSettings (SettingsMenu; a new window size writes 0). Read: PlayerSettings.Apply.</summary>
+    public const string Fullscreen = "Fullscreen";
+    /// <summary>The window's size in pixels (absent: 1280 x 720, or OFFROAD_WINDOW). Written: PlayerSettings (SettingsMenu). Read: PlayerSettings.Apply.</summary>
+    public const string WindowWidth = "WindowWidth", WindowHeight = "WindowHeight";
+    /// <summary>See <see cref="KeyFor"/>.</summary>
+    public const string KeyPrefix = "Key";
+
+    /// <summary>
+    /// "Key" followed by an action's name ("KeyPause"): the key code the player gave it, which replaces the
+    /// table's keys (absent: the table's). Written: PlayerSettings.Rebind (SettingsMenu), deleted by its reset.
+    /// Read: PlayerSettings (the bindings at start and after each change).
+    /// </summary>
+    public static string KeyFor(string action) => KeyPrefix + action;
+
     /// <summary>
     /// "UnlockedLevel" followed by the level number, no separator ("UnlockedLevel7"): 1 when the level is open.
     /// Written: GameManager.Result (the next level, on completion). Read: Unlocked_Level (the level buttons).

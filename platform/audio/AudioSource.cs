@@ -8,6 +8,8 @@ public sealed class AudioSource : Component
     public float Pitch = 1f;
     public bool Loop;
     public bool PlayOnStart;
+    /// <summary>Music, under the player's music volume; otherwise an effect, under the effects volume.</summary>
+    public bool Music;
     bool playing;
     double startedAt;
 

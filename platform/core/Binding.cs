@@ -10,6 +10,11 @@ public sealed record Binding(InputAction Action, Key[] Keys, string Group, strin
 {
     public Key Modifier { get; init; } = Key.None;
     public PadControl Pad { get; init; } = PadControl.None;
+    /// <summary>The gamepad button that works it too, and the shoulder held with it (None: neither shoulder held).</summary>
+    public PadButton PadButton { get; init; } = PadButton.None;
+    public PadButton PadModifier { get; init; } = PadButton.None;
+    /// <summary>Its words in the on-screen key legend ("pause"); rows without are left out of it.</summary>
+    public string? Legend { get; init; }
     /// <summary>The on-screen label; "{key}" stands for the key's short name ("Pause ({key})").</summary>
     public string? Hint { get; init; }
 
@@ -17,6 +22,10 @@ public sealed record Binding(InputAction Action, Key[] Keys, string Group, strin
     public Key Key => Keys.Length > 0 ? Keys[0] : Key.None;
 
     public string HintText => (Hint ?? "").Replace("{key}", KeyNames.Short(Key), StringComparison.Ordinal);
+
+    /// <summary>The pad button as the legend and the controls list write it: "LB + D-pad up"; empty without one.</summary>
+    public string PadText => PadButton == PadButton.None ? Pad == PadControl.None ? "" : PadNames.Short(Pad)
+        : PadModifier == PadButton.None ? PadNames.Short(PadButton) : $"{PadNames.Short(PadModifier)} + {PadNames.Short(PadButton)}";
 
     /// <summary>The keys as the controls list writes them: "W or Up", "Shift + J".</summary>
     public string KeysText

@@ -18,4 +18,10 @@ public interface IBackend : IDisposable
 
     /// <summary>Saves what the window shows as a PNG. Returns false where there is no window.</summary>
     bool Screenshot(string path);
+
+    /// <summary>Whether the window covers the screen; setting it switches.</summary>
+    bool Fullscreen { get; set; }
+
+    /// <summary>Makes the window this size (leaving fullscreen first).</summary>
+    void Resize(int width, int height);
 }

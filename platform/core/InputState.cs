@@ -24,12 +24,43 @@ public sealed class InputState
     public float PadLeftTrigger, PadRightTrigger;
     public bool PadConnected;
 
+    const int PadButtonCount = 16;
+    readonly bool[] padDown = new bool[PadButtonCount];
+    readonly bool[] padPressed = new bool[PadButtonCount];
+    readonly bool[] padReleased = new bool[PadButtonCount];
+
+    /// <summary>The device the player used last; the screen shows the controls of that one.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+    /// <summary>Raised when <see cref="LastDevice"/> changes, before anything else looks at this frame's input.</summary>
+    public event Action? DeviceChanged;
+
+    public void Use(InputDevice device)
+    {
+        if (device == LastDevice) return;
+        LastDevice = device;
+        DeviceChanged?.Invoke();
+    }
+
+    /// <summary>Sets a pad button's state; pressing or releasing it is recorded for this frame.</summary>
+    public void SetPadButton(PadButton button, bool isDown)
+    {
+        int b = (int)button;
+        if (b <= 0 || b >= PadButtonCount) return;
+        if (isDown && !padDown[b]) { padPressed[b] = true; Use(InputDevice.Pad); }
+        if (!isDown && padDown[b]) padReleased[b] = true;
+        padDown[b] = isDown;
+    }
+
+    public bool Held(PadButton b) => b > 0 && (int)b < PadButtonCount && padDown[(int)b];
+    public bool Pressed(PadButton b) => b > 0 && (int)b < PadButtonCount && padPressed[(int)b];
+    public bool Released(PadButton b) => b > 0 && (int)b < PadButtonCount && padReleased[(int)b];
+
     /// <summary>Sets a key's state; pressing or releasing it is recorded for this frame.</summary>
     public void SetKey(Key key, bool isDown)
     {
         int k = (int)key;
         if ((uint)k >= KeyCount) return;
-        if (isDown && !down[k]) pressed[k] = true;
+        if (isDown && !down[k]) { pressed[k] = true; Use(InputDevice.Keyboard); }
         if (!isDown && down[k]) released[k] = true;
         down[k] = isDown;
     }
@@ -41,18 +72,36 @@ public sealed class InputState
     /// <summary>Which keys work which actions; the game hands its table over at set-up.</summary>
     public Bindings Bindings { get; } = new();
 
-    /// <summary>An action is held while one of its keys is (and its modifier, when it has one).</summary>
-    public bool Held(InputAction action) => Bindings.Find(action) is { } b && ModifierHeld(b) && AnyHeld(b.Keys);
+    /// <summary>An action is held while one of its keys is (and its modifier, when it has one), or its pad button.</summary>
+    public bool Held(InputAction action) => Bindings.Find(action) is { } b
+        && (ModifierHeld(b) && AnyHeld(b.Keys) || PadReady(b) && Held(b.PadButton));
 
-    /// <summary>One of the action's keys went down this frame (its modifier held).</summary>
+    /// <summary>One of the action's keys (its modifier held) or its pad button went down this frame.</summary>
     public bool Pressed(InputAction action)
     {
-        if (Bindings.Find(action) is not { } b || !ModifierHeld(b)) return false;
+        if (Bindings.Find(action) is not { } b) return false;
+        if (PadReady(b) && Pressed(b.PadButton)) return true;
+        if (!ModifierHeld(b)) return false;
         foreach (var k in b.Keys) if (Pressed(k)) return true;
         return false;
     }
 
+    /// <summary>One of the action's keys or its pad button came up this frame.</summary>
+    public bool Released(InputAction action)
+    {
+        if (Bindings.Find(action) is not { } b) return false;
+        if (Released(b.PadButton)) return true;
+        foreach (var k in b.Keys) if (Released(k)) return true;
+        return false;
+    }
+
     bool ModifierHeld(Binding b) => b.Modifier == Key.None || Held(b.Modifier);
+
+    // A pad button bound with a shoulder needs it held; one bound without works only while neither
+    // shoulder is held, so the crane's shoulder + D-pad moves do not open the mirrors as well.
+    bool PadReady(Binding b) => b.PadButton != PadButton.None && (b.PadModifier != PadButton.None
+        ? Held(b.PadModifier)
+        : b.PadButton is PadButton.LeftShoulder or PadButton.RightShoulder || !Held(PadButton.LeftShoulder) && !Held(PadButton.RightShoulder));
 
     bool AnyHeld(Key[] keys)
     {
@@ -104,6 +153,8 @@ public sealed class InputState
     {
         Array.Clear(pressed);
         Array.Clear(released);
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
         PointerPressed = PointerReleased = false;
         PointerDelta = Vector2.Zero;
         Wheel = 0;

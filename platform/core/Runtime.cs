@@ -12,6 +12,7 @@ public sealed partial class Runtime : IDisposable
     public readonly IBackend Backend;
     public readonly SequenceRunner Sequences;
     public readonly InputState Input = new();
+    public readonly AudioMix Mix = new();
     public readonly PhysicsWorld Physics;
     public IKeyStore Store { get; private set; }
     public readonly RuntimeOptions Options;

@@ -12,5 +12,8 @@ public sealed class HeadlessBackend : IBackend
     public float BeginFrame(Runtime runtime) => FrameTime;
     public void EndFrame(Runtime runtime) { }
     public bool Screenshot(string path) => false;
+    /// <summary>Remembered only: there is no window to cover the screen.</summary>
+    public bool Fullscreen { get; set; }
+    public void Resize(int width, int height) { ScreenWidth = Math.Max(1, width); ScreenHeight = Math.Max(1, height); }
     public void Dispose() { }
 }

@@ -16,6 +16,8 @@ public class Button : Image
     public bool IsHovered { get; internal set; }
     /// <summary>The key that works this button too (shown on it); None for none.</summary>
     public Key Shortcut = Key.None;
+    /// <summary>The bound action that works this button too (its keys and pad button, as bound now); wins over <see cref="Shortcut"/>.</summary>
+    public InputAction? Action;
 
     public bool CanUse => Interactable && Visible;
     /// <summary>Hold-to-move: a shortcut key keeps it pressed while held, instead of clicking once.</summary>

@@ -10,28 +10,39 @@ public static class Ui
 {
     static Widget? captured;              // the widget the pointer went down on
     static readonly List<Widget> order = new(512);
+    static readonly List<Widget> keyed = new(256);
 
-    /// <summary>Visible widgets in drawing order (scene, then the objects that outlive loads).</summary>
+    /// <summary>Visible widgets in drawing order (scene, then the objects that outlive loads); hidden ones left out.</summary>
     public static List<Widget> DrawOrder(Runtime rt)
     {
         order.Clear();
-        foreach (var r in rt.ActiveScene.Roots) Collect(r);
-        foreach (var r in rt.Persistent.Roots) Collect(r);
+        keyed.Clear();
+        foreach (var r in rt.ActiveScene.Roots) Collect(r, false);
+        foreach (var r in rt.Persistent.Roots) Collect(r, false);
         return order;
     }
 
-    static void Collect(GameObject go)
+    // Buttons and modal layers, hidden or not, in drawing order: what keys reach.
+    static void Collect(GameObject go, bool hidden)
     {
         if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Widget w && w.Enabled) { order.Add(w); break; }
-        for (int i = 0; i < go.ChildCount; i++) Collect(go.GetChild(i));
+            if (comps[i] is Widget w && w.Enabled)
+            {
+                hidden |= w.Hidden;
+                if (!hidden) order.Add(w);
+                if (w is Button || w.BlocksShortcuts) keyed.Add(w);
+                break;
+            }
+        for (int i = 0; i < go.ChildCount; i++) Collect(go.GetChild(i), hidden);
     }
 
     internal static void Dispatch(Runtime rt)
     {
         var input = rt.Input;
+        // Before anything is hit: a press shows the pointer's controls, so the press lands on them.
+        if (input.PointerPressed) input.Use(InputDevice.Pointer);
         bool anyPointer = input.PointerPressed || input.PointerReleased || input.PointerDown || input.Wheel != 0;
         // Keys are looked at even while the pointer is busy, so a key let go during a drag still lets go.
         bool anyShortcut = false;
@@ -94,13 +105,17 @@ public static class Ui
             // advert): the buttons beneath it are not pressed;
             // releases still reach every held button, so nothing keeps moving under it.
             int floor = -1;
-            for (int i = 0; i < list.Count; i++) if (list[i].BlocksShortcuts) floor = i;
-            for (int i = list.Count - 1; i >= 0; i--)
+            for (int i = 0; i < keyed.Count; i++) if (keyed[i].BlocksShortcuts) floor = i;
+            for (int i = keyed.Count - 1; i >= 0; i--)
             {
-                if (list[i] is not Button b || b.Shortcut == Key.None) continue;
-                if (input.Pressed(b.Shortcut) && b.CanUse && i > floor) { b.Press(); if (!IsHoldButton(b)) b.Release(true); }
+                if (keyed[i] is not Button b) continue;
+                bool pressed, released, down;
+                if (b.Action is { } action) (pressed, released, down) = (input.Pressed(action), input.Released(action), input.Held(action));
+                else if (b.Shortcut != Key.None) (pressed, released, down) = (input.Pressed(b.Shortcut), input.Released(b.Shortcut), input.Held(b.Shortcut));
+                else continue;
+                if (pressed && b.CanUse && i > floor) { b.Press(); if (!IsHoldButton(b)) b.Release(true); }
                 // Not "else": a key tapped within one frame is pressed and released in it, and lets go.
-                if (input.Released(b.Shortcut) && !input.Held(b.Shortcut) && b.IsHeld) b.Release(false);
+                if (released && !down && b.IsHeld) b.Release(false);
             }
         }
         if (captured is Button held && !held.Visible) captured = null;
@@ -110,10 +125,12 @@ public static class Ui
     {
         // Cheap test: any key pressed or released this frame.
         foreach (Key k in ShortcutKeys) if (rt.Input.Pressed(k) || rt.Input.Released(k)) { any = true; return true; }
+        foreach (PadButton b in PadShortcuts) if (rt.Input.Pressed(b) || rt.Input.Released(b)) { any = true; return true; }
         return false;
     }
 
     static readonly Key[] ShortcutKeys = Enum.GetValues<Key>();
+    static readonly PadButton[] PadShortcuts = Enum.GetValues<PadButton>();
 
     /// <summary>Hold-to-move buttons (with press/release handlers) stay pressed while the key is held.</summary>
     static bool IsHoldButton(Button b) => b.HoldToMove;

@@ -22,6 +22,11 @@ public abstract class Widget : Component
     public bool BlocksPointer = true;
     /// <summary>A modal layer: while it shows, keys do not press the buttons drawn before (beneath) it.</summary>
     public bool BlocksShortcuts;
+    /// <summary>
+    /// Put out of sight: neither it nor anything under it is drawn or met by the pointer, but it stays
+    /// active, so a button's keys still work it (on-screen controls shown only to a pointer player).
+    /// </summary>
+    public bool Hidden;
 
     /// <summary>Window pixels per reference pixel: the reference screen fits the window.</summary>
     public static float UiScale => MathF.Max(0.01f, MathF.Min(Screen.Width / ReferenceWidth, Screen.Height / ReferenceHeight));

@@ -7,6 +7,8 @@ namespace Offroad.Platform;
 /// buttons, 1 tilt (steering follows the pointer across the screen), 2 steering wheel (dragged round).
 /// Gas, brake and handbrake are on screen in every scheme. The keyboard (the driving actions' keys)
 /// and a gamepad drive in every scheme too; whichever device was used last wins.
+/// The on-screen widgets are drawn only while the pointer is the last device the player used; for a
+/// keyboard or pad player they are hidden, not deactivated (the controls object stays as activated).
 /// </summary>
 public sealed class DrivingControls : Component
 {
@@ -26,6 +28,8 @@ public sealed class DrivingControls : Component
     public Button? SteerLeftButton, SteerRightButton, GasButton, BrakeButton, HandbrakeButton, RecoverButton;
     public GameObject? TouchGroup, TiltGroup, WheelGroup;
     public Image? TiltMarker, SteeringWheel, WheelKnob;
+    /// <summary>More widgets of the scene's that, like the pedals, show only to a pointer player.</summary>
+    public readonly List<Widget> TouchOnly = new();
 
     bool leftHeld, rightHeld, gasHeld, brakeHeld, handbrakeHeld;
     float keyboardSteer, wheelAngle, lastPointerAngle;
@@ -38,13 +42,31 @@ public sealed class DrivingControls : Component
         ShowScheme();
     }
 
-    public override void OnEnable() => ShowScheme();
+    /// <summary>Whether the on-screen widgets show: the pointer was the last device used.</summary>
+    public static bool PointerUser => Runtime.Current?.Input.LastDevice == InputDevice.Pointer;
+
+    public override void OnEnable()
+    {
+        Runtime.Current.Input.DeviceChanged += ShowScheme;
+        ShowScheme();
+    }
+
+    public override void OnDestroy() => Runtime.Current.Input.DeviceChanged -= ShowScheme;
 
     void ShowScheme()
     {
+        if (!IsAlive) return;
         TouchGroup?.SetActive(ControlScheme is 0 or 3);
         TiltGroup?.SetActive(ControlScheme == 1);
         WheelGroup?.SetActive(ControlScheme == 2);
+        // Out of sight, not off: the keys of a hidden button still work it.
+        bool hide = !PointerUser;
+        foreach (var g in new[] { TouchGroup, TiltGroup, WheelGroup })
+            if (g?.GetComponent<Widget>() is { } w) w.Hidden = hide;
+        if (GasButton != null) GasButton.Hidden = hide;
+        if (BrakeButton != null) BrakeButton.Hidden = hide;
+        if (HandbrakeButton != null) HandbrakeButton.Hidden = hide;
+        foreach (var w in TouchOnly) w.Hidden = hide;
     }
 
     public override void Update()
@@ -98,7 +120,7 @@ public sealed class DrivingControls : Component
                 // Tilt: the pointer's place across the screen is the steering; moving it takes over.
                 float half = MathF.Max(1, Screen.Width) * 0.5f;
                 float want = Math.Clamp((input.PointerPosition.X - half) / (half * TiltRange * 2), -1, 1);
-                if (input.PointerDelta.X != 0) LastDevice = Device.Screen;
+                if (input.PointerDelta.X != 0 && PointerUser) LastDevice = Device.Screen;
                 screenSteer = want;
                 break;
             }
@@ -135,6 +157,7 @@ public sealed class DrivingControls : Component
 
     public override void OnDisable()
     {
+        Runtime.Current.Input.DeviceChanged -= ShowScheme;
         leftHeld = rightHeld = gasHeld = brakeHeld = handbrakeHeld = wheelDragging = false;
         keyboardSteer = screenSteer = wheelAngle = 0;
         if (Target == null) return;

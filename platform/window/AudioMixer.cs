@@ -62,7 +62,7 @@ sealed unsafe class AudioMixer : IDisposable
             }
             else if (v.Playing && !src.IsPlaying) Stop(v);
 
-            if (v.Playing) Follow(v, src);
+            if (v.Playing) Follow(v, src, rt.Mix);
         }
 
         foreach (var (src, v) in voices) if (!src.IsAlive) gone.Add(src);
@@ -87,9 +87,9 @@ sealed unsafe class AudioMixer : IDisposable
         v.Playing = true;
     }
 
-    static void Follow(Voice v, AudioSource src)
+    static void Follow(Voice v, AudioSource src, AudioMix mix)
     {
-        float volume = Math.Clamp(src.Volume, 0, 1), pitch = Math.Clamp(src.Pitch, 0.05f, 4f);
+        float volume = mix.Heard(src), pitch = Math.Clamp(src.Pitch, 0.05f, 4f);
         if (v.Stream is Music m)
         {
             Raylib.SetMusicVolume(m, volume);

@@ -32,8 +32,8 @@ public sealed class WindowBackend : IBackend
     {
         if (!DisplayCheck.Found()) throw new NoWindowException();
         RaylibLog.Install();
+        var (width, height) = StartSize(System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        var (width, height) = WindowSize(System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW"));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -46,7 +46,7 @@ public sealed class WindowBackend : IBackend
             DebugLog.Error("The game window could not be opened (no OpenGL 3.3?).");
             throw new NoWindowException();
         }
-        Raylib.SetWindowMinSize(Math.Min(640, width), Math.Min(360, height));
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
@@ -61,16 +61,39 @@ public sealed class WindowBackend : IBackend
         screenAwake = new Desktop.ScreenSaverInhibit(title, "Playing");
     }
 
-    /// <summary>The window's opening size: "WxH" (for example "720x1280" for a tall phone shape), else 1280 x 720.</summary>
-    public static (int Width, int Height) WindowSize(string? setting)
+    /// <summary>The window's first size: "WxH" (OFFROAD_WINDOW=1024x768), else 1280x720; never below the smallest window.</summary>
+    public static (int W, int H) StartSize(string? spec)
     {
-        var parts = (setting ?? "").Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
-            && w >= 320 && h >= 320 && w <= 8192 && h <= 8192)
-            return (w, h);
+        var parts = (spec ?? "").Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0)
+            return (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
         return (1280, 720);
+    }
+
+    const int MinWidth = 640, MinHeight = 360;
+
+    /// <summary>What the start was asked for (OFFROAD_WINDOW, --fullscreen) over the player's saved window.</summary>
+    public void StartupOverrides(bool fullscreen)
+    {
+        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW") is { Length: > 0 } spec)
+        {
+            var (w, h) = StartSize(spec);
+            Resize(w, h);
+        }
+        if (fullscreen) Fullscreen = true;
+    }
+
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set { if (value != Fullscreen) Raylib.ToggleBorderlessWindowed(); }
+    }
+
+    /// <summary>Makes the window this size (not in fullscreen).</summary>
+    public void Resize(int width, int height)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
     }
 
     public bool IsHeadless => false;

@@ -51,13 +51,26 @@ sealed class WindowInput(RawClicks? rawClicks) : IDisposable
         {
             input.PadLeftStick = input.PadRightStick = Vector2.Zero;
             input.PadLeftTrigger = input.PadRightTrigger = 0;
+            foreach (var (ours, _) in PadButtons) input.SetPadButton(ours, false);
             return;
         }
         input.PadLeftStick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
         input.PadRightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
         input.PadLeftTrigger = Trigger(GamepadAxis.LeftTrigger);
         input.PadRightTrigger = Trigger(GamepadAxis.RightTrigger);
+        if (input.PadLeftStick != Vector2.Zero || input.PadLeftTrigger > 0 || input.PadRightTrigger > 0) input.Use(InputDevice.Pad);
+        foreach (var (ours, theirs) in PadButtons) input.SetPadButton(ours, Raylib.IsGamepadButtonDown(0, theirs));
     }
+
+    static readonly (PadButton, GamepadButton)[] PadButtons =
+    {
+        (PadButton.FaceDown, GamepadButton.RightFaceDown), (PadButton.FaceRight, GamepadButton.RightFaceRight),
+        (PadButton.FaceLeft, GamepadButton.RightFaceLeft), (PadButton.FaceUp, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    };
 
     static Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {

@@ -24,49 +24,53 @@ static class GameplayHud
         Action<string> word = gm.GamePlayFunctions;
 
         // Top bar: level, clock, hits; narrow enough to leave the top corners to their banners.
-        UiKit.Panel(canvas, "TopBar", 0.5f, 0f, 0, 8, 600, 64);
-        UiKit.Text(canvas, "LevelCaption", "Level", 0.5f, 0f, -235, 22, 90, 36, 26);
-        gm.LevelText = UiKit.Text(canvas, "LevelText", "", 0.5f, 0f, -168, 22, 60, 36, 30);
-        gm.m_timerLabel = UiKit.Text(canvas, "TimerLabel", "- - : - -", 0.5f, 0f, 0, 18, 240, 44, 36);
-        UiKit.Text(canvas, "HitsCaption", "Hits", 0.5f, 0f, 168, 22, 80, 36, 26);
-        gm.FailCountText = UiKit.Text(canvas, "FailCountText", "0", 0.5f, 0f, 235, 22, 60, 36, 30);
+        var bar = UiKit.Panel(canvas, "TopBar", 0.5f, 0f, 0, 8, 600, 64).GameObject;
+        UiKit.Text(bar, "LevelCaption", "Level", 0.5f, 0.5f, -245, 0, 80, 36, 26);
+        gm.LevelText = UiKit.Text(bar, "LevelText", "", 0.5f, 0.5f, -175, 0, 56, 36, 30);
+        gm.m_timerLabel = UiKit.Text(bar, "TimerLabel", "- - : - -", 0.5f, 0.5f, 0, 0, 240, 44, 36);
+        UiKit.Text(bar, "HitsCaption", "Hits", 0.5f, 0.5f, 160, 0, 70, 36, 26);
+        gm.FailCountText = UiKit.Text(bar, "FailCountText", "0", 0.5f, 0.5f, 230, 0, 60, 36, 30);
         var knock = GameObject.Create("Knock", gm.FailCountText.GameObject).AddComponent<AudioSource>();
         knock.Clip = SoundBank.Knock;
         gm.FailCountText.GameObject.AddComponent<HitCounterFlash>().Knock = knock;
 
-        // Command buttons down the right side.
-        (InputAction? action, string command)[] commands =
+        // Command buttons down the right side, for the pointer; keyboard and pad players get the legend.
+        (InputAction action, string command)[] commands =
         {
-            (GameBindings.Pause, "Pause"), (null, "Weather"), (GameBindings.LeftMirror, "LeftMirror"),
+            (GameBindings.Pause, "Pause"), (GameBindings.Weather, "Weather"), (GameBindings.LeftMirror, "LeftMirror"),
             (GameBindings.RightMirror, "RightMirror"), (GameBindings.HoodCamera, "HoodCamera"),
             (GameBindings.ControlScheme, "Controll"), (GameBindings.NextTip, "Race"),
         };
+        var pointerOnly = new List<Widget>();
         for (int i = 0; i < commands.Length; i++)
         {
             var (action, command) = commands[i];
-            // The weather button has no key; it says what it does.
-            string caption = action is { } a ? GameBindings.HintOf(a) : command;
-            var key = action is { } b ? GameBindings.KeyOf(b) : Key.None;
             // Kept above the pedals in the lower right corner.
-            UiKit.Button(canvas, command + "Button", caption, 1f, 0f, -12, 84 + i * 54, 196, 48, () => word(command), UiKit.ButtonAltColor, 21).Shortcut = key;
+            var b = UiKit.Button(canvas, command + "Button", GameBindings.HintOf(action), 1f, 0f, -12, 84 + i * 54, 196, 48, () => word(command), UiKit.ButtonAltColor, 21);
+            b.Action = action;
+            pointerOnly.Add(b);
         }
+        Legend(canvas, pointerOnly);
         // V: the vehicle camera's near and far view.
         gm.VehicleCamera.GetComponent<CameraRig>()!.SwitchViewKey = Key.V;
 
 
         // Mirror views, shown while open.
-        gm.LeftMirror = MirrorFrame(canvas, "LeftMirror", "Left mirror", 0.02f);
-        gm.RightMirror = MirrorFrame(canvas, "RightMirror", "Right mirror", 0.98f);
+        gm.LeftMirror = MirrorFrame(canvas, "LeftMirror", "Left mirror");
+        gm.RightMirror = MirrorFrame(canvas, "RightMirror", "Right mirror");
 
         gm.EnginePanel = UiKit.Panel(canvas, "EnginePanel", 0.5f, 1f, 0, -30, 420, 110).GameObject;
         gm.EnginePanel.AddComponent<Animator>().Enabled = false;   // the engine start switches its animation on
-        UiKit.Button(gm.EnginePanel, "EngineOn", GameBindings.HintOf(GameBindings.EngineOn), 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28).Shortcut = GameBindings.KeyOf(GameBindings.EngineOn);
-        // Shown with the engine panel; the engine start hides it.
-        gm.StarEngineOn = UiKit.Text(gm.EnginePanel, "StartHint", "Start the engine to begin the run", 0.5f, 0f, 0, -50, 600, 40, 26).GameObject;
+        UiKit.Button(gm.EnginePanel, "EngineOn", GameBindings.HintOf(GameBindings.EngineOn), 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28).Action = GameBindings.EngineOn;
+        // Shown with the engine panel; the engine start hides it. No wider than the gap between the corners.
+        gm.StarEngineOn = UiKit.Text(gm.EnginePanel, "StartHint", "Start the engine to begin the run", 0.5f, 0f, 0, -50, 460, 40, 26).GameObject;
         gm.EnginePanel.SetActive(false);
 
-        gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.25f, 20, 0, 360, 180).GameObject;
-        UiKit.Text(gm.TuturialPanel, "Tip", GameBindings.Text(GameBindings.MirrorTip), 0.5f, 0.5f, 0, 0, 330, 150, 22);
+        gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.25f, 20, 0, 360, 200).GameObject;
+        UiKit.Text(gm.TuturialPanel, "Tip", GameBindings.Text(GameBindings.MirrorTip), 0.5f, 0f, 0, 8, 330, 130, 22);
+        // The player may put the tip away without trying the mirror.
+        var tip = gm.TuturialPanel;
+        UiKit.Button(tip, "CloseTip", GameBindings.HintOf(GameBindings.CloseTip), 0.5f, 1f, 0, -10, 240, 44, () => tip.SetActive(false), UiKit.ButtonAltColor, 20).Action = GameBindings.CloseTip;
         gm.TuturialPanel.SetActive(false);
         return canvas;
     }
@@ -146,12 +150,25 @@ static class GameplayHud
         return shade.GameObject;
     }
 
-    static GameObject MirrorFrame(GameObject canvas, string name, string caption, float ax)
+    /// <summary>The key legend in the bottom right corner, where the pedals are for a pointer player.</summary>
+    static void Legend(GameObject canvas, List<Widget> pointerOnly)
     {
-        // A frame around the view behind, which the mirror camera shows full screen.
-        var frame = UiKit.Panel(canvas, name, ax, 0.55f, 0, 0, 300, 60, new Color(20, 20, 20, 170));
+        var box = UiKit.Panel(canvas, "KeyLegend", 1f, 1f, -14, -14, 340, 176, new Color(20, 26, 34, 190));
+        box.BlocksPointer = false;
+        var legend = canvas.AddComponent<ControlsLegend>();
+        legend.Box = box.GameObject;
+        legend.LeftColumn = UiKit.Text(box.GameObject, "Keys1", "", 0f, 0f, 12, 8, 160, 160, 18, TextAlign.Left);
+        legend.RightColumn = UiKit.Text(box.GameObject, "Keys2", "", 0f, 0f, 176, 8, 160, 160, 18, TextAlign.Left);
+        legend.PointerOnly = pointerOnly.ToArray();
+    }
+
+    static GameObject MirrorFrame(GameObject canvas, string name, string caption)
+    {
+        // A caption for the view behind, which the mirror camera shows full screen: low in the middle,
+        // clear of the command column, the pedals and the engine panel's hint.
+        var frame = UiKit.Panel(canvas, name, 0.5f, 1f, 0, -200, 360, 44, new Color(20, 20, 20, 170));
         frame.Outline = new Color(200, 200, 200);
-        UiKit.Text(frame.GameObject, "Caption", caption + " (behind you)", 0.5f, 0.5f, 0, 0, 280, 40, 24);
+        UiKit.Text(frame.GameObject, "Caption", caption + " (behind you)", 0.5f, 0.5f, 0, 0, 340, 36, 24);
         frame.GameObject.SetActive(false);
         return frame.GameObject;
     }

@@ -116,12 +116,14 @@ public static class GameplayScene
         (gm.Jeep1FrontCarrier, gm.Jeep2FrontCarrier, gm.Jeep3FrontCarrier) = (v[0].FrontCarrier, v[1].FrontCarrier, v[2].FrontCarrier);
     }
 
-    /// <summary>Shown with the driving controls: how to drive, and the brake (held).</summary>
+    /// <summary>Shown with the driving controls to a pointer player: the brake (held), above the handbrake.</summary>
     static void DrivingPanel(GameManager gm)
     {
         var controls = gm.VehicleControls;
-        UiKit.Text(controls, "DriveHint", GameBindings.Text(GameBindings.DriveHint), 0f, 1f, 40, -205, 380, 36, 22, TextAlign.Left);
-        // Above the handbrake: a held brake that holds the vehicle still.
-        UiKit.HoldButton(controls, "BrakeHold", GameBindings.HintOf(GameBindings.Brake), 1f, 1f, -210, -300, 150, 60, gm.BreakOn, gm.BreakOff, GameBindings.KeyOf(GameBindings.Brake));
+        var brake = UiKit.HoldButton(controls, "BrakeHold", GameBindings.HintOf(GameBindings.Brake), 1f, 1f, -210, -300, 150, 60, gm.BreakOn, gm.BreakOff);
+        brake.Action = GameBindings.Brake;
+        var dc = controls.GetComponent<DrivingControls>()!;
+        dc.TouchOnly.Add(brake);
+        brake.Hidden = !DrivingControls.PointerUser;
     }
 }

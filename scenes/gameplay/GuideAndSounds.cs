@@ -38,8 +38,10 @@ static class GuideAndSounds
         gm.ThunderSound = Source(audio, "ThunderSound", SoundBank.Thunder);
         // The music and its two layers (the music levels change all three).
         gm.Background = Source(audio, "Background", SoundBank.Music, loop: true);
-        Source(gm.Background.GameObject, "Drums", SoundBank.MusicDrums, loop: true, volume: 0.6f);
-        Source(gm.Background.GameObject, "Bass", SoundBank.MusicBass, loop: true, volume: 0.6f);
+        var drums = Source(gm.Background.GameObject, "Drums", SoundBank.MusicDrums, loop: true, volume: 0.6f);
+        var bass = Source(gm.Background.GameObject, "Bass", SoundBank.MusicBass, loop: true, volume: 0.6f);
+        // Under the player's music volume; everything else is an effect.
+        gm.Background.Music = drums.Music = bass.Music = true;
     }
 
     static AudioSource Source(GameObject parent, string name, AudioClip clip, bool loop = false, float volume = 1)

@@ -244,7 +244,9 @@ public static class CraneBuilder
     {
         float y = 48 + row * 78;
         UiKit.Text(controls, joint + "Label", joint, 0.5f, 0, 0, y + 18, 80, 30, 20);
-        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, HintOf(Actions[leftIndex]), 0, 0, 12, y, 116, 64, leftPress, leftRelease, Keys[leftIndex]);
-        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, HintOf(Actions[rightIndex]), 1, 0, -12, y, 116, 64, rightPress, rightRelease, Keys[rightIndex]);
+        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, HintOf(Actions[leftIndex]), 0, 0, 12, y, 116, 64, leftPress, leftRelease);
+        into[leftIndex].Action = Actions[leftIndex];
+        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, HintOf(Actions[rightIndex]), 1, 0, -12, y, 116, 64, rightPress, rightRelease);
+        into[rightIndex].Action = Actions[rightIndex];
     }
 }

@@ -24,6 +24,10 @@ public static class MainMenuPanels
         m.MenuPanel = menu;
     }
 
+    /// <summary>The way into the settings, under the link row.</summary>
+    public static void BuildSettingsButton(GameObject menu, SettingsMenu settings) =>
+        UiKit.Button(menu, "Settings", "SETTINGS", 0.5f, 0.5f, 0, 266, 340, 56, settings.Open, UiKit.ButtonAltColor, 24);
+
     /// <summary>The coin total, top right under the corner banner, over every panel of the menu.</summary>
     public static void BuildCoinBar(GameObject canvas, MainMenuManager m)
     {

@@ -32,6 +32,8 @@ public static class MenuScene
         MainMenuPanels.BuildRewards(canvas, m);
         DailyRewardsPanel.Build(canvas, m);
         MainMenuPanels.BuildExit(canvas, m);
+        var settings = SettingsPanel.Build(canvas);
+        MainMenuPanels.BuildSettingsButton(m.MenuPanel, settings);
         LevelPanels.BuildLoading(canvas, m);
         GarageFrame.Add(m);
     }

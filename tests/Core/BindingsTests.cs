@@ -28,7 +28,8 @@ public class BindingsTests
             (GameBindings.HintOf(GameBindings.CraneHandOut), "Out [M]"),
             (GameBindings.HintOf(GameBindings.MirrorTiltUp), "Up [PgUp]"),
             (GameBindings.HintOf(GameBindings.MirrorTiltDown), "Down [PgDn]"),
-            (GameBindings.Text(GameBindings.DriveHint), "Drive: W / S   Steer: A / D"),
+            (string.Join("|", ControlsLegend.Lines(GameBindings.Table, InputDevice.Keyboard).Take(7)), "W  forward|S  back|A  left|D  right|Space  handbrake|R  recover|Enter  engine"),
+            (string.Join("|", ControlsLegend.Lines(GameBindings.Table, InputDevice.Pad).Take(4)), "L stick  drive, steer|X  recover|A  engine|Start  pause"),
             (GameBindings.Text(GameBindings.MirrorTip), "Tip: open the left mirror (Q) to look behind you; close it again to put this tip away."),
             (GameBindings.Text(GameBindings.ExcavatorKeys), "Excavator: hold Shift and\nJ/L swing   I/K boom   U/O stick   N/M bucket   Z/X blade"),
             (GameBindings.Text(GameBindings.TailLiftKeys), "Tail-lift truck:\nG lower / raise the lift     Shift + J/L steer"),
@@ -58,7 +59,7 @@ public class BindingsTests
     }
 
     [Fact]
-    public void AMachineKeyWorksOnlyWithItsModifierAndTheTableBindsEachActionOnce()
+    public void AMachineKeyOrPadButtonWorksOnlyWithItsModifierAndTheTableBindsEachActionOnce()
     {
         var input = new InputState();
         input.Bindings.Use(GameBindings.Rows, GameBindings.Axes);
@@ -68,6 +69,22 @@ public class BindingsTests
         input.SetKey(Key.LeftShift, true);
         Assert.True(input.Held(GameBindings.ExcavatorSwingLeft));
         Assert.True(input.Pressed(GameBindings.ExcavatorSwingLeft));
+
+        // Pad buttons: a crane move wants its shoulder; a plain button is left alone while a shoulder is held.
+        input = new InputState();
+        input.Bindings.Use(GameBindings.Rows, GameBindings.Axes);
+        input.SetPadButton(PadButton.DpadLeft, true);
+        Assert.True(input.Held(GameBindings.LeftMirror) && input.Pressed(GameBindings.LeftMirror));
+        Assert.False(input.Held(GameBindings.CraneBaseLeft));
+        Assert.Equal(InputDevice.Pad, input.LastDevice);
+        input.SetPadButton(PadButton.LeftShoulder, true);
+        Assert.True(input.Held(GameBindings.CraneBaseLeft));
+        Assert.False(input.Held(GameBindings.CraneHandIn));     // the other shoulder's move
+        Assert.False(input.Held(GameBindings.LeftMirror));
+        input.SetPadButton(PadButton.DpadLeft, false);
+        Assert.True(input.Released(GameBindings.CraneBaseLeft));
+        input.SetKey(Key.Q, true);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
 
         var twice = GameBindings.Rows.Concat([GameBindings.Rows[0]]);
         Assert.Throws<ArgumentException>(() => new Bindings(twice, []));
@@ -88,9 +105,10 @@ public class BindingsTests
 
     static string ControlsTable()
     {
-        var lines = new List<string> { "| what | keys |", "|---|---|" };
+        var lines = new List<string> { "| what | keys | gamepad |", "|---|---|---|" };
         foreach (var group in GameBindings.Rows.GroupBy(r => r.Group))
-            lines.Add($"| {group.Key} | {string.Join(", ", group.Select(r => $"{r.KeysText} {r.Does}"))} |");
+            lines.Add($"| {group.Key} | {string.Join(", ", group.Select(r => $"{r.KeysText} {r.Does}"))} | "
+                + $"{string.Join(", ", group.Where(r => r.PadText != "").Select(r => $"{r.PadText} {r.Does}"))} |");
         return string.Join("\n", lines);
     }
 

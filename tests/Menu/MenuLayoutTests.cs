@@ -29,7 +29,7 @@ public class MenuLayoutTests
     }
 
     [Theory]
-    [InlineData("main menu", "", "Play,Rewards,Rate,More,PP,Quit")]
+    [InlineData("main menu", "", "Play,Rewards,Rate,More,PP,Quit,Settings")]
     [InlineData("garage", "Play", "BackBtn,PreviousJeep,NextJeep,Select1,Customise")]
     [InlineData("garage, vehicle 3", "Play,PreviousJeep", "BuyButton3,NextJeep")]
     [InlineData("customising", "Play,up", "Tyre,Bont,Roof,BackTyre,Body,Done")]

@@ -38,10 +38,8 @@ public class QuickInputTests
         Assert.False(input.Held(Key.P) || input.PointerDown);
     }
 
-    static Button FindButton(PlayLevel p, string name)
-    {
-        foreach (var w in Ui.DrawOrder(p.Game.Runtime))
-            if (w is Button b && b.GameObject.Name == name) return b;
-        throw new InvalidOperationException($"no visible button {name}");
-    }
+    // Where the button is, shown or not: for a keyboard player it is out of sight until the pointer presses.
+    static Button FindButton(PlayLevel p, string name) =>
+        p.Game.Runtime.FindAll<Button>().FirstOrDefault(b => b.GameObject.Name == name && b.IsActiveAndEnabled)
+        ?? throw new InvalidOperationException($"no button {name}");
 }

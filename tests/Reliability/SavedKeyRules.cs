@@ -30,6 +30,11 @@ static class SavedKeyRules
             d[Keys.BodyTexture[v]] = (1, 4); d[Keys.TyreTexture[v]] = (1, 4);
             d[Keys.BackTyre[v]] = (0, 1); d[Keys.Roof[v]] = (0, 1); d[Keys.Horns[v]] = (0, 1);
         }
+        d[Keys.MusicVolume] = (0, PlayerSettings.FullVolume); d[Keys.EffectsVolume] = (0, PlayerSettings.FullVolume);
+        d[Keys.Fullscreen] = (0, 1);
+        d[Keys.WindowWidth] = (PlayerSettings.WindowSizes.Min(z => z.W), PlayerSettings.WindowSizes.Max(z => z.W));
+        d[Keys.WindowHeight] = (PlayerSettings.WindowSizes.Min(z => z.H), PlayerSettings.WindowSizes.Max(z => z.H));
+        foreach (var row in PlayerSettings.Rebindable) d[Keys.KeyFor(row.Action.Name)] = (1, (int)Enum.GetValues<Offroad.Platform.Key>().Max());
         d[Keys.Calendar(Keys.LastReward, 0)] = (1, 7);
         d[Keys.Calendar(Keys.DebugTime, 0)] = (-24 * 365, 24 * 365);
         return d;

@@ -159,6 +159,7 @@ public class RecoveryAndControlsTests
             controls = DrivingControls.Build(canvas, car);
         });
         var input = game.Runtime.Input;
+        input.Use(InputDevice.Pointer);   // a pointer player: the widgets are shown, the pointer's moves steer
         controls.SelectControlScheme(1);
         input.PointerPosition = new Vector2(Screen.Width * 0.9f, Screen.Height * 0.5f);
         input.PointerDelta = new Vector2(5, 0);

@@ -1,0 +1,104 @@
+using System.Globalization;
+using Offroad.Game.State;
+using Offroad.Platform;
+
+namespace Offroad.Game.Menu;
+
+/// <summary>
+/// The menu's settings panel: music and effects volumes, fullscreen, window size and the keys. Every
+/// change is saved and put into play at once (<see cref="PlayerSettings"/>). A key button waits for the
+/// next key pressed; Escape leaves the key as it was.
+/// </summary>
+public sealed class SettingsMenu : Component
+{
+    public GameObject Panel = null!;
+    public Slider MusicSlider = null!, EffectsSlider = null!;
+    public Label MusicValue = null!, EffectsValue = null!;
+    public Label FullscreenText = null!, WindowSizeText = null!, Prompt = null!;
+    /// <summary>One button per rebindable action, in the same order as <see cref="KeyActions"/>.</summary>
+    public Label[] KeyTexts = [];
+    public InputAction[] KeyActions = [];
+    public string[] KeyCaptions = [];
+
+    /// <summary>The action waiting for its new key, or -1.</summary>
+    public int Waiting { get; private set; } = -1;
+    bool filling;
+
+    public void Open()
+    {
+        Panel.SetActive(true);
+        Waiting = -1;
+        Refresh();
+    }
+
+    public void Close()
+    {
+        Waiting = -1;
+        Panel.SetActive(false);
+    }
+
+    public void MusicChanged(float value) { if (!filling) PlayerSettings.SetMusicVolume((int)MathF.Round(value)); Refresh(); }
+    public void EffectsChanged(float value) { if (!filling) PlayerSettings.SetEffectsVolume((int)MathF.Round(value)); Refresh(); }
+
+    public void ToggleFullscreen()
+    {
+        PlayerSettings.SetFullscreen(!Runtime.Current.Backend.Fullscreen);
+        Refresh();
+    }
+
+    /// <summary>The next of the offered window sizes after the current one.</summary>
+    public void NextWindowSize()
+    {
+        var sizes = PlayerSettings.WindowSizes;
+        var now = PlayerSettings.WindowSize ?? (Screen.Width, Screen.Height);
+        int i = Array.IndexOf(sizes, now);
+        var (w, h) = sizes[(i + 1) % sizes.Length];
+        PlayerSettings.SetWindowSize(w, h);
+        Refresh();
+    }
+
+    public void StartRebind(int index)
+    {
+        if (index < 0 || index >= KeyActions.Length) return;
+        Waiting = index;
+        Refresh();
+    }
+
+    public void ResetDefaults()
+    {
+        Waiting = -1;
+        PlayerSettings.ResetDefaults();
+        Refresh();
+    }
+
+    static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
+    public override void Update()
+    {
+        if (Waiting < 0 || !Panel.ActiveInHierarchy) return;
+        foreach (var k in AllKeys)
+        {
+            if (!Input.GetKeyDown(k)) continue;
+            if (k != Key.Escape) PlayerSettings.Rebind(KeyActions[Waiting], k);
+            Waiting = -1;
+            Refresh();
+            return;
+        }
+    }
+
+    void Refresh()
+    {
+        filling = true;
+        MusicSlider.Value = PlayerSettings.MusicVolume;
+        EffectsSlider.Value = PlayerSettings.EffectsVolume;
+        filling = false;
+        MusicValue.Text = PlayerSettings.MusicVolume.ToString(CultureInfo.InvariantCulture) + "%";
+        EffectsValue.Text = PlayerSettings.EffectsVolume.ToString(CultureInfo.InvariantCulture) + "%";
+        FullscreenText.Text = Runtime.Current.Backend.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
+        var (w, h) = PlayerSettings.WindowSize ?? (Screen.Width, Screen.Height);   // a new size reaches the screen a frame later
+        WindowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"Window: {w} x {h}");
+        for (int i = 0; i < KeyTexts.Length; i++)
+            KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press a key" : $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
+        Prompt.Text = Waiting >= 0 ? $"Press the new key for {KeyCaptions[Waiting]} (Escape keeps {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[Waiting]))})" : "Click a key to change it";
+    }
+}

@@ -1,0 +1,56 @@
+using Offroad.Platform;
+
+namespace Offroad.Game.Play;
+
+/// <summary>
+/// Keyboard and pad players get a small legend of their keys instead of the on-screen command buttons,
+/// which only a pointer player can press. Switches with the device used last; the words come from the
+/// bindings, so the player's own keys show.
+/// </summary>
+public sealed class ControlsLegend : Component
+{
+    public GameObject? Box;
+    public Label? LeftColumn, RightColumn;
+    /// <summary>The on-screen buttons a pointer player uses instead; hidden, not off, so their keys still work.</summary>
+    public Widget[] PointerOnly = [];
+
+    public override void OnEnable()
+    {
+        Runtime.Current.Input.DeviceChanged += Show;
+        Show();
+    }
+
+    // The scene fills the fields after adding the component.
+    public override void Start() => Show();
+
+    public override void OnDisable() => Runtime.Current.Input.DeviceChanged -= Show;
+    public override void OnDestroy() => Runtime.Current.Input.DeviceChanged -= Show;
+
+    void Show()
+    {
+        if (!IsAlive) return;
+        var device = Runtime.Current.Input.LastDevice;
+        bool pointer = device == InputDevice.Pointer;
+        foreach (var w in PointerOnly) w.Hidden = !pointer;
+        Box?.SetActive(!pointer);
+        if (pointer) return;
+        var lines = Lines(GameBindings.Live, device);
+        int half = (lines.Count + 1) / 2;
+        if (LeftColumn != null) LeftColumn.Text = string.Join("\n", lines.Take(half));
+        if (RightColumn != null) RightColumn.Text = string.Join("\n", lines.Skip(half));
+    }
+
+    /// <summary>"key  words" for each row the legend lists, in the table's order; a pad gets its buttons and one line for the stick.</summary>
+    public static List<string> Lines(Bindings bindings, InputDevice device)
+    {
+        var lines = new List<string>();
+        if (device == InputDevice.Pad) lines.Add("L stick  drive, steer");
+        foreach (var row in bindings.Rows)
+        {
+            if (row.Legend == null) continue;
+            if (device != InputDevice.Pad) lines.Add($"{KeyNames.Short(row.Key)}  {row.Legend}");
+            else if (row.PadButton != PadButton.None) lines.Add($"{row.PadText}  {row.Legend}");
+        }
+        return lines;
+    }
+}

@@ -1,0 +1,93 @@
+using Offroad.Game.Play;
+using Offroad.Platform;
+
+namespace Offroad.Game.State;
+
+/// <summary>
+/// The player's own settings: music and effects volumes, fullscreen, window size and keys of their
+/// choosing. Kept in saved keys of the game's own (<see cref="Keys"/>); an absent key keeps the default.
+/// Applied at start and again whenever the settings panel changes one.
+/// </summary>
+public static class PlayerSettings
+{
+    public const int FullVolume = 100;
+
+    /// <summary>The window sizes the panel offers, in turn.</summary>
+    public static readonly (int W, int H)[] WindowSizes = { (1280, 720), (1600, 900), (1920, 1080), (1024, 768) };
+
+    /// <summary>The rows the player may give other keys: driving and the level's commands.</summary>
+    public static IEnumerable<Binding> Rebindable => GameBindings.Rows.Where(r => r.Group is "drive" or "in a level");
+
+    public static int MusicVolume => Volume(Keys.MusicVolume);
+    public static int EffectsVolume => Volume(Keys.EffectsVolume);
+
+    static int Volume(string key) => Settings.HasKey(key) ? Math.Clamp(Settings.GetInt(key), 0, FullVolume) : FullVolume;
+
+    public static void SetMusicVolume(int percent) { Settings.SetInt(Keys.MusicVolume, Math.Clamp(percent, 0, FullVolume)); ApplyVolumes(Runtime.Current); }
+    public static void SetEffectsVolume(int percent) { Settings.SetInt(Keys.EffectsVolume, Math.Clamp(percent, 0, FullVolume)); ApplyVolumes(Runtime.Current); }
+
+    public static void SetFullscreen(bool on)
+    {
+        Settings.SetInt(Keys.Fullscreen, on ? 1 : 0);
+        Runtime.Current.Backend.Fullscreen = on;
+    }
+
+    public static void SetWindowSize(int width, int height)
+    {
+        Settings.SetInt(Keys.WindowWidth, width);
+        Settings.SetInt(Keys.WindowHeight, height);
+        Settings.SetInt(Keys.Fullscreen, 0);
+        Runtime.Current.Backend.Resize(width, height);
+    }
+
+    /// <summary>The saved window size, or none.</summary>
+    public static (int W, int H)? WindowSize =>
+        Settings.GetInt(Keys.WindowWidth) is > 0 and var w && Settings.GetInt(Keys.WindowHeight) is > 0 and var h ? (w, h) : null;
+
+    /// <summary>The action's key: the player's, else the table's first.</summary>
+    public static Key KeyOf(InputAction action) =>
+        Settings.HasKey(Keys.KeyFor(action.Name)) ? (Key)Settings.GetInt(Keys.KeyFor(action.Name)) : GameBindings.Table[action].Key;
+
+    /// <summary>Gives the action this key alone (its other keys go) and takes it into play at once.</summary>
+    public static void Rebind(InputAction action, Key key)
+    {
+        Settings.SetInt(Keys.KeyFor(action.Name), (int)key);
+        ApplyBindings(Runtime.Current);
+    }
+
+    /// <summary>Every setting back to the game's own: volumes, window, keys.</summary>
+    public static void ResetDefaults()
+    {
+        foreach (var key in new[] { Keys.MusicVolume, Keys.EffectsVolume, Keys.Fullscreen, Keys.WindowWidth, Keys.WindowHeight })
+            Settings.Delete(key);
+        foreach (var row in GameBindings.Rows) Settings.Delete(Keys.KeyFor(row.Action.Name));
+        var rt = Runtime.Current;
+        ApplyVolumes(rt);
+        ApplyBindings(rt);
+        rt.Backend.Fullscreen = false;
+        rt.Backend.Resize(WindowSizes[0].W, WindowSizes[0].H);
+    }
+
+    /// <summary>At start: everything saved goes into play; what was never set keeps the runtime's own.</summary>
+    public static void Apply(Runtime rt)
+    {
+        ApplyVolumes(rt);
+        ApplyBindings(rt);
+        if (WindowSize is var (w, h)) rt.Backend.Resize(w, h);
+        if (Settings.HasKey(Keys.Fullscreen)) rt.Backend.Fullscreen = Settings.GetInt(Keys.Fullscreen) == 1;
+    }
+
+    static void ApplyVolumes(Runtime rt)
+    {
+        rt.Mix.Music = MusicVolume / (float)FullVolume;
+        rt.Mix.Effects = EffectsVolume / (float)FullVolume;
+    }
+
+    static void ApplyBindings(Runtime rt)
+    {
+        var rows = GameBindings.Rows.Select(r =>
+            Settings.HasKey(Keys.KeyFor(r.Action.Name)) && (Key)Settings.GetInt(Keys.KeyFor(r.Action.Name)) is var k && k != Key.None
+                ? r with { Keys = [k] } : r);
+        rt.Input.Bindings.Use(rows, GameBindings.Axes);
+    }
+}

@@ -1,0 +1,102 @@
+using Offroad.Game.Menu;
+using Offroad.Game.Play;
+using Offroad.Game.State;
+using Offroad.Platform;
+using Offroad.Tests.Play;
+using Xunit;
+
+namespace Offroad.Tests.Menu;
+
+/// <summary>The settings panel of the real menu: what it changes is saved, in play at once and at the next start, and the reset undoes it.</summary>
+public class SettingsPanelTests
+{
+    static Button ButtonNamed(GameObject root, string name) =>
+        root.FindChild(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"no button {name}");
+
+    [Fact]
+    public void VolumesWindowAndKeysAreSavedAppliedAtTheNextStartAndResetToDefaults()
+    {
+        using var run = new MenuRun();
+        ButtonNamed(run.M.MenuPanel, "Settings").Click();
+        run.Frames(1);
+        var settings = run.Game.Runtime.FindAll<SettingsMenu>().Single();
+        Assert.True(settings.Panel.ActiveSelf);
+        var box = settings.Panel.GetChild(0);
+
+        settings.MusicSlider.Value = 40;                        // as the pointer's drag sets it
+        Assert.Equal(40, run.Key(Keys.MusicVolume));
+        Assert.Equal(0.4f, run.Game.Runtime.Mix.Music, 3);
+        Assert.Equal(1f, run.Game.Runtime.Mix.Effects);
+        Assert.Equal("40%", settings.MusicValue.Text);
+
+        ButtonNamed(box, "WindowSize").Click();
+        Assert.Equal((1600, 900), (Screen.Width, Screen.Height));
+        ButtonNamed(box, "Fullscreen").Click();
+        Assert.True(run.Game.Runtime.Backend.Fullscreen);
+
+        var pauseKey = ButtonNamed(box, "KeyPause");
+        pauseKey.Click();
+        run.Game.Runtime.Input.SetKey(Key.K, true);
+        run.Frames(1);
+        run.Game.Runtime.Input.SetKey(Key.K, false);
+        Assert.Equal((int)Key.K, run.Key(Keys.KeyFor("Pause")));
+        Assert.Equal(Key.K, GameBindings.KeyOf(GameBindings.Pause));
+        Assert.Contains("Pause: K", settings.KeyTexts.Select(l => l.Text));
+        Assert.Equal(-1, settings.Waiting);
+
+        // Escape while waiting leaves the key alone.
+        ButtonNamed(box, "KeyLeftMirror").Click();
+        run.Game.Runtime.Input.SetKey(Key.Escape, true);
+        run.Frames(1);
+        run.Game.Runtime.Input.SetKey(Key.Escape, false);
+        Assert.False(run.Store.Has(Keys.KeyFor("LeftMirror")));
+
+        run.Restart();
+        Assert.Equal(0.4f, run.Game.Runtime.Mix.Music, 3);
+        Assert.Equal(Key.K, GameBindings.KeyOf(GameBindings.Pause));
+        Assert.Equal((1600, 900), (Screen.Width, Screen.Height));
+        Assert.True(run.Game.Runtime.Backend.Fullscreen);
+
+        ButtonNamed(run.M.MenuPanel, "Settings").Click();
+        settings = run.Game.Runtime.FindAll<SettingsMenu>().Single();
+        ButtonNamed(settings.Panel.GetChild(0), "ResetDefaults").Click();
+        foreach (var key in new[] { Keys.MusicVolume, Keys.EffectsVolume, Keys.Fullscreen, Keys.WindowWidth, Keys.KeyFor("Pause") })
+            Assert.False(run.Store.Has(key), $"{key} is left after the reset");
+        Assert.Equal(1f, run.Game.Runtime.Mix.Music);
+        Assert.Equal(Key.P, GameBindings.KeyOf(GameBindings.Pause));
+        Assert.False(run.Game.Runtime.Backend.Fullscreen);
+        Assert.Equal(100, (int)settings.MusicSlider.Value);
+        ButtonNamed(settings.Panel.GetChild(0), "CloseSettings").Click();
+        Assert.False(settings.Panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1f / 15)]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 144)]
+    public void AReboundKeyDrivesAndWorksItsCommandInALevel(float dt)
+    {
+        using var p = new PlayLevel(11, 1, (Keys.KeyFor("Forward"), (int)Key.I), (Keys.KeyFor("Pause"), (int)Key.K));
+        p.Game.Dt = dt;
+        p.StartEngine();
+        var input = p.Game.Runtime.Input;
+        var start = p.Jeep.Transform.Position;
+
+        input.SetKey(Key.W, true);                   // the old key no longer drives
+        p.Seconds(0.5f);
+        input.SetKey(Key.W, false);
+        Assert.True(System.Numerics.Vector3.Distance(start, p.Jeep.Transform.Position) < 0.3f, "W still drives");
+
+        input.SetKey(Key.I, true);
+        p.Seconds(1.5f);
+        input.SetKey(Key.I, false);
+        Assert.True(System.Numerics.Vector3.Distance(start, p.Jeep.Transform.Position) > 1f, "I does not drive");
+
+        var pause = p.Game.Runtime.FindAll<Button>().Single(b => b.Name == "PauseButton");
+        Assert.Equal("Pause (K)", pause.GameObject.GetChild(0).GetComponent<Label>()!.Text);
+        input.SetKey(Key.P, true); p.Frames(1); input.SetKey(Key.P, false); p.Frames(1);
+        Assert.False(p.Gm.Paused_Panel.ActiveSelf, "P still pauses");
+        input.SetKey(Key.K, true); p.Frames(1); input.SetKey(Key.K, false); p.Frames(1);
+        Assert.True(p.Gm.Paused_Panel.ActiveSelf, "K does not pause");
+    }
+}
