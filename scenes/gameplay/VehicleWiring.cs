@@ -51,8 +51,8 @@ static class VehicleWiring
 
     /// <summary>
     /// Each mirror's tilt slider and buttons (Page Up / Page Down), shown while this vehicle's view of
-    /// that mirror is open. They stand inboard of the mirror caption, the tip and the drive hint, below
-    /// the guide line and the machines' key hints.
+    /// that mirror is open. They stand inboard of the tip and the command buttons, above the mirror caption
+    /// and the engine panel, below the guide line and the machines' key hints.
     /// </summary>
     public static void MirrorControls(WiredVehicle v, GameObject canvas)
     {
@@ -60,7 +60,7 @@ static class VehicleWiring
         var holder = GameObject.Create($"Jeep{parts.Number}Mirrors", canvas);
         foreach (var (carrier, view, left) in new[] { (parts.LeftMirrorSlider, parts.LeftMirror, true), (parts.RightMirrorSlider, parts.RightMirror, false) })
         {
-            var controls = MirrorBuilder.Controls(carrier, carrier, holder, left, new Vector2(left ? 410 : -410, 60)).Controls;
+            var controls = MirrorBuilder.Controls(carrier, carrier, holder, left, new Vector2(left ? 410 : -410, -30)).Controls;
             controls.SetActive(false);
             view.AddComponent<ShowWhileActive>().Target = controls;
         }

@@ -167,9 +167,12 @@ public static class CraneBuilder
     /// <summary>The short messages at the top of the screen (hooked, where to, unloaded).</summary>
     static CraneGuide BuildGuide(GameObject root, GameObject canvas, HookLoad hookLoad)
     {
-        var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 0, 0, 138, 560, 70);
+        // Below the way-ahead arrow and clear of the crane panel; hidden until there is something to say,
+        // also on levels whose crane never starts.
+        var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 0, 0, 186, 480, 64);
         panel.BlocksPointer = false;
-        var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 540, 60, 34);
+        panel.GameObject.SetActive(false);
+        var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 460, 56, 32);
         text.Color = new Color(255, 226, 90);
         var guide = root.AddComponent<CraneGuide>();
         guide.Load = hookLoad;

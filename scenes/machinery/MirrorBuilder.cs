@@ -61,12 +61,12 @@ public static class MirrorBuilder
         float sx = left ? -1 : 1;
         var controls = GameObject.Create(side + "MirrorControls", controlsParent);
         var area = controls.AddComponent<Image>();
-        area.At(left ? 0 : 1, 0.5f, sx * -20 + controlsOffset.X, controlsOffset.Y, 150, 330);
+        area.At(left ? 0 : 1, 0.5f, sx * -20 + controlsOffset.X, controlsOffset.Y, 150, 280);
         area.Color = Color.Clear;
         area.BlocksPointer = false;
 
         var slider = GameObject.Create("Tilt", controls).AddComponent<Slider>();
-        slider.At(0.5f, 0.5f, 0, 0, 26, 200);
+        slider.At(0.5f, 0.5f, 0, 0, 26, 150);
         slider.Vertical = true;
         slider.MinValue = 0;
         slider.MaxValue = 1;

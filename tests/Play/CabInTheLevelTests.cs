@@ -61,16 +61,19 @@ public class CabInTheLevelTests
         var glassBefore = glass.LocalRotation;
         var lookBefore = camera.Forward;
 
-        input.SetKey(Key.PageDown, true); p.Frames(10); input.SetKey(Key.PageDown, false); p.Frames(1);
-        Near(0.95f - 10 * 0.007f, left.MirrorSlider.Value, "Page Down held 10 frames", 1e-3f);
+        // The tilt moves 0.007 a frame at 60 frames a second, the same per second at any frame rate.
+        float step = 0.007f * 60f / fps;
+        int down = (int)MathF.Ceiling(10f * fps / 60f), up = (int)MathF.Ceiling(5f * fps / 60f);
+        input.SetKey(Key.PageDown, true); p.Frames(down); input.SetKey(Key.PageDown, false); p.Frames(1);
+        Near(0.95f - down * step, left.MirrorSlider.Value, "Page Down held a sixth of a second", 1e-3f);
         Near(left.MirrorSlider.Value, p.Jeep.LeftMirrorSlider.GetComponent<Animator>()!.GetFloat("Mirror"), "the tilt reaches the mirror's animator");
         Assert.True(Quaternion.Dot(glassBefore, glass.LocalRotation) < 0.99999f, "the glass follows the tilt");
         Assert.True(camera.Forward.Y < lookBefore.Y - 1e-3f, "the view looks further down");
-        input.SetKey(Key.PageUp, true); p.Frames(5); input.SetKey(Key.PageUp, false); p.Frames(1);
-        Near(0.95f - 5 * 0.007f, left.MirrorSlider.Value, "Page Up held 5 frames", 1e-3f);
+        input.SetKey(Key.PageUp, true); p.Frames(up); input.SetKey(Key.PageUp, false); p.Frames(1);
+        Near(0.95f - (down - up) * step, left.MirrorSlider.Value, "Page Up held a twelfth of a second", 1e-3f);
         Near(0.95f, right.MirrorSlider.Value, "the closed right mirror does not move");
 
-        p.Seconds(2.5f + 200f / fps);
+        p.Seconds(2.5f + 200f / 60f + 0.2f);   // the sinking runs at the tilt's own pace
         Assert.True(left.MirrorDown && left.MirrorSlider.Value == 0, "2.5 s after the view opened the mirror has sunk to its minimum");
         input.SetKey(Key.Q, true); p.Frames(1); input.SetKey(Key.Q, false); p.Frames(1);
         Assert.False(left.MirrorSlider.Visible, "closing the view hides its controls");

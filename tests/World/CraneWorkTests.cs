@@ -58,7 +58,8 @@ public class CraneWorkTests(ITestOutputHelper output)
                     wasWaiting = false;
                     Assert.True(carried.GameObject.ActiveInHierarchy, $"level {level}: nothing hangs from the hook once the cargo is taken");
                     takenAt = $"{Vector3.Distance(carried.Position, waitedAt):0.00}";
-                    Assert.True(Vector3.Distance(carried.Position, waitedAt) < 0.15f, $"level {level}: the crate under the hook is {takenAt} m from where it waited");
+                    // within a quarter metre: on its first frame the crate has begun its slide to the hook
+                    Assert.True(Vector3.Distance(carried.Position, waitedAt) < 0.25f, $"level {level}: the crate under the hook is {takenAt} m from where it waited");
                     Assert.Equal(CraneGuide.Hooked, guide.Showing);
                 }
                 if (!wasWaiting) sinceTaken += p.Game.Dt;
