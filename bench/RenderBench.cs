@@ -7,42 +7,72 @@ using Offroad.Scenes;
 namespace Offroad.Bench;
 
 /// <summary>
-/// The window at 1280x720 (frame cap lifted): the game's whole frame while the autopilot drives the
-/// heaviest level, then, in the same run, a bare raylib loop drawing the same meshes. Prints the ratio
-/// of the medians and the game's pacing (p99 over median). Then leaves for the menu and back a few
-/// times and prints what stays uploaded after each scene is gone. Needs a display (Xvfb will do).
+/// The window at a given size (frame cap lifted), the autopilot driving a level:
+///   1. the first 60 frames after the level loads (the scene's build in the first), drawn, on their own;
+///   2. steady driving: the game's whole frame (input, logic, physics, audio, drawing, swap), each one
+///      followed by a bare raylib frame that draws the same culled parts from the same camera with the
+///      default material and one clear; both timed, and the bytes the game's frame allocates counted;
+///   3. the first 60 frames after the same level loads once more (code warm);
+///   4. leaving for the menu and back a few times: what stays uploaded after each scene is gone.
+/// Needs a display (Xvfb will do) at least as large as the window.
 /// </summary>
 static class RenderBench
 {
+    const int AfterLoadFrames = 60;
+
     public static int Run(string[] args)
     {
         int level = args.Length > 0 ? int.Parse(args[0]) : 3, frames = args.Length > 1 ? int.Parse(args[1]) : 600;
-        var window = new WindowBackend(GameTitle.Name);
+        var size = (args.Length > 2 ? args[2] : "1280x720").Split('x');
+        int width = int.Parse(size[0]), height = int.Parse(size[1]);
+        var window = new WindowBackend(GameTitle.Name, width: width, height: height);
         window.SetFrameCap(0);
+        window.RecordVisible(true);
         using var rt = new Runtime(window, new MemoryKeyStore());
         GameScenes.RegisterAll(rt);
         var driver = new LevelDriver(rt);
-        driver.OpenLevel(level);
-        driver.StartDriving();
         Console.WriteLine($"render: level {level}, {window.ScreenWidth}x{window.ScreenHeight}, {System.Environment.ProcessorCount} cores, {frames} frames each");
 
+        PrintLoad("first load of the run", AfterLoad(window, driver, level));
+        driver.StartDriving();   // the rest of the crane work, undrawn
+
         var game = new double[frames];
-        for (int f = -120; f < frames; f++)
+        var bare = new double[frames];
+        var ratio = new double[frames];
+        long gameBytes = 0, backendBytes = 0;
+        int allocating = 0;
+        for (int f = 0; f < frames; f++)
         {
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             window.BeginFrame(rt);
+            long bytes1 = GC.GetAllocatedBytesForCurrentThread();
             rt.Frame(LevelDriver.Dt);
+            long bytes2 = GC.GetAllocatedBytesForCurrentThread();
             window.EndFrame(rt);
-            if (f >= 0) game[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long end = Stopwatch.GetTimestamp();
+            long bytes3 = GC.GetAllocatedBytesForCurrentThread();
+            game[f] = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+            gameBytes += bytes3 - bytes0;
+            backendBytes += (bytes1 - bytes0) + (bytes3 - bytes2);
+            if (bytes3 != bytes0) allocating++;
+
+            start = Stopwatch.GetTimestamp();
+            BareLoop.Frame(window);
+            bare[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            ratio[f] = game[f] / bare[f];
         }
-        BareLoop.Time(window, rt, 60);   // warm-up
-        var bare = BareLoop.Time(window, rt, frames);
         Array.Sort(game);
         Array.Sort(bare);
+        Array.Sort(ratio);
         double gm = Stats.Percentile(game, 50), g99 = Stats.Percentile(game, 99), bm = Stats.Percentile(bare, 50), b99 = Stats.Percentile(bare, 99);
-        Console.WriteLine($"  game frame (logic + physics + drawing + swap): median {gm:F2} ms, p99 {g99:F2} ms");
-        Console.WriteLine($"  bare raylib loop, same meshes:                 median {bm:F2} ms, p99 {b99:F2} ms");
-        Console.WriteLine($"  ratio of medians {gm / bm:F2}; pacing p99/median {g99 / gm:F2} (bare {b99 / bm:F2})");
+        Console.WriteLine($"  driving, game frame (input + logic + physics + audio + drawing + swap): median {gm:F2} ms, p99 {g99:F2} ms, p99/median {g99 / gm:F2}");
+        Console.WriteLine($"  driving, bare raylib frame, same culled parts:                         median {bm:F2} ms, p99 {b99:F2} ms, p99/median {b99 / bm:F2}");
+        Console.WriteLine($"  game over bare: ratio of medians {gm / bm:F2}, median of paired ratios {Stats.Percentile(ratio, 50):F2}");
+        Console.WriteLine($"  allocated by the game's frame: {(double)gameBytes / frames:F1} bytes a frame ({allocating} of {frames} frames allocate); " +
+                          $"by the window's part of it (input, audio, drawing): {(double)backendBytes / frames:F1} bytes a frame");
+
+        PrintLoad("the same level loaded again", AfterLoad(window, driver, level));
 
         // Leaving scenes: what is still uploaded once each is gone.
         for (int round = 1; round <= 3; round++)
@@ -55,5 +85,35 @@ static class RenderBench
             Console.WriteLine($"  in level {level} (round {round}): {window.UploadedMeshes} meshes, {window.UploadedTextures} textures, {window.UploadedSounds} sounds");
         }
         return 0;
+    }
+
+    /// <summary>Opens the level and draws its first frames; returns each frame's milliseconds, the scene's build in the first.</summary>
+    static double[] AfterLoad(WindowBackend window, LevelDriver driver, int level)
+    {
+        var rt = driver.Runtime;
+        var ms = new List<double>(AfterLoadFrames);
+        long mark = Stopwatch.GetTimestamp();
+        window.BeginFrame(rt);
+        driver.AfterFrame = () =>
+        {
+            window.EndFrame(rt);
+            long now = Stopwatch.GetTimestamp();
+            ms.Add(Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds);
+            mark = now;
+            window.BeginFrame(rt);
+        };
+        driver.OpenLevel(level);
+        while (ms.Count < AfterLoadFrames) driver.Frame();
+        driver.AfterFrame = null;
+        return ms.ToArray();
+    }
+
+    static void PrintLoad(string what, double[] ms)
+    {
+        double first = ms[0];
+        var rest = ms[1..];
+        Array.Sort(rest);
+        Console.WriteLine($"  {what}: build + first frame {first:F0} ms; the next {rest.Length} frames median {Stats.Percentile(rest, 50):F2} ms, " +
+                          $"p99 {Stats.Percentile(rest, 99):F2} ms, max {rest[^1]:F2} ms; {ms.Count(t => t > 50):D} of {ms.Length} frames over 50 ms");
     }
 }

@@ -56,13 +56,13 @@ static class StartupBench
             backend.BeginFrame(rt);
             double now = clock.Elapsed.TotalSeconds;
             bool menu = rt.ActiveScene.BuildIndex == 1;
-            rt.Frame((float)(now - last));
+            rt.Frame(GameHost.CatchUp(rt, (float)(now - last)));   // as the game's own loop does
             last = now;
             backend.EndFrame(rt);
             if (menu) break;   // that was the menu's first frame
             if (backend.IsHeadless) Thread.Sleep(1);
         }
-        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        double ms = GameHost.SinceProcessStart() * 1000;
         Console.WriteLine(ms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
         return 0;
     }

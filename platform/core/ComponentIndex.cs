@@ -46,9 +46,9 @@ sealed class ComponentIndex
         foreach (var t in Tracked) if (t.IsInstanceOfType(c)) { RemovedSinceCompact++; return; }
     }
 
-    public IReadOnlyList<T> Of<T>() where T : Component
+    public ComponentList<T> Of<T>() where T : Component
     {
-        if (lists.TryGetValue(typeof(T), out var l)) return (List<T>)l;
+        if (lists.TryGetValue(typeof(T), out var l)) return new ComponentList<T>((List<T>)l);
         throw new InvalidOperationException($"{typeof(T).Name} is not a tracked component type; add it to ComponentIndex.Tracked.");
     }
 

@@ -82,7 +82,15 @@ sealed class Fonts : IDisposable
     }
 
     /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>.</summary>
-    public List<string> Wrap(string text, float px, float maxWidth) => TextWrap.Lines(text, maxWidth, line => Width(line, px));
+    public void Wrap(List<string> into, string text, float px, float maxWidth)
+    {
+        measure ??= line => Width(line, measurePx);   // one delegate for every label
+        measurePx = px;
+        TextWrap.Fill(into, text, maxWidth, measure);
+    }
+
+    Func<string, float>? measure;
+    float measurePx;
 
     public void Dispose()
     {

@@ -193,7 +193,7 @@ sealed unsafe class GpuResources : IDisposable
     /// <summary>Frees every upload that is not Shared and not in <paramref name="inUseMeshes"/> / <paramref name="inUseTextures"/>.</summary>
     public void Sweep(HashSet<Mesh> inUseMeshes, HashSet<Texture> inUseTextures, int idleFrames = -1)
     {
-        var goneMeshes = new List<Mesh>();
+        goneMeshes.Clear();
         foreach (var (mesh, up) in meshes)
         {
             if (mesh.Shared) continue;
@@ -202,7 +202,7 @@ sealed unsafe class GpuResources : IDisposable
         }
         foreach (var m in goneMeshes) { Free(meshes[m]); meshes.Remove(m); }
 
-        var goneTextures = new List<Texture>();
+        goneTextures.Clear();
         foreach (var (tex, up) in textures)
         {
             if (tex.Shared) continue;
@@ -210,7 +210,12 @@ sealed unsafe class GpuResources : IDisposable
             if (!inUseTextures.Contains(tex) || idle) goneTextures.Add(tex);
         }
         foreach (var t in goneTextures) { Raylib.UnloadTexture(textures[t].Texture); textures.Remove(t); }
+        goneMeshes.Clear(); goneTextures.Clear();
     }
+
+    // Kept between sweeps, so the periodic sweep in steady play allocates nothing.
+    readonly List<Mesh> goneMeshes = new();
+    readonly List<Texture> goneTextures = new();
 
     public void Dispose()
     {

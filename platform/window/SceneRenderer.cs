@@ -24,6 +24,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly ShadowMap shadows;
     readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
     readonly List<Camera> cameras = new(8);
+    readonly Vector4[] planes = new Vector4[6];   // refilled each frame
     readonly List<(float distance, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> transparent = new(64);
     static readonly Material Fallback = new("Default", new Color(200, 200, 200));
 
@@ -56,28 +57,61 @@ sealed unsafe class SceneRenderer : IDisposable
         material.Shader = surface;
     }
 
-    /// <summary>Draws every camera. Returns false when there was none (the caller clears the screen).</summary>
-    public bool Draw(Runtime rt, int screenW, int screenH)
+    /// <summary>What the screen shows where no camera draws.</summary>
+    public static readonly RlColor Backdrop = new(12, 14, 18, 255);
+
+    /// <summary>
+    /// Draws every camera. The screen is cleared once: by the camera whose viewport covers it, or,
+    /// when none does, to <see cref="Backdrop"/> first.
+    /// </summary>
+    public void Draw(Runtime rt, int screenW, int screenH)
     {
         cameras.Clear();
-        foreach (var c in rt.All<Camera>()) if (c.IsActiveAndEnabled) cameras.Add(c);
-        if (cameras.Count == 0) return false;
-        // OrderBy is stable: cameras of equal depth keep scene order.
-        var ordered = cameras.OrderBy(c => c.Depth).ToList();
+        bool covered = false;
+        foreach (var c in rt.All<Camera>())
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            cameras.Add(c);
+            covered |= c.ViewportX <= 0 && c.ViewportY <= 0 && c.ViewportX + c.ViewportW >= 1 && c.ViewportY + c.ViewportH >= 1;
+        }
+        if (!covered) Raylib.ClearBackground(Backdrop);
+        if (cameras.Count == 0) return;
+        SortByDepth(cameras);
 
         var env = rt.ActiveScene.Environment;
         var sun = SetSceneUniforms(rt, env);
-        DrawShadows(rt, sun, ordered, screenW, screenH);
-        foreach (var cam in ordered) DrawCamera(rt, cam, env, screenW, screenH);
-        return true;
+        var main = MainCamera(cameras);
+        DrawShadows(rt, sun, main, screenW, screenH);
+        foreach (var cam in cameras) DrawCamera(rt, cam, env, screenW, screenH, cam == main ? Record : null);
     }
 
-    /// <summary>Shadows follow the main camera: the first of the largest viewports that is not a mirror.</summary>
-    void DrawShadows(Runtime rt, Light? sun, List<Camera> ordered, int screenW, int screenH)
+    /// <summary>When set, the main camera's drawn parts of each frame are kept here (the benchmark's yardstick replays them).</summary>
+    internal VisibleSet? Record;
+
+    /// <summary>The main camera: the first of the largest viewports that is not a mirror.</summary>
+    static Camera? MainCamera(List<Camera> ordered)
     {
         Camera? main = null;
         foreach (var c in ordered)
             if (!c.Mirror && (main == null || c.ViewportW * c.ViewportH > main.ViewportW * main.ViewportH)) main = c;
+        return main;
+    }
+
+    /// <summary>Lowest Depth first; cameras of equal depth keep scene order (a stable insertion sort, in place).</summary>
+    internal static void SortByDepth(List<Camera> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > c.Depth) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = c;
+        }
+    }
+
+    /// <summary>Shadows follow the main camera.</summary>
+    void DrawShadows(Runtime rt, Light? sun, Camera? main, int screenW, int screenH)
+    {
         bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
         var center = shadows.Center;
         SetVec4(surface, locShadowParams, new Vector4(on ? 1 : 0, 1f / ShadowMap.Size, center.X, center.Z));
@@ -114,7 +148,7 @@ sealed unsafe class SceneRenderer : IDisposable
         SetVec3(surface, locColor, Rgb(l.Color) * l.Intensity);
     }
 
-    void DrawCamera(Runtime rt, Camera cam, Environment env, int screenW, int screenH)
+    void DrawCamera(Runtime rt, Camera cam, Environment env, int screenW, int screenH, VisibleSet? record)
     {
         // Viewport in framebuffer pixels, bottom-left origin as OpenGL counts.
         int vx = (int)MathF.Round(Math.Clamp(cam.ViewportX, 0, 1) * screenW);
@@ -140,7 +174,8 @@ sealed unsafe class SceneRenderer : IDisposable
         var view = ViewMath.View(pos, rot, cam.Mirror);
         var proj = ViewMath.Perspective(fov, aspect, near, far);
         var viewProj = view * proj;
-        var planes = ViewMath.FrustumPlanes(viewProj);
+        ViewMath.FrustumPlanes(viewProj, planes);
+        record?.Begin(view, proj, vx, vy, vw, vh);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -174,6 +209,7 @@ sealed unsafe class SceneRenderer : IDisposable
                     transparent.Add((Vector3.DistanceSquared(c, pos), world, up, s, mat));
                     continue;
                 }
+                record?.Add(up.Parts[s]!.Value, world);
                 DrawPart(up.Parts[s]!.Value, mat, world);
             }
         }
@@ -183,7 +219,7 @@ sealed unsafe class SceneRenderer : IDisposable
             // Far to near, without writing depth, so glass and haze blend over what is behind them.
             transparent.Sort(static (x, y) => y.distance.CompareTo(x.distance));
             Rlgl.DisableDepthMask();
-            foreach (var d in transparent) DrawPart(d.up.Parts[d.part]!.Value, d.mat, d.world);
+            foreach (var d in transparent) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up.Parts[d.part]!.Value, d.mat, d.world); }
             Rlgl.EnableDepthMask();
         }
 

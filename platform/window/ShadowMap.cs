@@ -20,6 +20,7 @@ sealed unsafe class ShadowMap : IDisposable
     readonly Shader depthShader;
     RlMaterial depthMaterial;
     public bool Ready { get; }
+    readonly Vector4[] planes = new Vector4[6];   // refilled each frame
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProj { get; private set; }
     public Vector3 Center { get; private set; }
@@ -65,7 +66,7 @@ sealed unsafe class ShadowMap : IDisposable
         var proj = ViewMath.Ortho(2 * HalfExtent, 2 * HalfExtent, 1f, 2 * Depth);
         LightViewProj = view * proj;
         Center = center;
-        var planes = ViewMath.FrustumPlanes(LightViewProj);
+        ViewMath.FrustumPlanes(LightViewProj, planes);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(fbo);

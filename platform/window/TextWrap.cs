@@ -7,6 +7,18 @@ static class TextWrap
     public static List<string> Lines(string text, float maxWidth, Func<string, float> width)
     {
         var lines = new List<string>();
+        Fill(lines, text, maxWidth, width);
+        return lines;
+    }
+
+    /// <summary>
+    /// Puts the lines into <paramref name="lines"/> (cleared first). A caption of one line that fits
+    /// (a clock, a counter) is added as it is, without allocating.
+    /// </summary>
+    public static void Fill(List<string> lines, string text, float maxWidth, Func<string, float> width)
+    {
+        lines.Clear();
+        if (text.AsSpan().IndexOfAny('\r', '\n') < 0 && (maxWidth <= 0 || width(text) <= maxWidth)) { lines.Add(text); return; }
         foreach (var para in text.Replace("\r", "").Split('\n'))
         {
             if (maxWidth <= 0 || width(para) <= maxWidth) { lines.Add(para); continue; }
@@ -20,6 +32,5 @@ static class TextWrap
             }
             lines.Add(line);
         }
-        return lines;
     }
 }

@@ -16,11 +16,12 @@ sealed class UiRenderer
 
     readonly GpuResources gpu;
     readonly Fonts fonts;
-    readonly Dictionary<Label, (string text, float px, float width, List<string> lines)> wraps = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Label, (string text, float px, float width, List<string> lines)> wraps = new(512, ReferenceEqualityComparer.Instance);   // room for a scene's labels: no regrowth mid-level
 
     public UiRenderer(GpuResources gpu, Fonts fonts) { this.gpu = gpu; this.fonts = fonts; }
 
     readonly List<(Widget w, Rect rect, Rect? clip)> placed = new(512);
+    readonly List<Label> deadLabels = new();
 
     public void Draw(Runtime rt, int screenW, int screenH)
     {
@@ -229,7 +230,9 @@ sealed class UiRenderer
         float px = MathF.Max(4, l.FontSize * s);
         if (!wraps.TryGetValue(l, out var wrap) || wrap.text != l.Text || wrap.px != px || wrap.width != r.W)
         {
-            wrap = (l.Text, px, r.W, fonts.Wrap(l.Text, px, r.W));
+            var into = wrap.lines ?? new List<string>(1);   // a label keeps its list as its text changes
+            fonts.Wrap(into, l.Text, px, r.W);
+            wrap = (l.Text, px, r.W, into);
             wraps[l] = wrap;
         }
         var lines = wrap.lines;
@@ -274,8 +277,9 @@ sealed class UiRenderer
     /// <summary>Forgets the text layouts of labels that are gone.</summary>
     public void Sweep()
     {
-        var dead = wraps.Keys.Where(l => !l.IsAlive).ToList();
-        foreach (var l in dead) wraps.Remove(l);
+        foreach (var l in wraps.Keys) if (!l.IsAlive) deadLabels.Add(l);
+        foreach (var l in deadLabels) wraps.Remove(l);
+        deadLabels.Clear();
     }
 
     // ---- Helpers -------------------------------------------------------------

@@ -38,14 +38,19 @@ static class ViewMath
         0, 0, -(far + near) / (far - near), 1);
 
     /// <summary>The six planes (left, right, bottom, top, near, far) of a view-projection, normals inwards.</summary>
-    public static Vector4[] FrustumPlanes(Matrix4x4 m)
+    public static Vector4[] FrustumPlanes(Matrix4x4 m) => FrustumPlanes(m, new Vector4[6]);
+
+    /// <summary>The same planes written into a caller's array of six (the renderer reuses one each frame).</summary>
+    public static Vector4[] FrustumPlanes(Matrix4x4 m, Vector4[] planes)
     {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        var planes = new[] { c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3 };
-        for (int i = 0; i < planes.Length; i++)
+        planes[0] = c4 + c1; planes[1] = c4 - c1;
+        planes[2] = c4 + c2; planes[3] = c4 - c2;
+        planes[4] = c4 + c3; planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
         {
             float len = new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
             if (len > 0) planes[i] /= len;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Offroad.Platform.Window;
 
@@ -24,15 +23,18 @@ public sealed class WindowBackend : IBackend
     readonly AudioMixer audio;
     readonly WindowInput input;
     readonly Desktop.ScreenSaverInhibit screenAwake;
+    readonly HashSet<Mesh> liveMeshes = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Texture> liveTextures = new(ReferenceEqualityComparer.Instance);
     Runtime? runtime;
     bool disposed;
 
+    /// <param name="width">the window's first width; 0 takes OFFROAD_WINDOW or 1280 x 720</param>
     /// <exception cref="NoWindowException">no display, or the window would not open</exception>
-    public WindowBackend(string title, bool fullscreen = false)
+    public WindowBackend(string title, bool fullscreen = false, int width = 0, int height = 0)
     {
         if (!DisplayCheck.Found()) throw new NoWindowException();
         RaylibLog.Install();
-        var (width, height) = StartSize(System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW"));
+        if (width <= 0 || height <= 0) (width, height) = StartSize(System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
@@ -112,8 +114,10 @@ public sealed class WindowBackend : IBackend
     /// <summary>Sources being heard right now.</summary>
     public int PlayingSounds => audio.PlayingCount;
     public bool AudioReady => audio.Ready;
-    /// <summary>The uploads (for the renderer's yardstick, <see cref="BareLoop"/>).</summary>
-    internal GpuResources Gpu => gpu;
+    /// <summary>What the main camera drew last frame, while <see cref="RecordVisible"/> is on (for the renderer's yardstick, <see cref="BareLoop"/>).</summary>
+    internal VisibleSet? Visible => scene.Record;
+    /// <summary>Keeps the main camera's drawn parts of every frame (benchmarks); off by default.</summary>
+    public void RecordVisible(bool on) => scene.Record = on ? scene.Record ?? new VisibleSet() : null;
     /// <summary>Frames per second at most; 0 lifts the cap (benchmarks).</summary>
     public void SetFrameCap(int fps) => Raylib.SetTargetFPS(fps);
 
@@ -153,7 +157,6 @@ public sealed class WindowBackend : IBackend
     void DrawFrame(Runtime rt)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(new RlColor(12, 14, 18, 255));
         scene.Draw(rt, w, h);
         ui.Draw(rt, w, h);
     }
@@ -206,8 +209,9 @@ public sealed class WindowBackend : IBackend
     /// <summary>Frees uploads that no live renderer, widget or source uses (and, if idleFrames >= 0, those unused for that long).</summary>
     void FreeUnused(Runtime rt, int idleFrames)
     {
-        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        // The sets are kept between sweeps: the periodic one runs in steady play and allocates nothing.
+        var meshes = liveMeshes; meshes.Clear();
+        var textures = liveTextures; textures.Clear();
         foreach (var r in rt.All<MeshRenderer>())
         {
             if (!r.IsAlive) continue;
@@ -217,6 +221,7 @@ public sealed class WindowBackend : IBackend
         foreach (var w in rt.All<Widget>()) if (w.IsAlive && w is Image { Picture: Texture p }) textures.Add(p);
         if (rt.ActiveScene.Environment.Skybox?.MainTexture is Texture sky) textures.Add(sky);
         gpu.Sweep(meshes, textures, idleFrames);
+        meshes.Clear(); textures.Clear();   // hold no dead scene's meshes between sweeps
         ui.Sweep();
         if (idleFrames < 0) audio.Sweep(rt);
     }
