@@ -61,6 +61,8 @@ public class ClickMergeTests
         p.Game.Dt = 1f / fps;
         p.StartEngine();
         var input = p.Game.Runtime.Input;
+        input.Use(InputDevice.Pointer);   // a mouse player: the command buttons are drawn
+        p.Frames(1);
         var pause = Ui.DrawOrder(p.Game.Runtime).OfType<Button>().Single(b => b.GameObject.Name == "PauseButton");
         int clicks = 0;
         pause.OnClick += () => clicks++;
