@@ -23,6 +23,7 @@ public sealed class CraneCameraView : Component
 
     public override void LateUpdate()
     {
+        if (Runtime.Current.SkipsRenderOnly) return;
         if (!Live(Hook)) return;
         var a = Hook!.Position;
         var b = Live(UnloadZone) ? UnloadZone!.Position : Live(Crane) ? Crane!.Position : a;
