@@ -62,7 +62,9 @@ static class LevelsBench
         string self = System.Environment.ProcessPath!, dll = typeof(LevelsBench).Assembly.Location;
         var total = Stopwatch.StartNew();
         var lines = new string[last - first + 1];
-        Parallel.For(first, last + 1, new ParallelOptions { MaxDegreeOfParallelism = cores }, level =>
+        // The longest drives first (the last of each half of the set), so no long one starts last.
+        var order = Enumerable.Range(first, last - first + 1).OrderByDescending(l => (l - 1) % 10).ThenByDescending(l => l).ToArray();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = cores }, level =>
         {
             var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
             if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(dll);
