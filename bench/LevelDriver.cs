@@ -18,6 +18,8 @@ public sealed class LevelDriver
     public const float Dt = 1f / 60;
     public readonly Runtime Runtime;
     public int Helped, Finished, Frames;
+    /// <summary>Called after each level is opened (a bench adds its own objects here).</summary>
+    public Action? AfterOpen;
     /// <summary>Called after every frame the driver runs (measurements hook in here).</summary>
     public Action? AfterFrame;
 
@@ -118,6 +120,7 @@ public sealed class LevelDriver
         MainMenuManager.GPSelectLevel = level;
         Runtime.OpenScene(SceneIndex.GamePlay);
         Frame();
+        AfterOpen?.Invoke();
     }
 
     /// <summary>

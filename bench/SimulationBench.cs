@@ -9,6 +9,8 @@ namespace Offroad.Bench;
 /// The game's own cost per frame, headless: the autopilot drives the heaviest level (the most physics
 /// bodies and objects) again and again; every driving frame after warm-up is timed (game logic and
 /// physics together) and its managed allocation counted, with the garbage collections it caused.
+/// "--boxes N" scatters N loose crates over the course first: most come to rest and sleep, and the
+/// vehicle knocks into some of them.
 /// </summary>
 static class SimulationBench
 {
@@ -47,9 +49,12 @@ static class SimulationBench
 
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 ? int.Parse(args[0]) : 10_000;
+        int boxesAt = System.Array.IndexOf(args, "--boxes");
+        int boxes = boxesAt >= 0 ? int.Parse(args[boxesAt + 1]) : 0;
+        var rest = boxesAt >= 0 ? args.Where((_, i) => i != boxesAt && i != boxesAt + 1).ToArray() : args;
+        int frames = rest.Length > 0 ? int.Parse(rest[0]) : 10_000;
         const int warmup = 600;
-        using var rt = new Runtime(new HeadlessBackend(), new MemoryKeyStore());
+        using var rt = new Runtime(new HeadlessBackend(), new MemoryKeyStore(), new RuntimeOptions { SkipRenderOnly = true });
         GameScenes.RegisterAll(rt);
         var driver = new LevelDriver(rt);
 
@@ -61,7 +66,9 @@ static class SimulationBench
             if (weight > most) { most = weight; heaviest = l; }
         }
         driver.OpenLevel(heaviest);
-        Console.WriteLine($"simulation: level {heaviest} ({rt.Physics.BodyCount} physics bodies, {rt.ObjectCount} objects), autopilot driving, dt 1/60, {System.Environment.ProcessorCount} cores");
+        if (boxes > 0) driver.AfterOpen = () => LooseBoxes.Scatter(boxes);
+        driver.AfterOpen?.Invoke();
+        Console.WriteLine($"simulation: level {heaviest}{(boxes > 0 ? $" with {boxes} loose boxes" : "")} ({rt.Physics.BodyCount} physics bodies, {rt.ObjectCount} objects), autopilot driving, dt 1/60, {System.Environment.ProcessorCount} cores");
 
         using var watch = System.Environment.GetEnvironmentVariable("OFFROAD_ALLOC_TYPES") == "1" ? new AllocationWatch() : null;
         var ms = new List<double>(frames);

@@ -27,6 +27,7 @@ public sealed class CraneCameraView : Component
 
     public override void LateUpdate()
     {
+        if (Runtime.Current.SkipsRenderOnly) return;
         if (!Live(Hook)) return;
         var (want, look) = Framing();
         float t = placed ? MathX.Clamp01(Ease * GameTime.UnscaledDeltaTime) : 1f;

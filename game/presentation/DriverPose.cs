@@ -16,6 +16,7 @@ public sealed class DriverPose : Component
 
     public override void Update()
     {
+        if (Runtime.Current.SkipsRenderOnly) return;
         animator ??= GetComponent<Animator>();
         if (animator == null) return;
         float headYaw = 0, torsoYaw = 0, torsoLean = 0, handsRoll = 0;

@@ -15,6 +15,7 @@ public sealed class Spin : Component
 
     public override void Update()
     {
+        if (Runtime.Current.SkipsRenderOnly) return;   // a still pickup is picked up all the same
         phase += GameTime.DeltaTime;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase * DegreesPerSecond * MathX.Deg2Rad);
         Transform.LocalPosition = basePos + new Vector3(0, MathF.Sin(phase * 2.5f) * Bob, 0);

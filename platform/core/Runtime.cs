@@ -34,6 +34,8 @@ public sealed partial class Runtime : IDisposable
     SceneDefinition? pendingLoad;
     public bool QuitRequested { get; private set; }
     public bool NeverSleep;  // the screen's sleep time-out set to never-sleep
+    /// <summary>True when no frame is ever shown: camera rigs, mirrors and spinning props then do nothing.</summary>
+    public bool SkipsRenderOnly => Options.SkipRenderOnly && Backend.IsHeadless;
 
     // ---- Components --------------------------------------------------------
     readonly List<Component> updaters = new(1024);
@@ -146,4 +148,6 @@ public sealed class RuntimeOptions
     /// <summary>Frame time the headless backend uses unless a script changes it.</summary>
     public float FixedFrameTime = 1f / 60f;
     public bool Verbose;
+    /// <summary>Nobody will look at the picture (benchmarks, batch runs): components that only serve it rest.</summary>
+    public bool SkipRenderOnly;
 }

@@ -13,6 +13,8 @@ public abstract class Collider : Component
     public Vector3 Center;
     /// <summary>Friction of the surface, 0..1+ (tyres multiply their grip with it).</summary>
     public float Friction = 0.8f;
+    /// <summary>Scenery that code moves after it is built: only such colliders are followed every frame.</summary>
+    public bool Movable;
 
     /// <summary>The body this collider belongs to: on its own object or the nearest parent.</summary>
     public Rigidbody? AttachedRigidbody

@@ -49,7 +49,8 @@ readonly struct OverlapVolume
     }
 
     /// <summary>Radius of a sphere round the volume, for a cheap first test.</summary>
-    float Reach => sphere ? half.X : half.Length();
+    public float Reach => sphere ? half.X : half.Length();
+    public Vector3 Center => center;
 
     public bool Overlaps(in OverlapVolume o)
     {

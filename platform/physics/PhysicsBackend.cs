@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ulong, Collider> colliderOfShape = new();  // by Jitter shape id
     readonly List<Collider> triggers = new();
     readonly List<ColliderSlot> statics = new();
+    readonly List<ColliderSlot> movableStatics = new();   // marked Movable: followed every frame
+    readonly List<ColliderSlot> freshStatics = new();     // built since the last following: looked at once
 
     // Contacts found during a step; handed to components after it, when the world may change again.
     readonly List<PendingContact> pendingContacts = new();
@@ -81,8 +83,7 @@ public sealed partial class PhysicsWorld
         get
         {
             if (world != null) return world;
-            // Scenery must be allowed to sleep, or the broad phase rechecks every terrain triangle each step;
-            // the game's own bodies are kept awake (see Sync).
+            // Bodies at rest sleep and cost nothing until something touches or moves them.
             world = new World { AllowDeactivation = true, SubstepCount = 2, SolverIterations = (8, 4) };
             world.Gravity = Gravity;
             return world;
@@ -142,6 +143,7 @@ public sealed partial class PhysicsWorld
         foreach (var b in bodies.ToArray()) if (!b.Rb.IsAlive) BodyDisabled(b.Rb);
         foreach (var c in colliders.ToArray()) if (!c.IsAlive) ColliderDisabled(c);
         triggerPairs.Clear();
+        triggersChanged = true;
         pendingContacts.Clear();
         pendingTriggers.Clear();
     }
@@ -164,7 +166,6 @@ public sealed partial class PhysicsWorld
                 e.Body = W.CreateRigidBody();
                 e.Body.Tag = e;
                 e.Body.BeginCollide += onBeginCollide;
-                e.Body.DeactivationTime = TimeSpan.FromDays(365);   // a parked car still answers its controls at once
                 PlaceFromTransform(e);
             }
         for (int i = 0; i < colliders.Count; i++)
@@ -178,7 +179,7 @@ public sealed partial class PhysicsWorld
             if (placed && s.Owner == want && s.IsTrigger == trigger) continue;
             Detach(s);
             s.IsTrigger = trigger;
-            if (trigger) { triggers.Add(c); s.Owner = want; want?.Colliders.Add(c); continue; }
+            if (trigger) { triggers.Add(c); triggersChanged = true; s.Owner = want; want?.Colliders.Add(c); continue; }
             if (want != null) { s.Owner = want; want.Colliders.Add(c); want.ShapesDirty = true; }
             else BuildStatic(s);
         }
@@ -188,10 +189,14 @@ public sealed partial class PhysicsWorld
     void Detach(ColliderSlot s)
     {
         DropShapes(s);
-        if (s.IsTrigger) triggers.Remove(s.Collider);
+        if (s.IsTrigger) { triggers.Remove(s.Collider); triggersChanged = true; }
         s.IsTrigger = false;
         if (s.Owner != null) { s.Owner.Colliders.Remove(s.Collider); s.Owner.ShapesDirty = true; dirty = true; s.Owner = null; }
-        if (s.StaticBody != null) { W.Remove(s.StaticBody); statics.Remove(s); s.StaticBody = null; }
+        if (s.StaticBody != null)
+        {
+            W.Remove(s.StaticBody); statics.Remove(s); s.StaticBody = null;
+            movableStatics.Remove(s); freshStatics.Remove(s);
+        }
     }
 
     void DropShapes(ColliderSlot s)
@@ -220,6 +225,8 @@ public sealed partial class PhysicsWorld
         if (s.Shapes.Count > 0) body.AddShapes(s.Shapes, MassInertiaUpdateMode.Preserve);
         s.StaticBody = body;
         statics.Add(s);
+        freshStatics.Add(s);
+        if (s.Collider.Movable) movableStatics.Add(s);
     }
 
     // A ray that runs exactly along the edge between two triangles slips between them, and terrain laid
@@ -296,6 +303,7 @@ public sealed partial class PhysicsWorld
             e.AppliedMass = rb.Mass; e.AppliedFreeze = rb.FreezeRotation;
         }
         body.AffectedByGravity = rb.UseGravity;
+        if (!rb.IsKinematic) body.SetActivationState(true);
     }
 
     void PlaceFromTransform(BodyEntry e)
@@ -304,5 +312,6 @@ public sealed partial class PhysicsWorld
         e.WrittenPosition = t.Position; e.WrittenRotation = t.Rotation;
         e.Body!.Position = e.WrittenPosition + Vector3.Transform(e.Rb.CenterOfMass, e.WrittenRotation);
         e.Body.Orientation = e.WrittenRotation;
+        e.Body.SetActivationState(true);
     }
 }

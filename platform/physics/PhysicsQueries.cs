@@ -18,6 +18,12 @@ public sealed partial class PhysicsWorld
         return bodyOf.TryGetValue(rb, out var e) ? e.Body : null;
     }
 
+    internal bool IsSleeping(Rigidbody rb)
+    {
+        var b = BodyFor(rb);
+        return b != null && !rb.IsKinematic && !b.IsActive;
+    }
+
     internal Vector3 GetVelocity(Rigidbody rb)
     {
         var b = BodyFor(rb);
@@ -27,7 +33,7 @@ public sealed partial class PhysicsWorld
     internal void SetVelocity(Rigidbody rb, Vector3 v)
     {
         var b = BodyFor(rb);
-        if (b != null && !rb.IsKinematic) b.Velocity = v;
+        if (b != null && !rb.IsKinematic) { b.Velocity = v; b.SetActivationState(true); }
     }
 
     internal Vector3 GetAngularVelocity(Rigidbody rb)
@@ -39,7 +45,7 @@ public sealed partial class PhysicsWorld
     internal void SetAngularVelocity(Rigidbody rb, Vector3 v)
     {
         var b = BodyFor(rb);
-        if (b != null && !rb.IsKinematic && !rb.FreezeRotation) b.AngularVelocity = v;
+        if (b != null && !rb.IsKinematic && !rb.FreezeRotation) { b.AngularVelocity = v; b.SetActivationState(true); }
     }
 
     internal void AddForce(Rigidbody rb, Vector3 f, Vector3? at)
@@ -56,6 +62,7 @@ public sealed partial class PhysicsWorld
         var b = BodyFor(rb);
         if (b == null || rb.IsKinematic) return;
         b.Torque += (JVector)t;
+        b.SetActivationState(true);
     }
 
     internal void Teleport(Rigidbody rb, Vector3 p, Quaternion q)

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
                 e.WrittenPosition = p; e.WrittenRotation = r;
                 e.Body!.Position = p + Vector3.Transform(e.Rb.CenterOfMass, r);
                 e.Body.Orientation = r;
+                e.Body.SetActivationState(true);
             }
             if (e.Rb.IsKinematic) { e.Body!.Velocity = JVector.Zero; e.Body.AngularVelocity = JVector.Zero; }
             else if (e.AppliedMass != e.Rb.Mass || e.AppliedFreeze != e.Rb.FreezeRotation) ApplyMotion(e);
@@ -41,7 +42,7 @@ public sealed partial class PhysicsWorld
         // 3. Linear drag per second, the game's way: drag 5 stops a car within a second or two.
         foreach (var e in bodies)
         {
-            if (e.Rb.IsKinematic) continue;
+            if (e.Rb.IsKinematic || !e.Body!.IsActive) continue;
             float drag = e.Rb.Drag;
             if (drag > 0) e.Body!.Velocity = (Vector3)e.Body.Velocity * (1f / (1f + drag * dt));
         }
@@ -49,7 +50,7 @@ public sealed partial class PhysicsWorld
         // 4. Write poses back into the transforms.
         foreach (var e in bodies)
         {
-            if (e.Rb.IsKinematic) continue;
+            if (e.Rb.IsKinematic || !e.Body!.IsActive) continue;   // asleep: where it was
             var b = e.Body!;
             Quaternion r = b.Orientation;
             r = Quaternion.Normalize(r);
@@ -64,18 +65,26 @@ public sealed partial class PhysicsWorld
         DeliverContacts();
     }
 
-    /// <summary>Once per frame: scenery moved by code (a crane put on its marker) takes its body along.</summary>
+    /// <summary>
+    /// Once per frame: scenery moved by code takes its body along. Only colliders marked
+    /// <see cref="Collider.Movable"/> are looked at every frame; new scenery once more after it was
+    /// built, for a level's set-up that places things (a crane on its marker) as the scene starts.
+    /// </summary>
     internal void FollowMovedScenery()
     {
-        foreach (var s in statics)
-        {
-            var t = s.Collider.Transform;
-            var p = t.Position; var r = t.Rotation;
-            if (p == s.Position && r == s.Rotation) continue;
-            s.Position = p; s.Rotation = r;
-            s.StaticBody!.Position = p + Nudge(s.Collider);
-            if (s.Collider is not HeightfieldCollider) s.StaticBody.Orientation = r;
-        }
+        foreach (var s in freshStatics) Follow(s);
+        freshStatics.Clear();
+        foreach (var s in movableStatics) Follow(s);
+    }
+
+    static void Follow(ColliderSlot s)
+    {
+        var t = s.Collider.Transform;
+        var p = t.Position; var r = t.Rotation;
+        if (p == s.Position && r == s.Rotation) return;
+        s.Position = p; s.Rotation = r;
+        s.StaticBody!.Position = p + Nudge(s.Collider);
+        if (s.Collider is not HeightfieldCollider) s.StaticBody.Orientation = r;
     }
 
     void OnBeginCollide(Arbiter arb)
@@ -106,51 +115,6 @@ public sealed partial class PhysicsWorld
             if (c.A.IsActiveAndEnabled && c.B.IsActiveAndEnabled) ReportCollision(c.A, c.B, c.Point, c.Normal, c.Speed);
         foreach (var (t, o) in entries)
             if (t.IsActiveAndEnabled && o.IsActiveAndEnabled) ReportTrigger(t, o);
-    }
-
-    // ---- Triggers -------------------------------------------------------------
-
-    // A body (or a lone collider) enters a trigger once; it must leave before it can enter again.
-    void FindTriggerEntries()
-    {
-        touchingNow.Clear();
-        if (triggers.Count > 0)
-        {
-            // Each body's volumes once per step, then every trigger against them.
-            bodyVolumes.Clear();
-            foreach (var e in bodies)
-                foreach (var c in e.Colliders) bodyVolumes.Add((e, c, OverlapVolume.Of(c)));
-            for (int i = 0; i < triggers.Count; i++)
-            {
-                var trig = triggers[i];
-                var tv = OverlapVolume.Of(trig);
-                var own = slotOf[trig].Owner;
-                BodyEntry? lastInside = null;
-                foreach (var (e, c, v) in bodyVolumes)
-                {
-                    if (e == own || e == lastInside || c == trig || !tv.Overlaps(v)) continue;
-                    lastInside = e;
-                    var key = (trig, (object)e.Rb);
-                    touchingNow.Add(key);
-                    if (triggerPairs.Add(key)) pendingTriggers.Add((trig, c));
-                }
-                // A trigger riding on a body also meets the other triggers lying about (a hook and a load zone).
-                if (own == null) continue;
-                for (int j = 0; j < triggers.Count; j++)
-                {
-                    var other = triggers[j];
-                    if (other == trig || slotOf[other].Owner != null) continue;
-                    if (!tv.Overlaps(OverlapVolume.Of(other))) continue;
-                    var key = (other, (object)own.Rb);
-                    touchingNow.Add(key);
-                    if (triggerPairs.Add(key)) pendingTriggers.Add((other, trig));
-                }
-            }
-        }
-        if (triggerPairs.Count == 0) return;
-        stalePairs.Clear();
-        foreach (var p in triggerPairs) if (!touchingNow.Contains(p)) stalePairs.Add(p);
-        foreach (var p in stalePairs) triggerPairs.Remove(p);
     }
 
     void ForgetPairs(object thing)

@@ -37,6 +37,9 @@ public sealed class Rigidbody : Component
         set => Runtime.Current.Physics.SetAngularVelocity(this, value);
     }
 
+    /// <summary>At rest and left out of the simulation until something touches or moves it.</summary>
+    public bool IsSleeping => Runtime.Current.Physics.IsSleeping(this);
+
     /// <summary>Force in newtons at the centre of mass, applied over the next physics step.</summary>
     public void AddForce(Vector3 force) => Runtime.Current.Physics.AddForce(this, force, null);
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint) => Runtime.Current.Physics.AddForce(this, force, worldPoint);

@@ -51,6 +51,7 @@ public sealed class CameraRig : Component
 
     public override void LateUpdate()
     {
+        if (Runtime.Current.SkipsRenderOnly) return;   // its rays only serve the picture
         if (AutoTarget && (Target == null || !Target.GameObject.IsAlive || (!Target.GameObject.ActiveInHierarchy && Target.GameObject.GetComponent<Vehicle>() != null)))
         {
             var found = Find<Vehicle>();

@@ -23,6 +23,7 @@ public sealed class MirrorView : Component
 
     public override void LateUpdate()
     {
+        if (Runtime.Current.SkipsRenderOnly) return;
         animator ??= GetComponent<Animator>();
         bool left = animator?.GetBool("LeftM") ?? false;
         bool right = animator?.GetBool("RightM") ?? false;
