@@ -81,7 +81,7 @@ public static class DailyRewardsPanel
 
         // The claimed-prize message, over the calendar.
         var message = UiKit.FullPanel(window, "RewardMessage", new Color(0, 0, 0, 140)).GameObject;
-        var box = UiKit.Panel(message, "Box", 0.5f, 0.5f, 0, 0, 520, 400).GameObject;
+        var box = UiKit.Panel(message, "Box", 0.5f, 0.5f, 0, 0, 520, 400, UiKit.ModalColor).GameObject;
         var picture = UiKit.Panel(box, "Picture", 0.5f, 0f, 0, 36, 140, 140, Color.White);
         picture.Corner = 0;
         var messageText = UiKit.Text(box, "Text", "", 0.5f, 0f, 0, 196, 480, 60, 34);

@@ -12,7 +12,7 @@ public static class SettingsPanel
     {
         var settings = GameObject.Create("SettingsMenu", canvas).AddComponent<SettingsMenu>();
         var panel = UiKit.FullPanel(canvas, "SettingsPanel").GameObject;
-        var box = UiKit.Panel(panel, "Box", 0.5f, 0.5f, 0, 0, 1040, 620).GameObject;
+        var box = UiKit.Panel(panel, "Box", 0.5f, 0.5f, 0, 0, 1040, 620, UiKit.ModalColor).GameObject;
         UiKit.Text(box, "Title", "Settings", 0.5f, 0f, 0, 8, 600, 46, 38);
         settings.Panel = panel;
 
