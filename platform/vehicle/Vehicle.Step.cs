@@ -69,6 +69,7 @@ public sealed partial class Vehicle
         if (!ReadChassis(t, out var chassis)) return;
         TurnFrontWheels(dt);
         CastSuspension(t, chassis);
+        ReadGround(dt);
         Span<float> springForce = stackalloc float[chassis.WheelCount];
         SpringForces(chassis, springForce, dt);
         AntiRollBars(chassis, springForce);
@@ -77,6 +78,7 @@ public sealed partial class Vehicle
         PushSprings(t, chassis, springForce);
         TurnWheels(dt);
         ApplyAirDrag(chassis);
+        ApplyGroundDrag(chassis);
         WatchForRecover(chassis, pedals, dt);
     }
 
@@ -249,7 +251,7 @@ public sealed partial class Vehicle
             var pv = chassis.Velocity + Vector3.Cross(chassis.AngularVelocity, p - chassis.CenterOfMass);
             float vLong = Vector3.Dot(pv, f), vLat = Vector3.Dot(pv, side);
 
-            float mu = Grip * (w.Ground?.Friction ?? ReferenceFriction) / ReferenceFriction * TyreGripShare;
+            float mu = Grip * (w.Ground?.Friction ?? ReferenceFriction) / ReferenceFriction * TyreGripShare * w.Surface.Grip;
             float limit = mu * load;
             bool rear = !w.Steers;
             bool locked = Handbrake && rear;
@@ -269,7 +271,8 @@ public sealed partial class Vehicle
             if (pedals.Coasting && !locked)
                 fLong -= MathF.Sign(vLong) * MathF.Min(MathF.Abs(vLong) < HoldSpeed ? limit * HoldShare : RollingResistance + RollingResistancePerSpeed * MathF.Abs(vLong), stopping);
             float spinDemand = MathF.Abs(fLong) / MathF.Max(1, limit);
-            if (spinDemand > 1f) fLong *= SpinningBite;
+            if (spinDemand > 1f) fLong = SpinningPush(w, fLong * SpinningBite, limit, spinDemand);
+            fLong -= GroundRolling(w, load, vLong, stopping);
 
             // Friction circle.
             float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
@@ -279,7 +282,7 @@ public sealed partial class Vehicle
             w.Slip = Math.Clamp(MathF.Max(spinDemand - 1f, (slipRatio - PeakSlip) * SlipShowGain), 0, 1);
 
             rb!.AddForceAtPosition(f * fLong + side * fLat, p + up * (w.Radius * PushHeightShare));
-            float spin = locked ? 0 : vLong / w.Radius + (spinDemand > 1f && drive != 0 ? MathF.Sign(drive) * WheelSpinBoost : 0);
+            float spin = locked ? 0 : vLong / w.Radius + (spinDemand > 1f && drive != 0 ? MathF.Sign(drive) * SpinAhead(w) : 0);
             w.SpinSpeed = spin;
         }
     }

@@ -29,6 +29,10 @@ public sealed class Wheel
     /// <summary>0 gripping .. 1 fully sliding.</summary>
     public float Slip { get; internal set; }
     public Collider? Ground { get; internal set; }
+    /// <summary>What the ground under it is like (plain unless the course says otherwise).</summary>
+    public GroundSurface Surface { get; internal set; } = GroundSurface.Plain;
+    /// <summary>Metres the tyre has sunk into soft ground; the suspension rides that much lower.</summary>
+    public float Sink { get; internal set; }
     public Vector3 ContactPoint { get; internal set; }
     public Vector3 ContactNormal { get; internal set; } = Vector3.UnitY;
 

@@ -58,7 +58,7 @@ static class GameplayWorld
         start.LocalPosition = course.StartMarker.Position;
         start.LocalRotation = course.StartMarker.Rotation;
         routeRoot.AddComponent<MyPathManager>().CheckPointManage = routes;
-        foreach (var v in vehicles) v.Parts.Vehicle.RecoverPoint = start;
+        foreach (var v in vehicles) { v.Parts.Vehicle.RecoverPoint = start; v.Parts.Vehicle.Surfaces = course.Surfaces; }
 
         crane = CraneSite(gm, data, course, vehicles);
         Cameras(gm, vehicles[vehicle - 1], data.Crane != null);

@@ -12,11 +12,13 @@ public static class TerrainBuilder
     const int ChunkCells = 48;
 
     static readonly Color Grass = new(92, 132, 58), GrassDark = new(70, 108, 46);
-    static readonly Color Dirt = new(146, 112, 76), Mud = new(96, 72, 50), Rock = new(128, 124, 118), RiverBed = new(90, 84, 70);
+    static readonly Color Dirt = new(146, 112, 76), Mud = new(96, 72, 50), WetMud = new(66, 50, 36), Rock = new(128, 124, 118), RiverBed = new(90, 84, 70);
 
-    public static GameObject Build(TerrainSettings settings, GameObject? parent, Texture groundTexture)
+    /// <param name="surfaces">what each height sample's ground is, for the tyres (<see cref="GroundKinds"/>)</param>
+    public static GameObject Build(TerrainSettings settings, GameObject? parent, Texture groundTexture, out Game.Play.Surface[,] surfaces)
     {
         var heights = TerrainHeights.Generate(settings, out var origin);
+        surfaces = GroundKinds.Classify(settings, heights);
         var root = GameObject.Create("Terrain", parent);
         root.Transform.LocalPosition = origin;
 
@@ -29,19 +31,20 @@ public static class TerrainBuilder
         material.MainTexture = groundTexture;
         int n = heights.GetLength(0);
         var tint = new Noise(settings.Seed + 99);
+        var mud = GroundKinds.MudNoise(settings);
         for (int cx = 0; cx < n - 1; cx += ChunkCells)
             for (int cz = 0; cz < n - 1; cz += ChunkCells)
             {
                 var chunk = GameObject.Create($"Chunk{cx / ChunkCells}_{cz / ChunkCells}", root);
                 var r = chunk.AddComponent<MeshRenderer>();
-                r.Mesh = ChunkMesh(settings, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), tint);
+                r.Mesh = ChunkMesh(settings, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), tint, mud);
                 r.Materials = new[] { material };
                 r.CastShadows = false;
             }
         return root;
     }
 
-    static Mesh ChunkMesh(TerrainSettings settings, float[,] h, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, Noise tint)
+    static Mesh ChunkMesh(TerrainSettings settings, float[,] h, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, Noise tint, Noise mud)
     {
         int vx = cellsX + 1, vz = cellsZ + 1;
         var verts = new Vector3[vx * vz];
@@ -62,7 +65,7 @@ public static class TerrainBuilder
                 normals[k] = nrm;
                 uvs[k] = new Vector2(gx * cs / 6f, gz * cs / 6f);
                 float wx = origin.X + gx * cs, wz = origin.Z + gz * cs;
-                colors[k] = GroundColour(settings, wx, wz, h[gx, gz], nrm.Y, tint);
+                colors[k] = GroundColour(settings, wx, wz, h[gx, gz], nrm.Y, tint, mud);
             }
         var idx = new int[cellsX * cellsZ * 6];
         int t = 0;
@@ -76,7 +79,7 @@ public static class TerrainBuilder
         return new Mesh($"TerrainChunk{x0}_{z0}") { Vertices = verts, Normals = normals, UVs = uvs, Colors = colors, Submeshes = new[] { idx } };
     }
 
-    static Color GroundColour(TerrainSettings settings, float x, float z, float y, float up, Noise tint)
+    static Color GroundColour(TerrainSettings settings, float x, float z, float y, float up, Noise tint, Noise mud)
     {
         float patch = tint.Value(x / 12f, z / 12f);
         var c = Color.Lerp(GrassDark, Grass, patch);
@@ -85,7 +88,9 @@ public static class TerrainBuilder
         {
             float d = TerrainHeights.DistanceToPath(settings.Track, x, z, out _);
             float onTrack = 1 - MathX.Clamp01((d - settings.TrackWidth * 0.35f) / (settings.TrackWidth * 0.4f));
-            var trackColour = Color.Lerp(Dirt, Mud, tint.Value(x / 5f + 40, z / 5f));
+            var trackColour = Color.Lerp(Dirt, Mud, 0.45f * tint.Value(x / 5f + 40, z / 5f));
+            // The mud patches the tyres feel show dark and wet, so a driver can pick a line round them.
+            trackColour = Color.Lerp(trackColour, WetMud, GroundKinds.MudShare(settings, x, z, up, mud));
             c = Color.Lerp(c, trackColour, onTrack);
         }
         if (settings.RiverFrom != null && y < -settings.RiverDepth * 0.4f) c = Color.Lerp(c, RiverBed, 0.7f);

@@ -6,13 +6,13 @@ using Xunit;
 
 namespace Offroad.Tests.World;
 
-public class AutopilotLevelTests
+public class AutopilotLevelTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     static readonly bool Long = System.Environment.GetEnvironmentVariable("OFFROAD_LONG_TESTS") == "1";
-    /// <summary>Every level at 60 frames a second; the long runs add the crane levels at 15.</summary>
+    /// <summary>Every level at 60 frames a second; the long runs add every level at 15.</summary>
     public static IEnumerable<object[]> AllLevels =>
         Enumerable.Range(1, 20).Select(l => new object[] { l, 60 })
-            .Concat(Long ? Enumerable.Range(1, 10).Select(l => new object[] { l, 15 }) : Enumerable.Empty<object[]>());
+            .Concat(Long ? Enumerable.Range(1, 20).Select(l => new object[] { l, 15 }) : Enumerable.Empty<object[]>());
 
     /// <summary>
     /// The autopilot plays the level as a player would: the crane hands the cargo over (crane levels),
@@ -34,6 +34,7 @@ public class AutopilotLevelTests
             var route = Offroad.Game.Objectives.MyPathManager._instance!;
             string where = $"level {level} at {fps} fps: {gm.m_startingMinutes}:{gm.m_seconds:00} left, {gm.FailCount} hits, gate {route.count + 1} of {route.count1}, "
                 + $"vehicle at {p.Jeep.Transform.Position}";
+            output.WriteLine(where);
             Assert.True(gm.Win_Panel.ActiveSelf, $"the autopilot did not finish ({(gm.Lose_Panel.ActiveSelf ? "the level was lost" : "still driving")}); {where}");
             Assert.True(gm.Stars[0].ActiveSelf, $"finished without a star; {where}");
             Assert.True(route.count == route.count1 - 1, $"finished without passing every gate; {where}");

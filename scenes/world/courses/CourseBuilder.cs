@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Play;
 using Offroad.Game.Presentation;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
@@ -12,6 +13,8 @@ public sealed class CourseObjects
 {
     public GameObject Terrain = null!;
     public HeightfieldCollider Ground = null!;
+    /// <summary>What the ground is under the tyres: track, mud, grass, rock, pond water.</summary>
+    public GroundMap Surfaces = null!;
     public Transform StartMarker = null!;
     public Transform? CraneMarker, CargoMarker;
     public List<GameObject> Checkpoints = new();
@@ -46,8 +49,9 @@ public static class CourseBuilder
     {
         var o = new CourseObjects();
         var track = data.Terrain.Track.ToList();
-        o.Terrain = TerrainBuilder.Build(CourseLevel.GroundFor(data.Terrain), levelRoot, Detail);
+        o.Terrain = TerrainBuilder.Build(CourseLevel.GroundFor(data.Terrain), levelRoot, Detail, out var surfaces);
         o.Ground = o.Terrain.GetComponent<HeightfieldCollider>()!;
+        o.Surfaces = new GroundMap(surfaces, o.Ground.CellSize, o.Terrain.Transform.Position) { Ground = o.Ground };
         Vector3 OnGround(Vector3 p, float lift = 0) => new(p.X, o.GroundAt(p) + lift, p.Z);
 
         o.StartMarker = Marker("StartPoint", levelRoot, OnGround(data.Start.Position, StartLift), data.Start.Yaw);
@@ -108,7 +112,9 @@ public static class CourseBuilder
             // The water sits a little below the hollow's rim, which is the ground just outside it.
             float width = z.Size.X;
             var rim = OnGround(z.Position + Right(z.Yaw) * width * 0.62f);
-            var water = Props.Water(levelRoot, new Vector3(z.Position.X, rim.Y - 0.7f, z.Position.Z), new Vector2(width * 1.15f, width * 1.15f), z.Yaw, FailedTag);
+            var surface = new Vector3(z.Position.X, rim.Y - 0.7f, z.Position.Z);
+            var water = Props.Water(levelRoot, surface, new Vector2(width * 1.15f, width * 1.15f), z.Yaw, FailedTag);
+            GroundKinds.MarkWater(surfaces, o.Ground.Heights, o.Surfaces.Origin, o.Ground.CellSize, surface, surface.Y, width * 1.15f, z.Yaw);
             o.FailZones.Add(water.GetChild(0));
         }
 
