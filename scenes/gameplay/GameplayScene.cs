@@ -50,6 +50,7 @@ public static class GameplayScene
         pilot.Track = data.Terrain.Track.ToList();
         pilot.Finish = course.Finish;
         GuideAndSounds.BuildGuide(canvas);
+        TipWarningHud.Build(canvas, vehicles[vehicle - 1]);
         RewardCards.Build(canvas, gm);
         GameplayHud.BuildPanels(canvas, gm);
         DrivingPanel(gm);
