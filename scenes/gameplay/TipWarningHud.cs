@@ -14,7 +14,9 @@ static class TipWarningHud
 {
     public static TipWarning Build(GameObject canvas, WiredVehicle driven)
     {
-        var icon = UiKit.Panel(canvas, "TipWarning", 1f, 0f, -250, 96, 72, 72, new Color(235, 235, 235, 150));
+        var back = UiKit.Panel(canvas, "TipWarningBack", 1f, 0f, -222, 90, 92, 92, new Color(20, 26, 34, 150));
+        back.BlocksPointer = false;
+        var icon = UiKit.Panel(back.GameObject, "TipWarning", 0.5f, 0.5f, 0, 0, 84, 84, new Color(235, 235, 235, 150));
         icon.BlocksPointer = false;
         var warning = icon.GameObject.AddComponent<TipWarning>();
         warning.Vehicle = driven.Parts.Vehicle;
