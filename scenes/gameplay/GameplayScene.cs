@@ -51,6 +51,9 @@ public static class GameplayScene
         pilot.Finish = course.Finish;
         GuideAndSounds.BuildGuide(canvas);
         TipWarningHud.Build(canvas, vehicles[vehicle - 1]);
+        var recorder = gm.GameObject.AddComponent<RunRecorder>();
+        recorder.Vehicle = vehicles[vehicle - 1].Parts.Vehicle;
+        recorder.Crane = gm.Crane?.GetComponentInChildren<Offroad.Game.Machinery.CraneSlidersNew>(true);
         RewardCards.Build(canvas, gm);
         GameplayHud.BuildPanels(canvas, gm);
         DrivingPanel(gm);
