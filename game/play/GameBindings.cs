@@ -16,6 +16,7 @@ public static class GameBindings
     public static readonly InputAction HoodCamera = new("HoodCamera"), ControlScheme = new("ControlScheme");
     public static readonly InputAction NextTip = new("NextTip"), Brake = new("Brake");
     public static readonly InputAction OfferYes = new("OfferYes"), OfferNo = new("OfferNo");
+    public static readonly InputAction Ghost = new("Ghost");
     // The crane's eight buttons
     public static readonly InputAction CraneBaseLeft = new("CraneBaseLeft"), CraneBaseRight = new("CraneBaseRight");
     public static readonly InputAction CraneArmRaise = new("CraneArmRaise"), CraneArmLower = new("CraneArmLower");
@@ -55,6 +56,7 @@ public static class GameBindings
         new(Brake, [B], Level, "brake (held)") { Hint = "Brake ({key})" },
         new(OfferYes, [Y], Level, "fit an offered texture") { Hint = "Yes, fit it ({key})" },
         new(OfferNo, [N], Level, "turn the offer down") { Hint = "No thanks ({key})" },
+        new(Ghost, [G], Level, "the best run's ghost on / off (not beside the tail-lift truck, which has G)"),
 
         new(CraneBaseLeft, [J], Crane, "swing the base left") { Hint = "Left [{key}]" },
         new(CraneBaseRight, [L], Crane, "swing it right") { Hint = "Right [{key}]" },

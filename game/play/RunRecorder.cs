@@ -32,13 +32,15 @@ public sealed class RunRecorder : Component
     void Step(float dt)
     {
         if (Vehicle == null || offered) return;
+        if (Recording.Steps % RunRecording.PoseEvery == 0) Recording.AddPose(Vehicle.Transform.Position, Vehicle.Transform.Rotation);
         Recording.Add(Vehicle.Throttle, Vehicle.Steer, RunInputs.Flags(Vehicle, Crane));
     }
 
-    public override void Update()
+    /// <summary>The level is won: the run is complete and goes to the ghost store.</summary>
+    public void LevelWon()
     {
         var gm = GameManager._ins;
-        if (offered || gm == null || gm.Win_Panel == null || !gm.Win_Panel.ActiveSelf) return;
+        if (offered || gm == null) return;
         offered = true;
         Recording.Level = LevelKeys.Level;
         Recording.Vehicle = LevelKeys.Vehicle;
