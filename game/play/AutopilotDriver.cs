@@ -79,6 +79,7 @@ public sealed class AutopilotDriver : Component
     {
         var controls = gm.VehicleControls.GetComponent<DrivingControls>();
         if (controls != null && controls.Enabled) controls.Enabled = false;   // the autopilot has the wheel
+        if (vehicle.GetComponent<RunReplayer>() is { Enabled: true }) return;  // a recorded run is driving
         var pilot = vehicle.GetComponent<Autopilot>() ?? vehicle.GameObject.AddComponent<Autopilot>();
         pilot.Vehicle = vehicle;
         pilot.Enabled = true;

@@ -18,6 +18,7 @@ public static class GameBindings
     public static readonly InputAction NextTip = new("NextTip"), Brake = new("Brake");
     public static readonly InputAction Weather = new("Weather"), CloseTip = new("CloseTip");
     public static readonly InputAction OfferYes = new("OfferYes"), OfferNo = new("OfferNo");
+    public static readonly InputAction Ghost = new("Ghost");
     // The crane's eight buttons
     public static readonly InputAction CraneBaseLeft = new("CraneBaseLeft"), CraneBaseRight = new("CraneBaseRight");
     public static readonly InputAction CraneArmRaise = new("CraneArmRaise"), CraneArmLower = new("CraneArmLower");
@@ -59,6 +60,7 @@ public static class GameBindings
         new(CloseTip, [Backspace], Level, "put the tip away") { Hint = "Got it ({key})", PadButton = PadButton.FaceRight },
         new(OfferYes, [Y], Level, "fit an offered texture") { Hint = "Yes, fit it ({key})" },
         new(OfferNo, [N], Level, "turn the offer down") { Hint = "No thanks ({key})" },
+        new(Ghost, [G], Level, "the best run's ghost on / off (not beside the tail-lift truck, which has G)"),
 
         new(CraneBaseLeft, [J], Crane, "swing the base left") { Hint = "Left [{key}]", PadButton = PadButton.DpadLeft, PadModifier = PadButton.LeftShoulder },
         new(CraneBaseRight, [L], Crane, "swing it right") { Hint = "Right [{key}]", PadButton = PadButton.DpadRight, PadModifier = PadButton.LeftShoulder },

@@ -31,6 +31,7 @@ public sealed partial class GameManager
         });
         ShowStars(level);
         GameTime.TimeScale = 0;
+        GetComponent<RunRecorder>()?.LevelWon();   // the run may be the level's best: its ghost is kept
     }
 
     public void LevelFailed()

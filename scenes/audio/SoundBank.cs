@@ -8,7 +8,7 @@ namespace Offroad.Scenes.Audio;
 /// </summary>
 public static class SoundBank
 {
-    static AudioClip? engine, coin, checkpoint, thunder, click, knock, music, musicDrums, musicBass, win, lose;
+    static AudioClip? engine, coin, checkpoint, thunder, click, knock, tipWarning, music, musicDrums, musicBass, win, lose;
 
     /// <summary>A seamless one-second engine loop; the engine's pitch follows the revs.</summary>
     public static AudioClip Engine => engine ??= Make("Engine", 1f, b =>
@@ -49,6 +49,13 @@ public static class SoundBank
             float rattle = ((float)rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 60) * 0.5f;
             b[i] = (thump + rattle) * 0.8f;
         }
+    });
+
+    /// <summary>The tip-over warning: two sharp high beeps, short enough to repeat while the danger lasts.</summary>
+    public static AudioClip TipWarning => tipWarning ??= Make("TipWarning", 0.4f, b =>
+    {
+        Synth.Tone(b, 0, 0.09f, 1568, 0.45f, 0.005f, Synth.Wave.Square);
+        Synth.Tone(b, 0.14f, 0.09f, 1568, 0.45f, 0.005f, Synth.Wave.Square);
     });
 
     public static AudioClip Thunder => thunder ??= Make("Thunder", 3.5f, b =>

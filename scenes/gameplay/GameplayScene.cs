@@ -45,12 +45,17 @@ public static class GameplayScene
         // Drawing order: the screen, the guide's tips, the offers, the way ahead, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
         foreach (var v in vehicles) VehicleWiring.MirrorControls(v, canvas);
-        Machines(gm.Levels[level - 1], canvas, course, vehicles[vehicle - 1].Parts.Root.Transform);
+        var keyHints = Machines(gm.Levels[level - 1], canvas, course, vehicles[vehicle - 1].Parts.Root.Transform);
         var pilot = gm.GameObject.AddComponent<AutopilotDriver>();
         pilot.Track = data.Terrain.Track.ToList();
         pilot.Finish = course.Finish;
         pilot.CraneButtons = crane.Buttons;
         GuideAndSounds.BuildGuide(canvas);
+        TipWarningHud.Build(canvas, vehicles[vehicle - 1]);
+        var recorder = gm.GameObject.AddComponent<RunRecorder>();
+        recorder.Vehicle = vehicles[vehicle - 1].Parts.Vehicle;
+        recorder.Crane = gm.Crane?.GetComponentInChildren<Offroad.Game.Machinery.CraneSlidersNew>(true);
+        GhostWiring.Build(gm.GameObject, vehicles[vehicle - 1], level, vehicle, keyHints);
         RewardCards.Build(canvas, gm);
         WayAhead.Build(canvas, gm, course);   // after the offers' cards, which it makes way for
         GameplayHud.BuildPanels(canvas, gm);
@@ -80,9 +85,10 @@ public static class GameplayScene
         BuildFailure.BackToMenu(why);
     }
 
-    /// <summary>The machines parked on this course, worked by the player when their vehicle is near.</summary>
-    static void Machines(GameObject levelRoot, GameObject canvas, CourseObjects course, Transform player)
+    /// <summary>The machines parked on this course, worked by the player when their vehicle is near; returns their key hints.</summary>
+    static GameObject[] Machines(GameObject levelRoot, GameObject canvas, CourseObjects course, Transform player)
     {
+        var hints = new List<GameObject>();
         foreach (var m in course.Machines)
         {
             GameObject root; Label hint;
@@ -90,6 +96,7 @@ public static class GameplayScene
             else { var t = TailLiftBuilder.Build(levelRoot, canvas, player); (root, hint) = (t.Root, t.Hint); }
             // The key hint goes under the guide's tip line and the way-ahead arrow.
             hint.Transform.Parent!.GameObject.GetComponent<Image>()!.At(0.5f, 0f, 0, WayAhead.Top + WayAhead.Height + 8, 620, 92);
+            hints.Add(hint.Transform.Parent!.GameObject);
             root.Transform.LocalPosition = m.Position;
             root.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, m.Yaw, 0);
             // A parked machine is solid: the vehicle stops against it instead of driving through.
@@ -98,6 +105,7 @@ public static class GameplayScene
                 ? (new System.Numerics.Vector3(2.0f, 1.6f, 2.6f), new System.Numerics.Vector3(0, 0.8f, 0))
                 : (new System.Numerics.Vector3(2.3f, 3.0f, 6.4f), new System.Numerics.Vector3(0, 1.5f, -0.2f));
         }
+        return hints.ToArray();
     }
 
     static void WireLooks(GameManager gm, VehicleParts[] v)

@@ -1,0 +1,63 @@
+using Offroad.Platform;
+
+namespace Offroad.Game.Play;
+
+/// <summary>
+/// The best run of each level and vehicle (by time left), a file each in the ghosts folder beside the
+/// saves. Written whole to a temporary file and renamed over the old one, so a crash leaves the old run
+/// or the new, never half of one. A damaged or foreign file is refused by name and the level plays on.
+/// </summary>
+public static class GhostStore
+{
+    /// <summary>Where the runs are kept; null (tests, no save folder): nothing is kept.</summary>
+    public static string? Folder;
+
+    public static string PathOf(int level, int vehicle) =>
+        System.IO.Path.Combine(Folder ?? "", $"level{level:00}_jeep{vehicle}.run");
+
+    /// <summary>The kept run, or null: none, or refused (logged).</summary>
+    public static RunRecording? Load(int level, int vehicle)
+    {
+        if (Folder == null) return null;
+        var path = PathOf(level, vehicle);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var f = File.OpenRead(path);
+            var rec = RunRecording.Read(f);
+            if (rec.Level != level || rec.Vehicle != vehicle) throw new InvalidDataException($"a run of level {rec.Level}, vehicle {rec.Vehicle}");
+            return rec;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write($"Ghost file {System.IO.Path.GetFileName(path)} refused: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Keeps the run if it beats the kept one (or none is kept).</summary>
+    public static bool Offer(RunRecording run)
+    {
+        if (Folder == null) return false;
+        var kept = Load(run.Level, run.Vehicle);
+        if (kept != null && kept.TimeLeft >= run.TimeLeft) return false;
+        var path = PathOf(run.Level, run.Vehicle);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var temp = path + ".tmp";
+            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                run.Write(f);
+                f.Flush(true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write($"Ghost file {System.IO.Path.GetFileName(path)} not written: {e.Message}");
+            return false;
+        }
+    }
+}

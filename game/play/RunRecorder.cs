@@ -1,0 +1,51 @@
+using Offroad.Game.Machinery;
+using Offroad.Platform;
+
+namespace Offroad.Game.Play;
+
+/// <summary>
+/// Records the level's run, step by step, and when the level is won offers it to the ghost store as the
+/// best run of this level and vehicle. Recording reuses its tables: nothing is allocated per frame.
+/// </summary>
+public sealed class RunRecorder : Component
+{
+    public Vehicle? Vehicle;
+    public CraneSlidersNew? Crane;
+    public readonly RunRecording Recording = new();
+    bool offered;
+    PhysicsWorld? physics;
+    Action<float>? onStep;
+
+    public override void OnEnable()
+    {
+        physics = Runtime.Current.Physics;
+        onStep ??= Step;
+        physics.BeforeStep += onStep;
+    }
+
+    public override void OnDisable()
+    {
+        if (physics != null && onStep != null) physics.BeforeStep -= onStep;
+        physics = null;
+    }
+
+    void Step(float dt)
+    {
+        if (Vehicle == null || offered) return;
+        if (Recording.Steps % RunRecording.PoseEvery == 0) Recording.AddPose(Vehicle.Transform.Position, Vehicle.Transform.Rotation);
+        Recording.Add(Vehicle.Throttle, Vehicle.Steer, RunInputs.Flags(Vehicle, Crane));
+    }
+
+    /// <summary>The level is won: the run is complete and goes to the ghost store.</summary>
+    public void LevelWon()
+    {
+        var gm = GameManager._ins;
+        if (offered || gm == null) return;
+        offered = true;
+        Recording.Level = LevelKeys.Level;
+        Recording.Vehicle = LevelKeys.Vehicle;
+        Recording.TimeLeft = gm.m_startingMinutes * 60 + gm.m_seconds;
+        Recording.FrameTime = GameTime.UnscaledDeltaTime;
+        GhostStore.Offer(Recording);
+    }
+}

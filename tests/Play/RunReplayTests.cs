@@ -1,0 +1,52 @@
+using System.Numerics;
+using Offroad.Game.Play;
+using Xunit;
+
+namespace Offroad.Tests.Play;
+
+public class RunReplayTests
+{
+    public static IEnumerable<object[]> Runs =>
+        from level in new[] { 3, 11 }
+        from dt in new[] { 1f / 15f, 1f / 60f, 1f / 144f }
+        select new object[] { level, dt };
+
+    /// <summary>Plays the level to its win panel; the vehicle's position then and the run it recorded.</summary>
+    static (Vector3 At, RunRecording Run) Play(int level, float dt, RunRecording? replay)
+    {
+        AutopilotDriver.Wanted = true;   // the crane hand-over, the engine and the offers; the wheel is the replay's when given
+        try
+        {
+            using var p = new PlayLevel(level);
+            p.Game.Dt = dt;
+            var recorder = p.Gm.GetComponent<RunRecorder>()!;
+            if (replay != null)
+            {
+                var r = p.Jeep.GameObject.AddComponent<RunReplayer>();
+                r.Vehicle = recorder.Vehicle; r.Crane = recorder.Crane; r.Recording = replay;
+                r.StartFrom(recorder.Recording.Steps);
+            }
+            for (double t = 0; t < 6 * 60 && !p.Gm.Win_Panel.ActiveSelf && !p.Gm.Lose_Panel.ActiveSelf; t += dt) p.Frames(1);
+            Assert.True(p.Gm.Win_Panel.ActiveSelf, $"level {level} was not won{(replay != null ? " by the replay" : "")}");
+            return (p.Jeep.Transform.Position, recorder.Recording);
+        }
+        finally { AutopilotDriver.Wanted = false; }
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void ARecordedRunPlayedBackFinishesWhereTheRunDid(int level, float dt)
+    {
+        var (at, run) = Play(level, dt, null);
+        Assert.True(run.Runs < run.Steps, "the recording holds no repeated steps: it is not run-length encoded");
+
+        var file = new MemoryStream();
+        run.Write(file);
+        file.Position = 0;
+        var read = RunRecording.Read(file);
+
+        var (again, rerun) = Play(level, dt, read);
+        Assert.Equal(at, again);
+        Assert.Equal((run.Runs, run.Steps), (rerun.Runs, rerun.Steps));
+    }
+}
