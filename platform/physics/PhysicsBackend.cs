@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ulong, Collider> colliderOfShape = new();  // by Jitter shape id
     readonly List<Collider> triggers = new();
     readonly List<ColliderSlot> statics = new();
+    readonly List<TerrainProxy> terrains = new();
     readonly List<ColliderSlot> movableStatics = new();   // marked Movable: followed every frame
     readonly List<ColliderSlot> freshStatics = new();     // built since the last following: looked at once
 
@@ -59,6 +60,7 @@ public sealed partial class PhysicsWorld
         public bool IsTrigger;
         public readonly List<RigidBodyShape> Shapes = new();
         public Vector3 Position; public Quaternion Rotation; public Vector3 Scale;  // scenery pose when built
+        public TerrainProxy? Terrain;            // ground grids: one tree entry, no shapes
     }
 
     readonly record struct PendingContact(Collider A, Collider B, Vector3 Point, Vector3 Normal, float Speed);
@@ -86,6 +88,7 @@ public sealed partial class PhysicsWorld
             // Bodies at rest sleep and cost nothing until something touches or moves them.
             world = new World { AllowDeactivation = true, SubstepCount = 2, SolverIterations = (8, 4) };
             world.Gravity = Gravity;
+            world.BroadPhaseFilter = new TerrainContacts(world);
             return world;
         }
     }
@@ -192,6 +195,7 @@ public sealed partial class PhysicsWorld
         if (s.IsTrigger) { triggers.Remove(s.Collider); triggersChanged = true; }
         s.IsTrigger = false;
         if (s.Owner != null) { s.Owner.Colliders.Remove(s.Collider); s.Owner.ShapesDirty = true; dirty = true; s.Owner = null; }
+        if (s.Terrain != null) { W.DynamicTree.RemoveProxy(s.Terrain); terrains.Remove(s.Terrain); s.Terrain = null; }
         if (s.StaticBody != null)
         {
             W.Remove(s.StaticBody); statics.Remove(s); s.StaticBody = null;
@@ -220,13 +224,24 @@ public sealed partial class PhysicsWorld
         body.Position = s.Position + Nudge(s.Collider);
         body.Orientation = grid ? Quaternion.Identity : s.Rotation;
         body.Friction = s.Collider.Friction;
-        ShapeFactory.Build(s.Collider, Vector3.Zero, Quaternion.Identity, s.Scale, s.Shapes);
+        if (s.Collider is HeightfieldCollider hf) AddTerrain(s, hf, body);
+        else ShapeFactory.Build(s.Collider, Vector3.Zero, Quaternion.Identity, s.Scale, s.Shapes);
         foreach (var sh in s.Shapes) colliderOfShape[sh.ShapeId] = s.Collider;
         if (s.Shapes.Count > 0) body.AddShapes(s.Shapes, MassInertiaUpdateMode.Preserve);
         s.StaticBody = body;
         statics.Add(s);
         freshStatics.Add(s);
         if (s.Collider.Movable) movableStatics.Add(s);
+    }
+
+    void AddTerrain(ColliderSlot s, HeightfieldCollider hf, RigidBody body)
+    {
+        var grid = new TerrainGrid(hf.Heights, hf.CellSize, (Vector3)body.Position);
+        if (grid.TriangleCount == 0) return;
+        var (first, _) = World.RequestId(grid.TriangleCount);
+        s.Terrain = new TerrainProxy(grid, body, hf, first);
+        W.DynamicTree.AddProxy(s.Terrain, false);
+        terrains.Add(s.Terrain);
     }
 
     // A ray that runs exactly along the edge between two triangles slips between them, and terrain laid

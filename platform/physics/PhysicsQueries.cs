@@ -90,14 +90,19 @@ public sealed partial class PhysicsWorld
         if (direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;
         Sync();
         var dir = Vector3.Normalize(direction);
+        // The ground grid answers first, exactly; the tree then only needs looking at up to that hit.
+        Collider? col = null; float best = maxDistance; Vector3 normal = default;
+        foreach (var t in terrains)
+            if (t.Grid.RayCast(origin, dir, best, out float d, out var gn)) { col = t.Collider; best = d; normal = gn; }
         rayIgnore = ignore != null && bodyOf.TryGetValue(ignore, out var e) ? e.Body : null;
-        bool found = W.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var n, out float lambda);
+        bool found = W.DynamicTree.RayCast(origin, dir, best, rayFilter, null, out var proxy, out var n, out float lambda);
         rayIgnore = null;
-        if (!found || proxy is not RigidBodyShape shape || !colliderOfShape.TryGetValue(shape.ShapeId, out var col)) return false;
-        Vector3 normal = n;
+        if (found && proxy is RigidBodyShape shape && colliderOfShape.TryGetValue(shape.ShapeId, out var other) && lambda <= best)
+        { col = other; best = lambda; normal = n; }
+        if (col == null) return false;
         if (normal == Vector3.Zero) normal = -dir;
         else if (Vector3.Dot(normal, dir) > 0) normal = -normal;
-        hit = new RaycastHit(col, origin + dir * lambda, Vector3.Normalize(normal), lambda);
+        hit = new RaycastHit(col, origin + dir * best, Vector3.Normalize(normal), best);
         return true;
     }
 

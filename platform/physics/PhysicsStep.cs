@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
         foreach (var s in movableStatics) Follow(s);
     }
 
-    static void Follow(ColliderSlot s)
+    void Follow(ColliderSlot s)
     {
         var t = s.Collider.Transform;
         var p = t.Position; var r = t.Rotation;
@@ -85,6 +85,13 @@ public sealed partial class PhysicsWorld
         s.Position = p; s.Rotation = r;
         s.StaticBody!.Position = p + Nudge(s.Collider);
         if (s.Collider is not HeightfieldCollider) s.StaticBody.Orientation = r;
+        if (s.Terrain is { } g)
+        {
+            g.Grid.Origin = s.StaticBody.Position;
+            g.Place();
+            W.DynamicTree.RemoveProxy(g);
+            W.DynamicTree.AddProxy(g, false);
+        }
     }
 
     void OnBeginCollide(Arbiter arb)
@@ -93,7 +100,7 @@ public sealed partial class PhysicsWorld
         ulong k1 = data.Key.Key1, k2 = data.Key.Key2;
         var key = k1 < k2 ? (k1, k2) : (k2, k1);
         if (!contactKeysThisStep.Add(key)) return;
-        if (!colliderOfShape.TryGetValue(k1, out var a) || !colliderOfShape.TryGetValue(k2, out var b)) return;
+        if (!ColliderOfId(k1, out var a) || !ColliderOfId(k2, out var b)) return;
         ref var c0 = ref data.Contact0;
         Vector3 point = (Vector3)arb.Body1.Position + (Vector3)c0.RelativePosition1;
         Vector3 normal = c0.Normal;
@@ -101,6 +108,13 @@ public sealed partial class PhysicsWorld
         // Key1 names the shape of Body1 unless the pair was stored the other way round.
         if (a.AttachedRigidbody != null && bodyOf.TryGetValue(a.AttachedRigidbody, out var ea) && ea.Body == arb.Body2) (a, b) = (b, a);
         pendingContacts.Add(new PendingContact(a, b, point, normal, rel.Length()));
+    }
+
+    bool ColliderOfId(ulong id, out Collider c)
+    {
+        if (colliderOfShape.TryGetValue(id, out c!)) return true;
+        foreach (var t in terrains) if (t.OwnsId(id)) { c = t.Collider; return true; }
+        return false;
     }
 
     void DeliverContacts()

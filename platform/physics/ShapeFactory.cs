@@ -27,9 +27,6 @@ static class ShapeFactory
             case MeshCollider mc when mc.Mesh != null:
                 AddTriangles(MeshTriangles(mc.Mesh, scale, mc.Center), into);
                 break;
-            case HeightfieldCollider hf:
-                AddTriangles(GridTriangles(hf), into);
-                break;
         }
     }
 
@@ -58,25 +55,5 @@ static class ShapeFactory
         var idx = new List<int>();
         foreach (var sub in mesh.Submeshes) idx.AddRange(sub);
         return (verts, idx.ToArray());
-    }
-
-    /// <summary>Two triangles per grid cell, in the terrain object's frame (its position is the grid's corner).</summary>
-    static (JVector[], int[]) GridTriangles(HeightfieldCollider hf)
-    {
-        int nx = hf.Heights.GetLength(0), nz = hf.Heights.GetLength(1);
-        var verts = new JVector[nx * nz];
-        for (int x = 0; x < nx; x++)
-            for (int z = 0; z < nz; z++)
-                verts[x * nz + z] = new JVector(x * hf.CellSize, hf.Heights[x, z], z * hf.CellSize);
-        var idx = new int[Math.Max(0, (nx - 1) * (nz - 1) * 6)];
-        int k = 0;
-        for (int x = 0; x + 1 < nx; x++)
-            for (int z = 0; z + 1 < nz; z++)
-            {
-                int a = x * nz + z, b = (x + 1) * nz + z, c = x * nz + z + 1, d = (x + 1) * nz + z + 1;
-                idx[k++] = a; idx[k++] = c; idx[k++] = b;   // wound so the face looks up
-                idx[k++] = b; idx[k++] = c; idx[k++] = d;
-            }
-        return (verts, idx);
     }
 }
