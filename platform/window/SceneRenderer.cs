@@ -22,6 +22,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
     readonly int locLightViewProj, locShadowParams, locShadowReach;
     readonly ShadowMap shadows;
+    readonly EffectsRenderer effects;
     readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
     readonly List<Camera> cameras = new(8);
     readonly List<(float distance, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> transparent = new(64);
@@ -54,6 +55,7 @@ sealed unsafe class SceneRenderer : IDisposable
         locGround = Raylib.GetShaderLocation(sky, "ground");
         material = Raylib.LoadMaterialDefault();
         material.Shader = surface;
+        effects = new EffectsRenderer(surface);
     }
 
     /// <summary>Draws every camera. Returns false when there was none (the caller clears the screen).</summary>
@@ -186,6 +188,7 @@ sealed unsafe class SceneRenderer : IDisposable
             foreach (var d in transparent) DrawPart(d.up.Parts[d.part]!.Value, d.mat, d.world);
             Rlgl.EnableDepthMask();
         }
+        effects.Draw(rt, material, pos, rot);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -242,6 +245,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         // The material's shader is ours: unload it once, then free the material's map array.
         shadows.Dispose();
+        effects.Dispose();
         Raylib.UnloadShader(surface);
         Raylib.UnloadShader(sky);
         Raylib.MemFree(material.Maps);

@@ -1,18 +1,20 @@
 using System.Numerics;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 
 namespace Offroad.Scenes.World;
 
 /// <summary>
 /// Builds a course's ground: a collider over the whole height grid and a drawn surface in chunks
-/// (each under 65,536 vertices), coloured grass, track dirt, mud and rock by height and slope.
+/// (each under 65,536 vertices), coloured grass, track dirt, mud and rock by height and slope, and the
+/// <see cref="GroundMap"/> that tells the tyres which of them they are on: both from one rule.
 /// </summary>
 public static class TerrainBuilder
 {
     const int ChunkCells = 48;
 
     static readonly Color Grass = new(92, 132, 58), GrassDark = new(70, 108, 46);
-    static readonly Color Dirt = new(146, 112, 76), Mud = new(96, 72, 50), Rock = new(128, 124, 118), RiverBed = new(90, 84, 70);
+    static readonly Color Dirt = new(146, 112, 76), Mud = new(80, 60, 42), Rock = new(128, 124, 118), RiverBed = new(90, 84, 70);
 
     public static GameObject Build(TerrainSettings settings, GameObject? parent, Texture groundTexture)
     {
@@ -29,6 +31,16 @@ public static class TerrainBuilder
         material.MainTexture = groundTexture;
         int n = heights.GetLength(0);
         var tint = new Noise(settings.Seed + 99);
+        var map = root.AddComponent<GroundMap>();
+        map.Resize(n, origin, settings.CellSize);
+        for (int ix = 0; ix < n; ix++)
+            for (int iz = 0; iz < n; iz++)
+            {
+                float hl = heights[Math.Max(ix - 1, 0), iz], hr = heights[Math.Min(ix + 1, n - 1), iz];
+                float hd = heights[ix, Math.Max(iz - 1, 0)], hu = heights[ix, Math.Min(iz + 1, n - 1)];
+                float up = Vector3.Normalize(new Vector3(hl - hr, 2 * settings.CellSize, hd - hu)).Y;
+                map.Set(ix, iz, Kind(Sample(settings, origin.X + ix * settings.CellSize, origin.Z + iz * settings.CellSize, heights[ix, iz], up, tint)));
+            }
         for (int cx = 0; cx < n - 1; cx += ChunkCells)
             for (int cz = 0; cz < n - 1; cz += ChunkCells)
             {
@@ -76,19 +88,38 @@ public static class TerrainBuilder
         return new Mesh($"TerrainChunk{x0}_{z0}") { Vertices = verts, Normals = normals, UVs = uvs, Colors = colors, Submeshes = new[] { idx } };
     }
 
-    static Color GroundColour(TerrainSettings settings, float x, float z, float y, float up, Noise tint)
+    /// <summary>What decides a point's ground: the grass patches, the track and its wet stretches, steepness, the river bed.</summary>
+    readonly record struct GroundSample(float Patch, float OnTrack, float Wet, float Steep, bool RiverBed);
+
+    static GroundSample Sample(TerrainSettings settings, float x, float z, float y, float up, Noise tint)
     {
-        float patch = tint.Value(x / 12f, z / 12f);
-        var c = Color.Lerp(GrassDark, Grass, patch);
-        if (up < 0.82f) c = Color.Lerp(c, Rock, MathX.Clamp01((0.82f - up) * 5f));
+        float onTrack = 0, wet = 0;
         if (settings.Track.Count > 1)
         {
             float d = TerrainHeights.DistanceToPath(settings.Track, x, z, out _);
-            float onTrack = 1 - MathX.Clamp01((d - settings.TrackWidth * 0.35f) / (settings.TrackWidth * 0.4f));
-            var trackColour = Color.Lerp(Dirt, Mud, tint.Value(x / 5f + 40, z / 5f));
-            c = Color.Lerp(c, trackColour, onTrack);
+            onTrack = 1 - MathX.Clamp01((d - settings.TrackWidth * 0.35f) / (settings.TrackWidth * 0.4f));
+            // Wet stretches of the track: patches a few metres long, where water stands in the ruts.
+            wet = MathX.Clamp01((tint.Value(x / 5f + 40, z / 5f) - 0.38f) / 0.3f);
         }
-        if (settings.RiverFrom != null && y < -settings.RiverDepth * 0.4f) c = Color.Lerp(c, RiverBed, 0.7f);
+        return new GroundSample(tint.Value(x / 12f, z / 12f), onTrack, wet, MathX.Clamp01((0.82f - up) * 5f),
+            settings.RiverFrom != null && y < -settings.RiverDepth * 0.4f);
+    }
+
+    /// <summary>The kind a tyre meets: the track is mud where it is mostly wet, dirt elsewhere.</summary>
+    static GroundKind Kind(in GroundSample g)
+    {
+        if (g.OnTrack > 0.5f) return g.Wet > 0.55f ? GroundKind.Mud : GroundKind.Dirt;
+        if (g.Steep > 0.5f) return GroundKind.Rock;
+        return GroundKind.Grass;
+    }
+
+    static Color GroundColour(TerrainSettings settings, float x, float z, float y, float up, Noise tint)
+    {
+        var g = Sample(settings, x, z, y, up, tint);
+        var c = Color.Lerp(GrassDark, Grass, g.Patch);
+        c = Color.Lerp(c, Rock, g.Steep);
+        c = Color.Lerp(c, Color.Lerp(Dirt, Mud, g.Wet), g.OnTrack);
+        if (g.RiverBed) c = Color.Lerp(c, RiverBed, 0.7f);
         return c;
     }
 }

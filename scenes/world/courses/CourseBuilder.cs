@@ -12,6 +12,8 @@ public sealed class CourseObjects
 {
     public GameObject Terrain = null!;
     public HeightfieldCollider Ground = null!;
+    /// <summary>Which ground is mud, dirt, grass, rock or water.</summary>
+    public GroundMap Surfaces = null!;
     public Transform StartMarker = null!;
     public Transform? CraneMarker, CargoMarker;
     public List<GameObject> Checkpoints = new();
@@ -46,6 +48,7 @@ public static class CourseBuilder
         var track = data.Terrain.Track.ToList();
         o.Terrain = TerrainBuilder.Build(CourseLevel.GroundFor(data.Terrain), levelRoot, Detail);
         o.Ground = o.Terrain.GetComponent<HeightfieldCollider>()!;
+        o.Surfaces = o.Terrain.GetComponent<GroundMap>()!;
         Vector3 OnGround(Vector3 p, float lift = 0) => new(p.X, o.GroundAt(p) + lift, p.Z);
 
         o.StartMarker = Marker("StartPoint", levelRoot, OnGround(data.Start.Position, StartLift), data.Start.Yaw);
@@ -106,7 +109,9 @@ public static class CourseBuilder
             // The water sits a little below the hollow's rim, which is the ground just outside it.
             float width = z.Size.X;
             var rim = OnGround(z.Position + Right(z.Yaw) * width * 0.62f);
-            var water = Props.Water(levelRoot, new Vector3(z.Position.X, rim.Y - 0.7f, z.Position.Z), new Vector2(width * 1.15f, width * 1.15f), z.Yaw, FailedTag);
+            var surface = new Vector3(z.Position.X, rim.Y - 0.7f, z.Position.Z);
+            var water = Props.Water(levelRoot, surface, new Vector2(width * 1.15f, width * 1.15f), z.Yaw, FailedTag);
+            o.Surfaces.MarkWater(surface, width * 0.575f, o.Ground.SampleHeight);
             o.FailZones.Add(water.GetChild(0));
         }
 
