@@ -75,7 +75,7 @@ static class GameplayWorld
         var rain = effects.AddComponent<RainShower>();
         rain.Particles = particles;
         rain.ThunderSky = gm.ThunderMaterial;
-        rain.Ground = course.Terrain.GetComponentInChildren<MeshRenderer>()?.Material;   // every chunk shares it
+        rain.Ground = course.Terrain.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Material;   // every chunk shares it
         var flash = effects.AddComponent<LightningFlash>();
         flash.Sun = gm.Dirctionlight;
         flash.ThunderSky = gm.ThunderMaterial;
