@@ -14,9 +14,9 @@ public sealed class RainShower : Component
     public Material? ThunderSky;
     /// <summary>The ground's material, tinted while wet.</summary>
     public Material? Ground;
-    public float DropsPerSecond = 1600f;
+    public float DropsPerSecond = 2400f;
     /// <summary>Metres round the camera it rains in, and how high above it the drops start.</summary>
-    public float Reach = 20f, Height = 11f;
+    public float Reach = 17f, Height = 11f;
     public Vector3 Wind = new(1.6f, 0, 0.8f);
     /// <summary>Seconds for the ground to soak through, or to dry.</summary>
     public float SoakSeconds = 4f;

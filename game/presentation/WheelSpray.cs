@@ -18,7 +18,7 @@ public sealed class WheelSpray : Component
     public float TreadWidth = 0.34f;
 
     static readonly Color MudClod = new(58, 42, 28, 255), MudClodDry = new(70, 52, 36, 0);
-    static readonly Color DustLight = new(178, 152, 118, 95), DustGone = new(190, 168, 138, 0);
+    static readonly Color DustLight = new(186, 162, 128, 170), DustGone = new(190, 168, 138, 0);
     static readonly Color Spray = new(215, 228, 235, 200), SprayGone = new(225, 235, 240, 0);
     static readonly Color MudMark = new(48, 35, 24, 190), DirtMark = new(96, 74, 52, 120);
 
@@ -83,7 +83,7 @@ public sealed class WheelSpray : Component
     /// <summary>Clods flung back and up off the tread: more the more the tyre spins or slides.</summary>
     void Mud(int i, Wheel w, Vector3 wheelFwd, Vector3 up, Vector3 velocity, float surface, float spin, float dt)
     {
-        float rate = spin * 16f + w.Slip * 50f + MathF.Abs(surface) * 1.5f;
+        float rate = spin * 24f + w.Slip * 70f + MathF.Abs(surface) * 2.5f;
         int n = ParticleSystem.Rate(ref carry[i], rate, dt);
         if (n == 0 || Particles == null) return;
         float back = surface >= 0 ? -1 : 1;
@@ -91,10 +91,10 @@ public sealed class WheelSpray : Component
         {
             Position = w.ContactPoint + up * (w.Radius * 0.5f) + wheelFwd * (back * w.Radius * 0.7f),
             PositionSpread = new Vector3(0.15f, 0.1f, 0.15f),
-            Velocity = velocity * 0.5f + wheelFwd * (back * (1.5f + MathF.Min(spin, 12f) * 0.45f)) + up * (2.2f + MathF.Min(spin, 10f) * 0.25f),
+            Velocity = velocity * 0.5f + wheelFwd * (back * (1.5f + MathF.Min(spin, 12f) * 0.45f)) + up * (3f + MathF.Min(spin, 10f) * 0.35f),
             VelocitySpread = new Vector3(1.3f, 1.0f, 1.3f),
             Life = 1.3f, LifeSpread = 0.4f,
-            Size = 0.15f, EndSize = 0.11f,
+            Size = 0.18f, EndSize = 0.13f,
             Color = MudClod, EndColor = MudClodDry,
             Gravity = 1f, Drag = 0.4f,
             Lands = true, Floor = w.ContactPoint.Y + 0.03f,
@@ -113,10 +113,10 @@ public sealed class WheelSpray : Component
         {
             Position = w.ContactPoint + up * 0.25f,
             PositionSpread = new Vector3(0.3f, 0.1f, 0.3f),
-            Velocity = velocity * 0.2f + up * 0.7f,
-            VelocitySpread = new Vector3(0.9f, 0.4f, 0.9f),
-            Life = 2.2f, LifeSpread = 0.6f,
-            Size = 0.7f, EndSize = 3.2f,
+            Velocity = velocity * 0.2f + up * 1.6f,
+            VelocitySpread = new Vector3(1.0f, 0.5f, 1.0f),
+            Life = 2.6f, LifeSpread = 0.6f,
+            Size = 0.8f, EndSize = 3.8f,
             Color = DustLight, EndColor = DustGone,
             Gravity = -0.02f, Drag = 1.6f,
         };

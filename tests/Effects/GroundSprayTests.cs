@@ -65,8 +65,8 @@ public class GroundSprayTests
         storm.Game.Dt = dt;
         var shower = Component.FindAll<RainShower>().Single();
         storm.Seconds(1f);
-        // 1,600 drops a second, give or take the frame that ends the second.
-        Assert.InRange(shower.Drops, 1550, 1720);
+        // Its drops a second, give or take the frame that ends the second.
+        Assert.InRange(shower.Drops, shower.DropsPerSecond * 0.97f, shower.DropsPerSecond * 1.07f);
         storm.Seconds(4f);
         Assert.Equal(1f, shower.Wetness);
         Assert.True(shower.Ground!.Color.R < dry.R * 0.7f, $"wet ground {shower.Ground.Color}, dry {dry}");
