@@ -22,6 +22,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
     readonly int locLightViewProj, locShadowParams, locShadowReach;
     readonly ShadowMap shadows;
+    readonly EffectsRenderer effects;
     readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
     readonly List<Camera> cameras = new(8);
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
@@ -55,6 +56,7 @@ sealed unsafe class SceneRenderer : IDisposable
         locGround = Raylib.GetShaderLocation(sky, "ground");
         material = Raylib.LoadMaterialDefault();
         material.Shader = surface;
+        effects = new EffectsRenderer(surface);
     }
 
     /// <summary>What the screen shows where no camera draws.</summary>
@@ -222,6 +224,7 @@ sealed unsafe class SceneRenderer : IDisposable
             foreach (var d in transparent) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up.Parts[d.part]!.Value, d.mat, d.world); }
             Rlgl.EnableDepthMask();
         }
+        effects.Draw(rt, material, pos, rot);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -278,6 +281,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         // The material's shader is ours: unload it once, then free the material's map array.
         shadows.Dispose();
+        effects.Dispose();
         Raylib.UnloadShader(surface);
         Raylib.UnloadShader(sky);
         Raylib.MemFree(material.Maps);

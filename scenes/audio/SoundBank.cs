@@ -58,17 +58,27 @@ public static class SoundBank
         Synth.Tone(b, 0.14f, 0.09f, 1568, 0.45f, 0.005f, Synth.Wave.Square);
     });
 
+    /// <summary>
+    /// The flash is seen before it is heard: a moment of quiet, then the clap (a sharp crack of bright
+    /// noise over a low boom) rolling off into a long rumble.
+    /// </summary>
     public static AudioClip Thunder => thunder ??= Make("Thunder", 3.5f, b =>
     {
+        const float Delay = 0.45f;
         var rng = new Random(11);
-        float brown = 0;
+        float brown = 0, crackle = 0;
         for (int i = 0; i < b.Length; i++)
         {
-            float t = i / (float)Synth.Rate;
-            brown = brown * 0.985f + ((float)rng.NextDouble() * 2 - 1) * 0.15f;
-            float env = t < 0.05f ? t / 0.05f : MathF.Exp(-(t - 0.05f) * 1.3f);
+            float t = i / (float)Synth.Rate - Delay;
+            float white = (float)rng.NextDouble() * 2 - 1;
+            brown = brown * 0.985f + white * 0.15f;
+            crackle = crackle * 0.6f + white * 0.4f;
+            if (t < 0) { b[i] = brown * 0.04f; continue; }
+            float crack = crackle * MathF.Exp(-t * 16f) * 0.9f;
+            float boom = MathF.Sin(MathF.Tau * (48 - 20 * MathF.Min(t, 1)) * t) * MathF.Exp(-t * 5f) * 0.7f;
+            float env = t < 0.03f ? t / 0.03f : MathF.Exp(-(t - 0.03f) * 1.1f);
             float rumble = 0.6f + 0.4f * MathF.Sin(MathF.Tau * 3.1f * t) * MathF.Sin(MathF.Tau * 0.7f * t);
-            b[i] = brown * env * rumble * 2.2f;
+            b[i] = crack + boom + brown * env * rumble * 2.2f;
         }
     });
 

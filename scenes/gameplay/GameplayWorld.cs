@@ -62,7 +62,32 @@ static class GameplayWorld
 
         crane = CraneSite(gm, data, course, vehicles);
         Cameras(gm, vehicles[vehicle - 1], data.Crane != null);
+        Effects(gm, course, vehicles);
         return course;
+    }
+
+    /// <summary>The particles and tyre marks, what throws them up (tyres, pipe, knocks, rain) and the lightning.</summary>
+    static void Effects(GameManager gm, CourseObjects course, WiredVehicle[] vehicles)
+    {
+        var effects = GameObject.Create("Effects");
+        var particles = effects.AddComponent<ParticleSystem>();
+        var marks = effects.AddComponent<TrackMarks>();
+        var rain = effects.AddComponent<RainShower>();
+        rain.Particles = particles;
+        rain.ThunderSky = gm.ThunderMaterial;
+        rain.Ground = course.Terrain.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Material;   // every chunk shares it
+        var flash = effects.AddComponent<LightningFlash>();
+        flash.Sun = gm.Dirctionlight;
+        flash.ThunderSky = gm.ThunderMaterial;
+        foreach (var v in vehicles)
+        {
+            var root = v.Parts.Root;
+            var spray = root.AddComponent<WheelSpray>();
+            (spray.Particles, spray.Marks, spray.Ground, spray.Rain) = (particles, marks, course.Surfaces, rain);
+            var smoke = root.AddComponent<ExhaustSmoke>();
+            (smoke.Particles, smoke.Pipe) = (particles, v.Parts.ExhaustPoint);
+            root.AddComponent<HitBurst>().Particles = particles;
+        }
     }
 
     static void SkyAndLight(Scene scene, GameManager gm)

@@ -50,6 +50,7 @@ public static partial class VehicleFactory
             LeftMirror = views[0], RightMirror = views[1], LeftMirrorSlider = sliders[0], RightMirrorSlider = sliders[1],
             MirrorCamera = mirrorCam, FinishCamera = finishCam, CargoMount = cargoMount, Driver = driver,
             BodySlot = s.BodySlot, DoorSlot = s.DoorSlot,
+            ExhaustPoint = new Vector3(l.BodyHalf * 0.55f, l.Bottom - 0.04f, -l.HalfL - 0.05f),   // the pipe of the trimwork
         };
     }
 

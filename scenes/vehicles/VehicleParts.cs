@@ -29,6 +29,8 @@ public sealed class VehicleParts
     public required GameObject FinishCamera;
     public required GameObject CargoMount;      // where loaded cargo sits
     public required GameObject Driver;          // the driver figure (an animator with "Left", "Right", "Reverse")
+    /// <summary>The tail pipe's open end, in the chassis object's space.</summary>
+    public required System.Numerics.Vector3 ExhaustPoint;
     /// <summary>Body paint material slot of <see cref="Body"/> and of <see cref="Doors"/>.</summary>
     public required int BodySlot, DoorSlot;
 }
