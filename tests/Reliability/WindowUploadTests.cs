@@ -15,11 +15,11 @@ namespace Offroad.Tests.Reliability;
 /// with the first scene that draws them, so they are counted apart: once every scene has been seen
 /// their set stops growing.
 /// Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb:
-/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet test --filter WindowUploadTests).
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet test --filter Needs=Display).
 /// </summary>
 public class WindowUploadTests
 {
-    [Fact]
+    [Fact, Trait("Needs", "Display")]
     public void NoSceneLeavesItsUploadsBehindInTheWindow()
     {
         if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW_TESTS") != "1") return;
