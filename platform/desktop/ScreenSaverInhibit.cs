@@ -13,15 +13,20 @@ public sealed class ScreenSaverInhibit : IDisposable
     const string Service = "org.freedesktop.ScreenSaver", ObjectPath = "/org/freedesktop/ScreenSaver";
 
     readonly string application, reason;
+    readonly string? address;   // the session bus; null or empty where the desktop has none
     readonly object gate = new();
     DBusConnection? bus;
     Task<uint>? inhibit;      // the running or answered Inhibit call; its result is the cookie
     bool wanted, noBus;
 
-    public ScreenSaverInhibit(string application, string reason)
+    public ScreenSaverInhibit(string application, string reason) : this(application, reason, DBusAddress.Session) { }
+
+    /// <summary>On the bus at <paramref name="busAddress"/> (a private bus in the tests).</summary>
+    internal ScreenSaverInhibit(string application, string reason, string? busAddress)
     {
         this.application = application;
         this.reason = reason;
+        address = busAddress;
     }
 
     /// <summary>Whether the display is held awake now (the screen saver answered with a cookie).</summary>
@@ -43,7 +48,6 @@ public sealed class ScreenSaverInhibit : IDisposable
     {
         if (bus == null)
         {
-            string? address = DBusAddress.Session;
             if (string.IsNullOrEmpty(address))
             {
                 noBus = true;

@@ -43,6 +43,13 @@ sealed unsafe class GpuResources : IDisposable
 
     public int MeshCount => meshes.Count;
     public int TextureCount => textures.Count;
+    public int SharedMeshCount => meshes.Keys.Count(m => m.Shared);
+    public int SharedTextureCount => textures.Keys.Count(t => t.Shared);
+
+    /// <summary>The names of what is uploaded now, shared or not, sorted: for the log and for tracing a leak.</summary>
+    public IEnumerable<string> Names(bool shared) =>
+        meshes.Keys.Where(m => m.Shared == shared).Select(m => m.Name)
+            .Concat(textures.Keys.Where(t => t.Shared == shared).Select(t => t.Name)).Order(StringComparer.Ordinal);
 
     // ---- Meshes --------------------------------------------------------------
 

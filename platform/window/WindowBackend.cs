@@ -109,6 +109,11 @@ public sealed class WindowBackend : IBackend
     public int UploadedMeshes => gpu.MeshCount;
     /// <summary>Game textures on the GPU now (the font atlases and the blank white texture not counted).</summary>
     public int UploadedTextures => gpu.TextureCount;
+    /// <summary>Of those, the shared ones (props, advert pictures): made once a run, they stay uploaded once drawn.</summary>
+    public int UploadedSharedMeshes => gpu.SharedMeshCount;
+    public int UploadedSharedTextures => gpu.SharedTextureCount;
+    /// <summary>The names of the uploaded meshes and textures that are (or are not) shared, sorted.</summary>
+    internal IEnumerable<string> UploadedNames(bool shared) => gpu.Names(shared);
     /// <summary>Clip sounds and looping streams loaded now (0 without an audio device).</summary>
     public int UploadedSounds => audio.SoundCount;
     /// <summary>Sources being heard right now.</summary>
@@ -203,7 +208,7 @@ public sealed class WindowBackend : IBackend
     {
         if (runtime == null) return;
         FreeUnused(runtime, -1);
-        DebugLog.Write($"Window: after '{old.Name}' unloaded, {UploadedMeshes} meshes, {UploadedTextures} textures and {UploadedSounds} sounds stay loaded.");
+        DebugLog.Write($"Window: after '{old.Name}' unloaded, {UploadedMeshes} meshes ({UploadedSharedMeshes} shared), {UploadedTextures} textures ({UploadedSharedTextures} shared) and {UploadedSounds} sounds stay loaded.");
     }
 
     /// <summary>Frees uploads that no live renderer, widget or source uses (and, if idleFrames >= 0, those unused for that long).</summary>
