@@ -1,5 +1,6 @@
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
+using Offroad.Game.Presentation;
 using Offroad.Game.Services;
 using Offroad.Platform;
 using Offroad.Scenes.Audio;
@@ -60,10 +61,15 @@ static class GameplayHud
         gm.RightMirror = MirrorFrame(canvas, "RightMirror", "Right mirror");
 
         gm.EnginePanel = UiKit.Panel(canvas, "EnginePanel", 0.5f, 1f, 0, -30, 420, 110).GameObject;
-        gm.EnginePanel.AddComponent<Animator>().Enabled = false;   // the engine start switches its animation on
-        UiKit.Button(gm.EnginePanel, "EngineOn", GameBindings.HintOf(GameBindings.EngineOn), 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28).Action = GameBindings.EngineOn;
+        var engineAnim = gm.EnginePanel.AddComponent<Animator>();
+        engineAnim.Enabled = false;   // the engine start switches its animation on
+        var engineOn = UiKit.Button(gm.EnginePanel, "EngineOn", GameBindings.HintOf(GameBindings.EngineOn), 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28);
+        engineOn.Action = GameBindings.EngineOn;
         // Shown with the engine panel; the engine start hides it. No wider than the gap between the corners.
-        gm.StarEngineOn = UiKit.Text(gm.EnginePanel, "StartHint", "Start the engine to begin the run", 0.5f, 0f, 0, -50, 460, 40, 26).GameObject;
+        var startHint = UiKit.Text(gm.EnginePanel, "StartHint", "Start the engine to begin the run", 0.5f, 0f, 0, -50, 460, 40, 26);
+        gm.StarEngineOn = startHint.GameObject;
+        var cue = gm.EnginePanel.AddComponent<EngineStartCue>();
+        (cue.Starting, cue.Hint, cue.Button) = (engineAnim, startHint, engineOn);
         gm.EnginePanel.SetActive(false);
 
         gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.25f, 20, 0, 360, 200).GameObject;

@@ -38,6 +38,27 @@ public class QuickInputTests
         Assert.False(input.Held(Key.P) || input.PointerDown);
     }
 
+    [Theory]
+    [InlineData(15)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void AQuickTapOfEnterStartsTheEngineOnceAndThePanelSaysSoAtOnce(int fps)
+    {
+        using var p = new PlayLevel(12);
+        p.Game.Dt = 1f / fps;
+        var input = p.Game.Runtime.Input;
+        var hint = p.Gm.StarEngineOn.GetComponent<Label>()!;
+        Assert.True(p.Gm.EnginePanel.ActiveSelf);
+        input.SetKey(Key.Enter, true);
+        input.SetKey(Key.Enter, false);
+        p.Frames(2);
+        Assert.Equal("Starting the engine...", hint.Text);
+        Assert.False(FindButton(p, "EngineOn").CanUse, "a second press while it starts does nothing");
+        p.Seconds(2.2f);
+        Assert.False(p.Gm.EnginePanel.ActiveSelf);
+        Assert.True(p.Gm.VehicleControls.ActiveSelf, "the engine runs and the vehicle can be driven");
+    }
+
     // Where the button is, shown or not: for a keyboard player it is out of sight until the pointer presses.
     static Button FindButton(PlayLevel p, string name) =>
         p.Game.Runtime.FindAll<Button>().FirstOrDefault(b => b.GameObject.Name == name && b.IsActiveAndEnabled)
