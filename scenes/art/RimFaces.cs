@@ -19,7 +19,7 @@ public static class RimFaces
     }
 
     /// <summary>The swatch: tyre, and the rim picture laid out wedge by wedge, as seen on the wheel.</summary>
-    public static Texture Swatch(Texture rim, int size = 64)
+    public static Texture Swatch(Texture rim, int size = 128)
     {
         var t = new Texture(rim.Name + "Swatch", size, size);
         var tyre = new Color(46, 44, 42);
