@@ -17,9 +17,11 @@ static class RenderBench
     public static int Run(string[] args)
     {
         int level = args.Length > 0 ? int.Parse(args[0]) : 3, frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+        var store = new MemoryKeyStore();
+        if (args.Length > 2 && args[2] == "night") store.SetInt("Weather", 2);   // under the night sky, headlamps on
         var window = new WindowBackend(GameTitle.Name);
         window.SetFrameCap(0);
-        using var rt = new Runtime(window, new MemoryKeyStore());
+        using var rt = new Runtime(window, store);
         GameScenes.RegisterAll(rt);
         var driver = new LevelDriver(rt);
         driver.OpenLevel(level);
