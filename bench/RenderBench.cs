@@ -23,12 +23,14 @@ static class RenderBench
     public static int Run(string[] args)
     {
         int level = args.Length > 0 ? int.Parse(args[0]) : 3, frames = args.Length > 1 ? int.Parse(args[1]) : 600;
-        var size = (args.Length > 2 ? args[2] : "1280x720").Split('x');
+        var size = (args.Skip(2).FirstOrDefault(a => a.Contains('x')) ?? "1280x720").Split('x');
         int width = int.Parse(size[0]), height = int.Parse(size[1]);
+        var store = new MemoryKeyStore();
+        if (args.Contains("night")) store.SetInt("Weather", 2);   // under the night sky, headlamps on
         var window = new WindowBackend(GameTitle.Name, width: width, height: height);
         window.SetFrameCap(0);
         window.RecordVisible(true);
-        using var rt = new Runtime(window, new MemoryKeyStore());
+        using var rt = new Runtime(window, store);
         GameScenes.RegisterAll(rt);
         var driver = new LevelDriver(rt);
         Console.WriteLine($"render: level {level}, {window.ScreenWidth}x{window.ScreenHeight}, {System.Environment.ProcessorCount} cores, {frames} frames each");

@@ -37,11 +37,17 @@ public sealed partial class GameManager
         }
     }
 
-    static void SetSky(Material sky, float grey)
+    /// <summary>
+    /// The sky, the ambient grey, and what follows the sky: the haze takes the horizon's colour and the
+    /// light is moonlight under the night sky, so the ground darkens with it.
+    /// </summary>
+    void SetSky(Material sky, float grey)
     {
         var env = SceneManager.Active.Environment;
         env.Skybox = sky;
         env.AmbientLight = Color.FromFloats(grey, grey, grey, 0f);
+        if (sky != null) env.FogColor = sky.SecondColor;
+        if (Dirctionlight != null) Dirctionlight.Color = sky != null && sky == NightMaterial ? MoonLight : SunLight;
     }
 
     /// <summary>

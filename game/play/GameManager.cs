@@ -65,6 +65,8 @@ public sealed partial class GameManager : Component
     public AudioSource ThunderSound;
     public Material DayMaterial, NightMaterial, ThunderMaterial;
     public Light Dirctionlight;
+    /// <summary>The colour of <see cref="Dirctionlight"/> under the night sky (moonlight) and under the others (sunlight).</summary>
+    public Color SunLight = Color.White, MoonLight = new(46, 56, 88);
 
     /// <summary>
     /// Per-frame routine, whatever the time scale: music checks, then the clock, then the tally.

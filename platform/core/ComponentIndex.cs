@@ -10,7 +10,7 @@ sealed class ComponentIndex
 {
     static readonly Type[] Tracked =
     {
-        typeof(MeshRenderer), typeof(Camera), typeof(Light), typeof(AudioSource), typeof(Widget),
+        typeof(MeshRenderer), typeof(Camera), typeof(Light), typeof(SpotLight), typeof(AudioSource), typeof(Widget),
         typeof(Rigidbody), typeof(Collider), typeof(Animator), typeof(ParticleSystem), typeof(TrackMarks),
     };
 

@@ -86,6 +86,7 @@ public sealed partial class Vehicle
     void HoldParked(float dt)
     {
         Speed = 0; stuckTime = 0; flippedTime = 0; GroundedWheels = 0;
+        Braking = false;
         CanRecover = false;
         Engine.Update(0, 0, false, dt);
         // Parked from the start (the garage): the wheels show their resting place, not full droop.
@@ -212,6 +213,7 @@ public sealed partial class Vehicle
         Engine.Update(meanSpin, MathF.Abs(throttle), wantsReverse, dt);
         // Until the gearbox has changed direction (at a near standstill) the pedal brakes.
         if (MathF.Abs(throttle) > PedalDeadZone && (throttle > 0) != (Engine.Gear > 0)) braking = true;
+        Braking = (braking && MathF.Abs(throttle) > PedalDeadZone) || Handbrake;
         float drive = 0;
         if (!braking && MathF.Abs(throttle) > PedalDeadZone)
         {

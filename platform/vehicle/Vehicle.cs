@@ -45,6 +45,10 @@ public sealed partial class Vehicle : Component
     /// <summary>Engine speed 0 (idle) .. 1 (red line), for the engine sound.</summary>
     public float EngineRpm => Engine.NormalizedRpm;
     public int Gear => Engine.Gear;
+    /// <summary>The brakes or the handbrake are on (the brake lamps glow).</summary>
+    public bool Braking { get; private set; }
+    /// <summary>In reverse gear (the reversing lamps glow).</summary>
+    public bool Reversing => Engine.Gear < 0;
     /// <summary>"Recover" is offered: stuck, on its roof or side, or off the course.</summary>
     public bool CanRecover { get => stuckOrFlipped || OffCourse; private set => stuckOrFlipped = value; }
     /// <summary>Set by whatever watches the course: the vehicle has left it (or sunk under the ground).</summary>

@@ -21,6 +21,9 @@ sealed unsafe class SceneRenderer : IDisposable
     RlMaterial material;
     readonly int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
     readonly int locLightViewProj, locShadowParams, locShadowReach;
+    readonly int locSpotCount, locSpotPos, locSpotDir, locSpotColor, locSpotShape;
+    const int MaxSpots = 2;
+    readonly Vector3[] spotPos = new Vector3[MaxSpots], spotDir = new Vector3[MaxSpots], spotColor = new Vector3[MaxSpots], spotShape = new Vector3[MaxSpots];
     readonly ShadowMap shadows;
     readonly EffectsRenderer effects;
     readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
@@ -46,6 +49,11 @@ sealed unsafe class SceneRenderer : IDisposable
         locLightViewProj = Raylib.GetShaderLocation(surface, "lightViewProj");
         locShadowParams = Raylib.GetShaderLocation(surface, "shadowParams");
         locShadowReach = Raylib.GetShaderLocation(surface, "shadowReach");
+        locSpotCount = Raylib.GetShaderLocation(surface, "spotCount");
+        locSpotPos = Raylib.GetShaderLocation(surface, "spotPos");
+        locSpotDir = Raylib.GetShaderLocation(surface, "spotDir");
+        locSpotColor = Raylib.GetShaderLocation(surface, "spotColor");
+        locSpotShape = Raylib.GetShaderLocation(surface, "spotShape");
         shadows = new ShadowMap();
         locViewport = Raylib.GetShaderLocation(sky, "viewport");
         locCamRight = Raylib.GetShaderLocation(sky, "camRight");
@@ -139,7 +147,38 @@ sealed unsafe class SceneRenderer : IDisposable
         SetVec3(surface, locAmbient, Rgb(env.AmbientLight));
         SetVec3(surface, locFogColor, Rgb(env.FogColor));
         SetVec3(surface, locFogParams, new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1 : 0));
+        SetSpots(rt);
         return a;
+    }
+
+    /// <summary>The first two spot lights that shine, in scene order.</summary>
+    void SetSpots(Runtime rt)
+    {
+        int n = 0;
+        foreach (var s in rt.All<SpotLight>())
+        {
+            if (n == MaxSpots) break;
+            if (!s.Shines) continue;
+            var t = s.Transform;
+            spotPos[n] = t.Position;
+            spotDir[n] = Vector3.Normalize(t.Forward);
+            spotColor[n] = Rgb(s.Color) * s.Intensity;
+            float outer = Math.Clamp(s.OuterAngle, 1f, 89f), inner = Math.Clamp(s.InnerAngle, 0f, outer - 0.5f);
+            spotShape[n] = new Vector3(MathF.Cos(outer * MathX.Deg2Rad), MathF.Cos(inner * MathX.Deg2Rad), s.Range);
+            n++;
+        }
+        Raylib.SetShaderValue(surface, locSpotCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        SetVec3Array(locSpotPos, spotPos, n);
+        SetVec3Array(locSpotDir, spotDir, n);
+        SetVec3Array(locSpotColor, spotColor, n);
+        SetVec3Array(locSpotShape, spotShape, n);
+    }
+
+    void SetVec3Array(int loc, Vector3[] values, int count)
+    {
+        if (loc < 0) return;
+        fixed (Vector3* p = values) Raylib.SetShaderValueV(surface, loc, p, ShaderUniformDataType.Vec3, count);
     }
 
     void SetLight(int locDir, int locColor, Light? l)

@@ -27,7 +27,8 @@ void main()
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
-    // Two directional lights (sun and a fill), a sky-tinted ambient and linear distance fog, all in world space.
+    // Two directional lights (sun and a fill), up to two spot lights (headlamps), a sky-tinted ambient and
+    // linear distance fog, all in world space.
     public const string SurfaceFragment = @"#version 330
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -48,6 +49,11 @@ uniform sampler2D texture1; // the sun's depth picture
 uniform mat4 lightViewProj;
 uniform vec4 shadowParams;  // on (1) or off (0), texel size, centre x, centre z
 uniform float shadowReach;  // metres from the centre where shadows have faded out
+uniform int spotCount;      // 0..2; with none the spot loop costs nothing
+uniform vec3 spotPos[2];
+uniform vec3 spotDir[2];    // along the beam
+uniform vec3 spotColor[2];  // colour * intensity
+uniform vec3 spotShape[2];  // cos of the outer angle, cos of the inner angle, range
 out vec4 finalColor;
 
 // 0 where the sun is blocked, 1 where it shines; 3x3 samples soften the edge.
@@ -90,6 +96,17 @@ void main()
         // Shade keeps a fifth of the sun: sky and bounce light that the ambient term alone lacks.
         light += lightColor0 * ndl * (ndl > 0.0 ? mix(0.2, 1.0, SunShadow(fragPosition, n, ndl)) : 1.0);
         light += lightColor1 * max(dot(n, lightDir1), 0.0);
+        for (int i = 0; i < spotCount; i++)
+        {
+            vec3 d = spotPos[i] - fragPosition;
+            float dist = length(d);
+            vec3 l = d / max(dist, 0.001);
+            float cone = smoothstep(spotShape[i].x, spotShape[i].y, dot(-l, spotDir[i]));
+            float fade = clamp(1.0 - dist / spotShape[i].z, 0.0, 1.0);
+            // A beam meets the ground at a grazing angle: it lights any face turned to it, brighter the more so.
+            float ndl = dot(n, l);
+            light += spotColor[i] * (smoothstep(0.0, 0.12, ndl) * (0.3 + 0.7 * max(ndl, 0.0)) * cone * fade * fade);
+        }
         color *= light;
     }
     if (fogParams.z > 0.5)

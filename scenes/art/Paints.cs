@@ -20,13 +20,13 @@ public static class Paints
         Rust($"Body{vehicle}Rust", 4),
     };
 
-    /// <summary>The four rim finishes of a vehicle (1..3): chrome, black, gold, red.</summary>
+    /// <summary>The four rim styles of a vehicle (1..3): chrome spokes, black steel, gold twin spokes, red mesh.</summary>
     public static Texture[] RimSet(int vehicle) => new[]
     {
-        Spokes($"Rim{vehicle}Chrome", new Color(205, 210, 215)),
-        Spokes($"Rim{vehicle}Black", new Color(35, 35, 38)),
-        Spokes($"Rim{vehicle}Gold", new Color(212, 168, 50)),
-        Spokes($"Rim{vehicle}Red", new Color(190, 30, 30)),
+        Rim($"Rim{vehicle}Chrome", new Color(205, 210, 215), RimStyle.Spokes),
+        Rim($"Rim{vehicle}Black", new Color(52, 52, 56), RimStyle.Steel),
+        Rim($"Rim{vehicle}Gold", new Color(212, 168, 50), RimStyle.TwinSpokes),
+        Rim($"Rim{vehicle}Red", new Color(190, 30, 30), RimStyle.Mesh),
     };
 
     static Texture Solid(string name, Color c, int seed)
@@ -78,20 +78,31 @@ public static class Paints
         return t;
     }
 
-    /// <summary>A rim face: a hub, five spokes and a lip on the finish colour.</summary>
-    static Texture Spokes(string name, Color finish)
+    enum RimStyle { Spokes, Steel, TwinSpokes, Mesh }
+
+    /// <summary>
+    /// One wedge of a rim face (see <see cref="RimFaces"/>): hub, lip and the style's pattern between them
+    /// on the finish colour, the gaps in a dark shade of it.
+    /// </summary>
+    static Texture Rim(string name, Color finish, RimStyle style)
     {
         var t = new Texture(name, Size, Size);
-        var dark = finish.Scale(0.45f);
-        float c = (Size - 1) / 2f;
+        var dark = finish.Scale(0.3f);
+        var bolt = finish.Scale(0.6f);
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
-                float dx = x - c, dy = y - c;
-                float r = MathF.Sqrt(dx * dx + dy * dy) / c;
-                float a = MathF.Atan2(dy, dx);
-                bool spoke = MathF.Cos(a * 5) > 0.55f;
-                t[x, y] = r < 0.22f || r > 0.82f || spoke ? finish : dark;
+                var (r, f) = RimFaces.InWedge((x + 0.5f) / Size, (y + 0.5f) / Size);
+                float mid = MathF.Abs(f - 0.5f);   // 0 on the wedge's middle line, 0.5 on its edges
+                bool metal = style switch
+                {
+                    RimStyle.Spokes => mid < 0.16f,
+                    RimStyle.Steel => (r - 0.58f) * (r - 0.58f) * 9f + mid * mid * 2.2f > 0.12f,   // round holes
+                    RimStyle.TwinSpokes => mid is > 0.12f and < 0.3f,
+                    _ => mid < 0.08f || MathF.Abs(r - 0.55f) < 0.04f || mid > 0.44f,
+                };
+                bool hub = r < 0.26f, lip = r > 0.86f;
+                t[x, y] = hub ? (r > 0.12f && r < 0.17f && mid < 0.2f ? bolt : finish) : lip ? finish : metal ? finish : dark;
             }
         return t;
     }

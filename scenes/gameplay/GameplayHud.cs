@@ -114,6 +114,22 @@ static class GameplayHud
     }
 
 
+    /// <summary>
+    /// Speed and gear, low between the pickup card and the pedals; part of the driving controls, so it
+    /// shows once the engine panel has gone.
+    /// </summary>
+    public static void Speedometer(GameObject controls, Vehicle vehicle)
+    {
+        var box = UiKit.Panel(controls, "Speedometer", 0.5f, 1f, 218, -40, 104, 64, new Color(20, 26, 34, 200));
+        var meter = box.GameObject.AddComponent<Speedometer>();
+        meter.Vehicle = vehicle;
+        meter.SpeedText = UiKit.Text(box.GameObject, "Speed", "0", 0f, 0f, 4, 6, 56, 34, 30, TextAlign.Right);
+        UiKit.Text(box.GameObject, "Unit", "km/h", 0f, 1f, 4, -4, 56, 20, 16, TextAlign.Right).Color = new Color(180, 190, 200);
+        var gear = UiKit.Panel(box.GameObject, "GearBox", 1f, 0.5f, -8, 0, 34, 44, new Color(60, 130, 200));
+        gear.Corner = 8;
+        meter.GearText = UiKit.Text(gear.GameObject, "Gear", "N", 0.5f, 0.5f, 0, 0, 34, 40, 28);
+    }
+
     static void WinPanel(GameObject canvas, GameManager gm, Action<string> word)
     {
         gm.Win_Panel = Modal(canvas, "WinPanel", "Level complete!", 520);

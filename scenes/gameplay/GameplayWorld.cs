@@ -190,5 +190,6 @@ static class GameplayWorld
         // The driving controls on a canvas of their own, under the screen's covering panels.
         var canvas = UiKit.Canvas("DrivingCanvas");
         gm.VehicleControls = DrivingControls.Build(canvas, driven.Parts.Vehicle).GameObject;
+        GameplayHud.Speedometer(gm.VehicleControls, driven.Parts.Vehicle);
     }
 }

@@ -152,7 +152,7 @@ public static class GaragePanels
             int v = i + 1;
             var group = GameObject.Create($"TexturePanels{v}", panel);
             var p = lists[i] = new GameObject[5];
-            p[0] = Choices(group, $"Rims{v}", "RIMS", RimArray(m, v), n => Rims(m, v, n));
+            p[0] = Choices(group, $"Rims{v}", "RIMS", RimArray(m, v).Select(t => RimFaces.Swatch(t)).ToArray(), n => Rims(m, v, n));
             p[1] = PartPanel(group, $"Bonnet{v}", "FRONT CARRIER", out var front);
             p[2] = PartPanel(group, $"Roof{v}", "ROOF CARRIER", out var roof);
             p[3] = PartPanel(group, $"BackTyre{v}", "SPARE BACK TYRE", out var back);

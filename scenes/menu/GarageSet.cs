@@ -34,18 +34,20 @@ public static class GarageSet
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<Light>().Intensity = 1.1f;
 
-        var set = GameObject.Create("JeepGerage");
-        var ground = GameObject.Create("Ground", set);
+        // The yard stays up behind every menu panel; the set on it (the vehicles) shows with the garage.
+        var yard = GameObject.Create("Yard");
+        var ground = GameObject.Create("Ground", yard);
         Draw(ground, Mesh(b => b.Box(new Vector3(0, -0.05f, 0), new Vector3(240, 0.1f, 240))),
             new Material("Ground", new Color(120, 104, 80)) { MainTexture = GroundTextures.Detail() });
         // A concrete pad under the turntable that runs on into the workshop.
-        var pad = GameObject.Create("Pad", set);
+        var pad = GameObject.Create("Pad", yard);
         Draw(pad, Mesh(b => b.Box(new Vector3(4, 0.015f, -0.5f), new Vector3(22, 0.03f, 13))),
             new Material("Concrete", new Color(138, 136, 130)) { MainTexture = GroundTextures.Detail(9) });
-        var turntable = GameObject.Create("Turntable", set);
+        var turntable = GameObject.Create("Turntable", yard);
         Draw(turntable, Mesh(b => b.Cylinder(new Vector3(0, 0.04f, 0), 4.2f, 0.08f, 40)), new Material("Turntable", new Color(70, 72, 78)));
 
-        GarageYard.Build(set);
+        GarageYard.Build(yard);
+        var set = GameObject.Create("JeepGerage");
 
         var vehicles = new GarageVehicle[3];
         for (int v = 1; v <= 3; v++)

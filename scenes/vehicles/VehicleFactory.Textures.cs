@@ -47,16 +47,15 @@ public static partial class VehicleFactory
         return t;
     }
 
+    /// <summary>The factory rims, worn until the garage fits others: one wedge of spokes (see <see cref="Art.RimFaces"/>).</summary>
     static Texture RimTexture(string name, Color dark, Color light)
     {
         var t = new Texture(name, 32, 32);
         for (int y = 0; y < 32; y++)
             for (int x = 0; x < 32; x++)
             {
-                float dx = x - 15.5f, dy = y - 15.5f;
-                float a = MathF.Atan2(dy, dx);
-                bool spoke = MathF.Cos(a * 5) > 0.6f || dx * dx + dy * dy < 16;
-                t[x, y] = spoke ? light : dark;
+                var (r, f) = Art.RimFaces.InWedge((x + 0.5f) / 32, (y + 0.5f) / 32);
+                t[x, y] = r < 0.26f || r > 0.86f || MathF.Abs(f - 0.5f) < 0.16f ? light : dark;
             }
         return t;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Presentation;
 using Offroad.Platform;
 
 namespace Offroad.Scenes.Vehicles;
@@ -9,7 +10,8 @@ public static partial class VehicleFactory
     /// The trimwork: black plastic and steel, lamps and the plate, in their own colours. Its own renderer,
     /// apart from the painted groups, so a paint job never covers a lamp or a tyre arch.
     /// </summary>
-    static void BuildTrim(GameObject root, Layout l)
+    /// <returns>The tail and reversing lamps' materials and where the two headlamps sit.</returns>
+    static (Material tail, Material reverse, Vector3[] headlamps) BuildTrim(GameObject root, Layout l)
     {
         var s = l.S; int number = l.Number;
         float bottom = l.Bottom, hullTop = l.HullTop, halfL = l.HalfL, halfW = l.HalfW;
@@ -17,8 +19,8 @@ public static partial class VehicleFactory
         float bodyW = l.BodyW, bodyHalf = l.BodyHalf;
         float cabFront = l.CabFront, roofFront = l.RoofFront, bedWall = l.BedWall, bedLength = l.BedLength, bedZ = l.BedZ, rearTop = l.RearTop;
         float cabBottomW = l.CabBottomW, cabTopW = l.CabTopW, cabTop = l.CabTop, mirrorY = l.MirrorY, mirrorZ = l.MirrorZ;
-        const int Dark = 0, Lamp = 1, Tail = 2, Plate = 3, Metal = 4, Bumper = 5;
-        var trim = new MeshBuilder(6);
+        const int Dark = 0, Lamp = 1, Tail = 2, Plate = 3, Metal = 4, Bumper = 5, Reverse = 6;
+        var trim = new MeshBuilder(7);
         float innerHalf = s.Track / 2 - s.WheelWidth / 2 - 0.04f;
         trim.Panel(Dark, new Vector3(0, (hullBottom + archTop) / 2, 0), new Vector3(innerHalf * 2, archTop - hullBottom, hullHalf * 2 - 0.02f));   // wheel wells and chassis
         foreach (float z in new[] { -axleZ, axleZ })
@@ -64,7 +66,7 @@ public static partial class VehicleFactory
         foreach (float x in new[] { -bodyHalf + 0.08f, bodyHalf - 0.08f })
         {
             trim.Panel(Tail, new Vector3(x, rearTop - 0.15f, backZ - 0.01f), new Vector3(0.1f, 0.2f, 0.03f));
-            trim.Panel(Lamp, new Vector3(x, rearTop - 0.3f, backZ - 0.01f), new Vector3(0.1f, 0.06f, 0.03f));            // reversing lamp
+            trim.Panel(Reverse, new Vector3(x, rearTop - 0.3f, backZ - 0.01f), new Vector3(0.1f, 0.06f, 0.03f));
         }
         float plateY = bumperTop + 0.11f, plateZ = backZ - 0.012f;
         trim.Decal(Plate, new(-0.2f, plateY - 0.05f, plateZ), new(0.2f, plateY - 0.05f, plateZ), new(0.2f, plateY + 0.05f, plateZ), new(-0.2f, plateY + 0.05f, plateZ));
@@ -95,6 +97,7 @@ public static partial class VehicleFactory
                 trim.Panel(Metal, new Vector3(-grilleHalf + f * grilleHalf * 2, (grilleBottom + grilleTop) / 2, frontZ + 0.01f), new Vector3(0.035f, grilleTop - grilleBottom, 0.02f));
         }
         float lampY = hullTop - 0.17f;
+        var headlamps = new[] { new Vector3(-grilleHalf - 0.15f, lampY, frontZ + 0.05f), new Vector3(grilleHalf + 0.15f, lampY, frontZ + 0.05f) };
         foreach (float x in new[] { -grilleHalf - 0.15f, grilleHalf + 0.15f })
         {
             if (number == 2)
@@ -119,15 +122,19 @@ public static partial class VehicleFactory
             trim.Panel(Dark, new Vector3(snorkelX, (archTop + 0.08f + cabTop) / 2, snorkelZ), new Vector3(0.09f, cabTop - archTop - 0.08f, 0.09f));
             trim.Panel(Dark, new Vector3(snorkelX, cabTop + 0.03f, snorkelZ + 0.04f), new Vector3(0.11f, 0.12f, 0.17f));
         }
+        var tail = new Material("TailLight", VehicleLamps.TailOff);
+        var reverse = new Material("ReverseLamp", VehicleLamps.ReverseOff);
         Renderer(root, "Trimwork", trim.ToMesh($"Jeep{number}Trimwork"), new[]
         {
             Mat("TrimDark", s.Trim),
             new Material("Lamp", new Color(255, 244, 214)) { Unlit = true },
-            new Material("TailLight", new Color(205, 28, 24)) { Unlit = true },
+            tail,
             new Material("Plate", Color.White) { MainTexture = PlateTexture($"Jeep{number}Plate", number) },
             Mat("Metal", new Color(150, 150, 156)),
             // Bumpers lighter than the tyres behind them, so from the chase camera the wheels don't melt into them.
             Mat("Bumper", number switch { 1 => new Color(84, 84, 88), 2 => new Color(170, 170, 176), _ => s.Stripe.Scale(0.8f) }),
+            reverse,
         });
+        return (tail, reverse, headlamps);
     }
 }

@@ -28,12 +28,17 @@ public static partial class VehicleFactory
         return wheels;
     }
 
+    /// <summary>Sides of a rim's face: each is one wedge of the rim picture (see <see cref="Art.RimFaces"/>).</summary>
+    public const int RimSides = 12;
+    /// <summary>The rim's radius over the tyre's.</summary>
+    public const float RimShare = 0.62f;
+
     /// <summary>A wheel: tyre and rim on a child "Rim" renderer whose slot 0 is the rim.</summary>
     static GameObject WheelMesh(GameObject wheel, string name, VehicleDesign s, Texture rimTex, int number)
     {
         var m = new MeshBuilder(2)
             .On(1).Cylinder(Vector3.Zero, s.WheelRadius, s.WheelWidth, 18, Vector3.UnitX, panel: true)
-            .On(0).Cylinder(Vector3.Zero, s.WheelRadius * 0.62f, s.WheelWidth + 0.02f, 12, Vector3.UnitX, panel: true);
+            .On(0).Cylinder(Vector3.Zero, s.WheelRadius * RimShare, s.WheelWidth + 0.02f, RimSides, Vector3.UnitX, panel: true);
         var rim = Mat("Rim", s.Stripe);
         rim.MainTexture = rimTex;
         return Renderer(wheel, name, m.ToMesh($"Jeep{number}Wheel"), new[] { rim, Mat("Tyre", new Color(46, 44, 42)) });

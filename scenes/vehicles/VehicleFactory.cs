@@ -35,7 +35,7 @@ public static partial class VehicleFactory
         var driver = BuildDriver(root, l);
         var mirrorCam = BuildMirrorCamera(root, l, sliders);
         var finishCam = BuildFinishCamera(root, l);
-        BuildTrim(root, l);
+        BuildLamps(root, BuildTrim(root, l));
 
         // Default look: the add-on parts are hidden until the garage's keys say otherwise.
         backTyre.SetActive(false);
