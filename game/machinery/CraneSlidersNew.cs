@@ -21,6 +21,9 @@ public sealed class CraneSlidersNew : Component
     public bool elbow_bool, elbow_bool_reverse;
     public bool hand_bool, hand_bool_reverse;
 
+    /// <summary>Each frame just before the held buttons move the joints: a run's recorder reads them here, its replay sets them.</summary>
+    public event Action? Moving;
+
     // Degrees per 60th of a second.
     const float BaseStep = 0.6f, ArmStep = 0.5f, ArmHandStep = 0.6f, ElbowStep = 0.7f, HandStep = 0.7f;
 
@@ -35,6 +38,7 @@ public sealed class CraneSlidersNew : Component
 
     public override void Update()
     {
+        Moving?.Invoke();
         var main = SliderOf(MainSlider);
         var arm = SliderOf(WholeArm);
         var elbow = SliderOf(Elbow);

@@ -15,25 +15,41 @@ public sealed class RunRecorder : Component
     bool offered;
     PhysicsWorld? physics;
     Action<float>? onStep;
+    CraneSlidersNew? heard;   // the crane whose frames are being recorded
+    Action? onCrane;
 
     public override void OnEnable()
     {
         physics = Runtime.Current.Physics;
         onStep ??= Step;
         physics.BeforeStep += onStep;
+        HearCrane();
     }
+
+    // The crane is wired after this component is added: it is heard from Start on.
+    public override void Start() => HearCrane();
 
     public override void OnDisable()
     {
         if (physics != null && onStep != null) physics.BeforeStep -= onStep;
         physics = null;
+        if (heard != null) heard.Moving -= onCrane;
+        heard = null;
+    }
+
+    void HearCrane()
+    {
+        if (Crane == null || heard != null) return;
+        onCrane ??= () => { if (!offered && heard != null) Recording.AddCraneFrame(RunInputs.CraneFlags(heard)); };
+        heard = Crane;
+        heard.Moving += onCrane;
     }
 
     void Step(float dt)
     {
         if (Vehicle == null || offered) return;
         if (Recording.Steps % RunRecording.PoseEvery == 0) Recording.AddPose(Vehicle.Transform.Position, Vehicle.Transform.Rotation);
-        Recording.Add(Vehicle.Throttle, Vehicle.Steer, RunInputs.Flags(Vehicle, Crane));
+        Recording.Add(Vehicle.Throttle, Vehicle.Steer, RunInputs.Flags(Vehicle));
     }
 
     /// <summary>The level is won: the run is complete and goes to the ghost store.</summary>

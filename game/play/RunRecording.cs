@@ -4,15 +4,16 @@ using System.Text;
 namespace Offroad.Game.Play;
 
 /// <summary>
-/// One run of a level as the player drove it: the vehicle's pedal, steering and handbrake and the crane's
-/// eight hold buttons for every physics step, run-length encoded (a held key is one entry however long it
-/// is held). The physics is deterministic at its fixed step, so these inputs describe the whole run; the
+/// One run of a level as the player drove it: the vehicle's pedal, steering and handbrake for every physics
+/// step and the crane's eight hold buttons for every frame (the crane moves once a frame, and a frame may
+/// run no step), both run-length encoded (a held key is one entry however long it is held). The physics is
+/// deterministic at its fixed step, so at the run's frame time these inputs describe the whole run; the
 /// vehicle's pose every few steps is kept beside them for the run's ghost to drive along.
 /// </summary>
 public sealed class RunRecording
 {
     public const string Magic = "MRRUN";
-    public const int Version = 1;
+    public const int Version = 2;
     /// <summary>Steps between two poses of the vehicle kept for its ghost (drawn in between).</summary>
     public const int PoseEvery = 4;
 
@@ -31,6 +32,11 @@ public sealed class RunRecording
     public int Poses { get; private set; }
     public int Steps { get; private set; }
 
+    int[] craneCounts = new int[256];
+    ushort[] craneFlags = new ushort[256];
+    public int CraneRuns { get; private set; }
+    public int CraneFrames { get; private set; }
+
     /// <summary>Appends one physics step's inputs; allocates only when the table outgrows itself.</summary>
     public void Add(float t, float s, ushort f)
     {
@@ -39,6 +45,16 @@ public sealed class RunRecording
         if (Runs == counts.Length) Grow(Runs * 2);
         counts[Runs] = 1; throttle[Runs] = t; steer[Runs] = s; flags[Runs] = f;
         Runs++; Steps++;
+    }
+
+    /// <summary>Appends one frame's crane buttons, as the crane moves by them.</summary>
+    public void AddCraneFrame(ushort f)
+    {
+        CraneFrames++;
+        if (CraneRuns > 0 && craneFlags[CraneRuns - 1] == f) { craneCounts[CraneRuns - 1]++; return; }
+        if (CraneRuns == craneCounts.Length) { Array.Resize(ref craneCounts, CraneRuns * 2); Array.Resize(ref craneFlags, CraneRuns * 2); }
+        craneCounts[CraneRuns] = 1; craneFlags[CraneRuns] = f;
+        CraneRuns++;
     }
 
     /// <summary>The vehicle's pose at a step that is a multiple of <see cref="PoseEvery"/>.</summary>
@@ -80,6 +96,14 @@ public sealed class RunRecording
             t = r.throttle[run]; s = r.steer[run]; f = r.flags[run];
             return true;
         }
+
+        /// <summary>The crane's buttons of a frame (none after the run's end).</summary>
+        public ushort SeekCrane(RunRecording r, int frame)
+        {
+            if (frame < before) { run = 0; before = 0; }
+            while (run < r.CraneRuns && frame >= before + r.craneCounts[run]) { before += r.craneCounts[run]; run++; }
+            return run < r.CraneRuns ? r.craneFlags[run] : (ushort)0;
+        }
     }
 
     public void Write(Stream stream)
@@ -89,6 +113,8 @@ public sealed class RunRecording
         w.Write(Level); w.Write(Vehicle); w.Write(TimeLeft); w.Write(FrameTime);
         w.Write(Runs); w.Write(Steps);
         for (int i = 0; i < Runs; i++) { w.Write(counts[i]); w.Write(throttle[i]); w.Write(steer[i]); w.Write(flags[i]); }
+        w.Write(CraneRuns);
+        for (int i = 0; i < CraneRuns; i++) { w.Write(craneCounts[i]); w.Write(craneFlags[i]); }
         w.Write(Poses);
         for (int i = 0; i < Poses; i++)
         {
@@ -118,6 +144,16 @@ public sealed class RunRecording
                 rec.Steps += rec.counts[i];
             }
             rec.Runs = runs;
+            int craneRuns = r.ReadInt32();
+            if (craneRuns < 0 || craneRuns > 50_000_000) throw new InvalidDataException("bad crane run count");
+            rec.craneCounts = new int[Math.Max(16, craneRuns)]; rec.craneFlags = new ushort[Math.Max(16, craneRuns)];
+            for (int i = 0; i < craneRuns; i++)
+            {
+                rec.craneCounts[i] = r.ReadInt32(); rec.craneFlags[i] = r.ReadUInt16();
+                if (rec.craneCounts[i] <= 0) throw new InvalidDataException("bad crane run length");
+                rec.CraneFrames += rec.craneCounts[i];
+            }
+            rec.CraneRuns = craneRuns;
             int poses = r.ReadInt32();
             if (poses < 0 || poses > steps / PoseEvery + 1) throw new InvalidDataException("bad pose count");
             rec.positions = new Vector3[Math.Max(16, poses)]; rec.rotations = new Quaternion[Math.Max(16, poses)];
@@ -144,6 +180,7 @@ public sealed class RunRecording
             Mix((uint)counts[i]); Mix(BitConverter.SingleToUInt32Bits(throttle[i]));
             Mix(BitConverter.SingleToUInt32Bits(steer[i])); Mix(flags[i]);
         }
+        for (int i = 0; i < CraneRuns; i++) { Mix((uint)craneCounts[i]); Mix(craneFlags[i]); }
         for (int i = 0; i < Poses; i++)
         {
             var p = positions[i]; var q = rotations[i];

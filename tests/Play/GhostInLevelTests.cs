@@ -46,7 +46,7 @@ public class GhostInLevelTests : IDisposable
         var recorder = p.Gm.GetComponent<RunRecorder>()!;
         var replay = p.Jeep.GameObject.AddComponent<RunReplayer>();
         (replay.Vehicle, replay.Recording) = (recorder.Vehicle, kept);
-        replay.StartFrom(recorder.Recording.Steps);
+        replay.StartFrom(recorder.Recording);
         float furthest = 0, moved = 0;
         var start = p.Jeep.Transform.Position;
         for (double t = 0; t < 60 && !p.Gm.Win_Panel.ActiveSelf; t += dt)

@@ -24,7 +24,7 @@ public class RunReplayTests
             {
                 var r = p.Jeep.GameObject.AddComponent<RunReplayer>();
                 r.Vehicle = recorder.Vehicle; r.Crane = recorder.Crane; r.Recording = replay;
-                r.StartFrom(recorder.Recording.Steps);
+                r.StartFrom(recorder.Recording);
             }
             for (double t = 0; t < 6 * 60 && !p.Gm.Win_Panel.ActiveSelf && !p.Gm.Lose_Panel.ActiveSelf; t += dt) p.Frames(1);
             Assert.True(p.Gm.Win_Panel.ActiveSelf, $"level {level} was not won{(replay != null ? " by the replay" : "")}");
@@ -48,5 +48,7 @@ public class RunReplayTests
         var (again, rerun) = Play(level, dt, read);
         Assert.Equal(at, again);
         Assert.Equal((run.Runs, run.Steps), (rerun.Runs, rerun.Steps));
+        // The crane moves once a frame: the replay works it through every frame as the run did.
+        Assert.Equal((run.CraneRuns, run.CraneFrames), (rerun.CraneRuns, rerun.CraneFrames));
     }
 }
