@@ -115,12 +115,12 @@ static class GameplayHud
 
 
     /// <summary>
-    /// Speed and gear, low between the pickup card and the pedals; part of the driving controls, so it
+    /// Speed and gear, low between the pickup card and the pedals, above the tilt scheme's bar; part of the driving controls, so it
     /// shows once the engine panel has gone.
     /// </summary>
     public static void Speedometer(GameObject controls, Vehicle vehicle)
     {
-        var box = UiKit.Panel(controls, "Speedometer", 0.5f, 1f, 218, -40, 104, 64, new Color(20, 26, 34, 200));
+        var box = UiKit.Panel(controls, "Speedometer", 0.5f, 1f, 218, -96, 104, 64, new Color(20, 26, 34, 200));
         var meter = box.GameObject.AddComponent<Speedometer>();
         meter.Vehicle = vehicle;
         meter.SpeedText = UiKit.Text(box.GameObject, "Speed", "0", 0f, 0f, 4, 6, 56, 34, 30, TextAlign.Right);
