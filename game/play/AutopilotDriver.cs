@@ -152,12 +152,7 @@ public sealed class AutopilotDriver : Component
     static ScriptResult Command(ScriptArgs a, Runtime rt, ScriptContext ctx)
     {
         a.Need(1, 1, "autopilot on|off");
-        Wanted = a[0] switch
-        {
-            "on" => true,
-            "off" => false,
-            _ => throw new ScriptError($"autopilot: \"{a[0]}\" is neither on nor off"),
-        };
+        Wanted = a.OnOff(0);
         return ScriptResult.Ok;
     }
 }

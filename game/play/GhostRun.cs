@@ -65,12 +65,7 @@ public sealed class GhostRun : Component
     static ScriptResult Command(ScriptArgs a, Runtime rt, ScriptContext ctx)
     {
         a.Need(1, 1, "ghost on|off");
-        Wanted = a[0] switch
-        {
-            "on" => true,
-            "off" => false,
-            _ => throw new ScriptError($"ghost takes on or off, not \"{a[0]}\""),
-        };
+        Wanted = a.OnOff(0);
         return ScriptResult.Ok;
     }
 

@@ -20,5 +20,12 @@ public sealed class ScriptArgs(string command, IReadOnlyList<string> words)
     public int Int(int i) => ScriptValues.Int(this[i]);
     public float Float(int i) => ScriptValues.Float(this[i]);
     public bool Bool(int i) => ScriptValues.Bool(this[i]);
+    /// <summary>A switch word: "on" or "off".</summary>
+    public bool OnOff(int i) => this[i] switch
+    {
+        "on" => true,
+        "off" => false,
+        var w => throw new ScriptError($"{Command}: \"{w}\" is neither on nor off"),
+    };
     public IReadOnlyList<string> From(int i) => words.Skip(i).ToList();
 }

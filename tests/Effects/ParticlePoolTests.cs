@@ -98,7 +98,9 @@ public class ParticlePoolTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run(2000, 200);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        // Nothing per frame: one object a frame would be tens of kilobytes over these 2000 frames; the
+        // runtime's own one-off work on this thread (code tiering up) may take a few hundred bytes.
+        Assert.True(allocated < 2000, $"{allocated} bytes allocated over 2000 frames");
         Assert.True(pool.Count > pool.Capacity / 2, $"{pool.Count} of {pool.Capacity} live");
     }
 
