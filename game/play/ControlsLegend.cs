@@ -5,7 +5,9 @@ namespace Offroad.Game.Play;
 /// <summary>
 /// Keyboard and pad players get a small legend of their keys instead of the on-screen command buttons,
 /// which only a pointer player can press. Switches with the device used last; the words come from the
-/// bindings, so the player's own keys show.
+/// bindings, so the player's own keys show. It lists driving keys, so it shows only while the vehicle
+/// can be driven: during the crane's work the crane panel names the crane's keys, and the legend would
+/// cover the trailer.
 /// </summary>
 public sealed class ControlsLegend : Component
 {
@@ -13,6 +15,9 @@ public sealed class ControlsLegend : Component
     public Label? LeftColumn, RightColumn;
     /// <summary>The on-screen buttons a pointer player uses instead; hidden, not off, so their keys still work.</summary>
     public Widget[] PointerOnly = [];
+    /// <summary>The driving controls: the legend shows while they are up.</summary>
+    public GameObject? Driving;
+    bool driving;
 
     public override void OnEnable()
     {
@@ -23,6 +28,15 @@ public sealed class ControlsLegend : Component
     // The scene fills the fields after adding the component.
     public override void Start() => Show();
 
+    // After the frame's timed sequences, which bring the driving controls up.
+    public override void LateUpdate()
+    {
+        if (Drivable == driving) return;
+        Show();
+    }
+
+    bool Drivable => Driving == null || Driving.ActiveInHierarchy;
+
     public override void OnDisable() => Runtime.Current.Input.DeviceChanged -= Show;
     public override void OnDestroy() => Runtime.Current.Input.DeviceChanged -= Show;
 
@@ -31,9 +45,10 @@ public sealed class ControlsLegend : Component
         if (!IsAlive) return;
         var device = Runtime.Current.Input.LastDevice;
         bool pointer = device == InputDevice.Pointer;
+        driving = Drivable;
         foreach (var w in PointerOnly) w.Hidden = !pointer;
-        Box?.SetActive(!pointer);
-        if (pointer) return;
+        Box?.SetActive(!pointer && driving);
+        if (pointer || !driving) return;
         var lines = Lines(GameBindings.Live, device);
         int half = (lines.Count + 1) / 2;
         if (LeftColumn != null) LeftColumn.Text = string.Join("\n", lines.Take(half));

@@ -51,7 +51,7 @@ static class GameplayHud
             b.Action = action;
             pointerOnly.Add(b);
         }
-        Legend(canvas, pointerOnly);
+        Legend(canvas, pointerOnly, gm.VehicleControls);
         // V: the vehicle camera's near and far view.
         gm.VehicleCamera.GetComponent<CameraRig>()!.SwitchViewKey = Key.V;
 
@@ -173,7 +173,7 @@ static class GameplayHud
     }
 
     /// <summary>The key legend in the bottom right corner, where the pedals are for a pointer player.</summary>
-    static void Legend(GameObject canvas, List<Widget> pointerOnly)
+    static void Legend(GameObject canvas, List<Widget> pointerOnly, GameObject driving)
     {
         var box = UiKit.Panel(canvas, "KeyLegend", 1f, 1f, -14, -14, 340, 176, new Color(20, 26, 34, 190));
         box.BlocksPointer = false;
@@ -182,6 +182,7 @@ static class GameplayHud
         legend.LeftColumn = UiKit.Text(box.GameObject, "Keys1", "", 0f, 0f, 12, 8, 160, 160, 18, TextAlign.Left);
         legend.RightColumn = UiKit.Text(box.GameObject, "Keys2", "", 0f, 0f, 176, 8, 160, 160, 18, TextAlign.Left);
         legend.PointerOnly = pointerOnly.ToArray();
+        legend.Driving = driving;
     }
 
     static GameObject MirrorFrame(GameObject canvas, string name, string caption)

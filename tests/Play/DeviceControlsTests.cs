@@ -48,6 +48,21 @@ public class DeviceControlsTests
     }
 
     [Fact]
+    public void OnACraneLevelTheLegendWaitsForTheDrive()
+    {
+        using var p = new PlayLevel(1);
+        p.Game.Runtime.Input.Use(InputDevice.Keyboard);
+        p.Frames(2);
+        Assert.True(Drawn(p, "CraneControls") && !Drawn(p, "KeyLegend"), "the driving keys are listed while the crane works");
+        var zone = p.Gm.CraneLevels.GetChild(0).FindChild("UnloadZone")!;
+        PhysicsWorld.ReportTrigger(zone.GetComponent<Collider>()!, PlayLevel.FindTagged(p.Gm.Crane, "Unloads")!.GetComponent<Collider>()!);
+        p.Seconds(2.1f);
+        Assert.True(p.Gm.EnginePanel.ActiveSelf && !Drawn(p, "KeyLegend"));
+        p.StartEngine();
+        Assert.True(Drawn(p, "KeyLegend"), "no legend once the vehicle can be driven");
+    }
+
+    [Fact]
     public void PadButtonsWorkTheCommandsAndTheLegendNamesThem()
     {
         using var p = new PlayLevel(11);
