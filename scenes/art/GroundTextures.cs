@@ -6,12 +6,34 @@ namespace Offroad.Scenes.Art;
 /// <summary>Ground and surface pictures made from noise; the terrain's vertex colours tint them.</summary>
 public static class GroundTextures
 {
+    /// <summary>A light, grainy detail texture (tiles every few metres) multiplied by the ground colour.</summary>
+    public static Texture Detail(int seed = 3)
+    {
+        const int size = 128;
+        var t = new Texture("GroundDetail", size, size);
+        var n = new Noise(seed);
+        var rng = new Random(seed);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // Tileable: sample noise on a torus-like wrap by blending the four corners.
+                float u = x / (float)size, v = y / (float)size;
+                float a = n.Value(u * 16, v * 16), b = n.Value((u - 1) * 16, v * 16);
+                float c = n.Value(u * 16, (v - 1) * 16), d = n.Value((u - 1) * 16, (v - 1) * 16);
+                float val = (a * (1 - u) + b * u) * (1 - v) + (c * (1 - u) + d * u) * v;
+                float grain = (float)rng.NextDouble() * 0.12f;
+                float k = 0.78f + val * 0.3f + grain;
+                t[x, y] = Color.FromFloats(k, k, k * 0.97f);
+            }
+        return t;
+    }
+
     /// <summary>
     /// The ground's detail, tiled every few metres and multiplied by the terrain's colours: a soft mottle,
     /// grass blades drawn in the green channel and soil speckle in the red and blue, so the blades read
     /// on grass and the grit on bare dirt without a picture per surface.
     /// </summary>
-    public static Texture Detail(int seed = 3)
+    public static Texture Terrain(int seed = 3)
     {
         const int size = 256;
         var r = new float[size * size];
@@ -52,7 +74,7 @@ public static class GroundTextures
                     r[i] += d; g[i] += d * 0.9f; b[i] += d * 0.8f;
                 }
         }
-        var tex = new Texture("GroundDetail", size, size);
+        var tex = new Texture("TerrainDetail", size, size);
         for (int i = 0; i < r.Length; i++) tex.Pixels[i] = Color.FromFloats(r[i], g[i], b[i]);
         return tex;
     }

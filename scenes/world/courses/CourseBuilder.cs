@@ -34,7 +34,7 @@ public static class CourseBuilder
     public const float StartLift = 1.0f;
 
     static Texture? detail;
-    static Texture Detail => detail ??= Mark(GroundTextures.Detail());
+    static Texture Detail => detail ??= Mark(GroundTextures.Terrain());
     static Texture Mark(Texture t) { t.Shared = true; return t; }
 
     static readonly Color CoinGold = new(250, 200, 40), CoinSilver = new(175, 215, 250), CoinRuby = new(235, 60, 80);
