@@ -11,7 +11,7 @@ namespace Offroad.Scenes.World;
 public sealed class SceneryBatch
 {
     public const int Bark = 0, Leaves = 1, Stone = 2;
-    const float PatchSize = 60f;
+    const float PatchSize = 80f;
 
     sealed class Patch
     {
