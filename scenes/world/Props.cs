@@ -11,8 +11,8 @@ namespace Offroad.Scenes.World;
 /// </summary>
 public static class Props
 {
-    static Mesh? trunk, crown, rock, log, barrel, post, rail, gatePost, gateBar, coin, arrow, plane, sign, flag;
-    static Texture? wood, water;
+    static Mesh? log, barrel, post, rail, gatePost, gateBar, coin, arrow, plane, sign, flag;
+    static Texture? wood, water, foliage, stone;
 
     static Mesh Shared(ref Mesh? slot, string name, Action<MeshBuilder> build)
     {
@@ -26,6 +26,8 @@ public static class Props
 
     static Texture WoodTex => wood ??= Shared(GroundTextures.Wood());
     static Texture WaterTex => water ??= Shared(GroundTextures.Water());
+    static Texture FoliageTex => foliage ??= Shared(GroundTextures.Foliage());
+    static Texture StoneTex => stone ??= Shared(GroundTextures.Stone());
     static Texture Shared(Texture t) { t.Shared = true; return t; }
 
     public static MeshRenderer Draw(GameObject go, Mesh mesh, params Material[] materials)
@@ -45,37 +47,93 @@ public static class Props
         return go;
     }
 
-    public static GameObject Tree(GameObject? parent, Vector3 pos, int seed)
+    static readonly (PropShapes.TreeKind Kind, float Share, Color Young, Color Old, Color Bark)[] Woods =
+    {
+        (PropShapes.TreeKind.Pine, 0.35f, new(58, 100, 54), new(84, 122, 62), new(176, 124, 94)),
+        (PropShapes.TreeKind.Spruce, 0.2f, new(46, 88, 62), new(68, 108, 72), new(150, 116, 92)),
+        (PropShapes.TreeKind.Broadleaf, 0.3f, new(96, 140, 54), new(136, 160, 64), new(150, 134, 116)),
+        (PropShapes.TreeKind.Bush, 0.15f, new(88, 124, 50), new(124, 146, 62), new(150, 134, 116)),
+    };
+
+    static readonly Color[] RockTints = { new(152, 150, 146), new(164, 148, 128), new(118, 114, 110), new(176, 154, 124) };
+
+    /// <summary>
+    /// A tree (pine, spruce, broadleaf or bush, its size and colours from its seed); with a batch its looks go
+    /// into the batch and the object keeps only its collider, the same for every kind.
+    /// </summary>
+    public static GameObject Tree(GameObject? parent, Vector3 pos, int seed, SceneryBatch? batch = null)
     {
         var rng = new Random(seed);
         float s = 0.8f + (float)rng.NextDouble() * 0.6f;
-        var go = Place("Tree", parent, pos, (float)rng.NextDouble() * 360, s);
-        var t = GameObject.Create("Trunk", go);
-        Draw(t, Shared(ref trunk, "Trunk", b => b.Cylinder(new Vector3(0, 1.5f, 0), 0.28f, 3f, 8)), new Material("Bark", Color.White) { MainTexture = WoodTex });
-        var c = GameObject.Create("Crown", go);
-        var green = Color.Lerp(new Color(40, 92, 44), new Color(70, 120, 50), (float)rng.NextDouble());
-        Draw(c, Shared(ref crown, "Crown", b => { b.Cone(new Vector3(0, 2.2f, 0), 2.2f, 0, 4.2f, 9); b.Cone(new Vector3(0, 4.2f, 0), 1.6f, 0, 3.2f, 9); }), new Material("Leaves", green));
+        float yaw = (float)rng.NextDouble() * 360;
+        var go = Place("Tree", parent, pos, yaw, s);
+        float pick = (float)rng.NextDouble(), age = (float)rng.NextDouble();
+        var wood = Woods[^1];
+        foreach (var w in Woods) { if (pick < w.Share) { wood = w; break; } pick -= w.Share; }
+        var leaves = Color.Lerp(wood.Young, wood.Old, age);
+        if (wood.Kind == PropShapes.TreeKind.Broadleaf && rng.NextDouble() < 0.12) leaves = Color.Lerp(leaves, new Color(170, 160, 70), 0.6f);   // a tree turning early
+        // Drawn a little larger than the collider's pole, which the trunk still hides.
+        float tall = 1.05f + (float)rng.NextDouble() * 0.4f, wide = 1.05f + (float)rng.NextDouble() * 0.3f;
+        var shape = PropShapes.Tree(wood.Kind);
+        if (batch != null)
+        {
+            var at = Matrix4x4.CreateScale(s * wide, s * tall, s * wide) * Matrix4x4.CreateRotationY(yaw * MathX.Deg2Rad) * Matrix4x4.CreateTranslation(pos);
+            batch.Add(shape, at, new[] { SceneryBatch.Bark, SceneryBatch.Leaves }, new[] { wood.Bark, leaves });
+        }
+        else
+        {
+            var look = GameObject.Create("Crown", go);
+            look.Transform.LocalScale = new Vector3(wide, tall, wide);
+            Draw(look, shape, BarkMaterial(wood.Bark), LeafMaterial(leaves));
+        }
         var col = go.AddComponent<BoxCollider>();
         col.Center = new Vector3(0, 1.5f, 0);
         col.Size = new Vector3(0.6f, 3f, 0.6f);
         return go;
     }
 
-    public static GameObject Rock(GameObject? parent, Vector3 pos, float size, int seed, string? tag = null)
+    /// <summary>A boulder, one of a few shapes in one of a few kinds of stone; with a batch only its collider stays on the object.</summary>
+    public static GameObject Rock(GameObject? parent, Vector3 pos, float size, int seed, string? tag = null, SceneryBatch? batch = null)
     {
-        var go = Place("Rock", parent, pos, seed * 37 % 360, size);
+        float yaw = seed * 37 % 360;
+        var go = Place("Rock", parent, pos, yaw, size);
         if (tag != null) go.Tag = tag;
-        Draw(go, Shared(ref rock, "Rock", b => b.Sphere(Vector3.Zero, 0.6f, 6, 9, 0.45f, 4)), new Material("Rock", new Color(128, 122, 114)));
+        var rng = new Random(seed * 7 + 3);
+        var tint = RockTints[rng.Next(RockTints.Length)].Scale(0.88f + (float)rng.NextDouble() * 0.2f);
+        var squash = new Vector3(0.95f + (float)rng.NextDouble() * 0.2f, 0.9f + (float)rng.NextDouble() * 0.15f, 0.95f + (float)rng.NextDouble() * 0.2f);
+        var shape = PropShapes.Rock(rng.Next(PropShapes.RockVariants));
+        if (batch != null)
+        {
+            var at = Matrix4x4.CreateScale(squash * size) * Matrix4x4.CreateRotationY(yaw * MathX.Deg2Rad) * Matrix4x4.CreateTranslation(pos);
+            batch.Add(shape, at, new[] { SceneryBatch.Stone }, new[] { tint });
+        }
+        else
+        {
+            var look = GameObject.Create("Stone", go);
+            look.Transform.LocalScale = squash;
+            Draw(look, shape, StoneMaterial(tint));
+        }
         var col = go.AddComponent<SphereCollider>();
         col.Radius = 0.55f;
         return go;
     }
 
+    /// <summary>Draws what a batch gathered, under <paramref name="parent"/>.</summary>
+    public static void DrawBatch(SceneryBatch batch, GameObject parent) =>
+        batch.Build(parent, BarkMaterial(Color.White), LeafMaterial(Color.White), StoneMaterial(Color.White));
+
+    static Material BarkMaterial(Color c) => new("Bark", c) { MainTexture = WoodTex };
+    static Material LeafMaterial(Color c) => new("Leaves", c) { MainTexture = FoliageTex };
+    static Material StoneMaterial(Color c) => new("Rock", c) { MainTexture = StoneTex };
+
+    /// <summary>A felled log: bark round it, pale cut ends, its wood a shade of its own.</summary>
     public static GameObject Log(GameObject? parent, Vector3 pos, float yaw, string? tag = null)
     {
         var go = Place("Log", parent, pos, yaw);
         if (tag != null) go.Tag = tag;
-        Draw(go, Shared(ref log, "Log", b => b.Cylinder(Vector3.Zero, 0.35f, 4f, 10, Vector3.UnitX)), new Material("Log", Color.White) { MainTexture = WoodTex });
+        var shade = new Random((int)(pos.X * 31 + pos.Z * 17)).NextSingle();
+        Draw(go, Shared(ref log, "Log", b => b.Cylinder(Vector3.Zero, 0.35f, 4f, 10, Vector3.UnitX, capSubmesh: 1)),
+            BarkMaterial(Color.Lerp(new Color(170, 150, 130), Color.White, shade)), new Material("LogEnd", Color.Lerp(new Color(196, 160, 112), new Color(214, 184, 136), shade)));
         var col = go.AddComponent<BoxCollider>();
         col.Size = new Vector3(4f, 0.7f, 0.7f);
         return go;

@@ -5,14 +5,11 @@ namespace Offroad.Scenes.World;
 
 /// <summary>
 /// Builds a course's ground: a collider over the whole height grid and a drawn surface in chunks
-/// (each under 65,536 vertices), coloured grass, track dirt, mud and rock by height and slope.
+/// (each under 65,536 vertices), coloured by <see cref="GroundColours"/> and grained by a tiled detail picture.
 /// </summary>
 public static class TerrainBuilder
 {
     const int ChunkCells = 48;
-
-    static readonly Color Grass = new(92, 132, 58), GrassDark = new(70, 108, 46);
-    static readonly Color Dirt = new(146, 112, 76), Mud = new(96, 72, 50), WetMud = new(66, 50, 36), Rock = new(128, 124, 118), RiverBed = new(90, 84, 70);
 
     /// <param name="surfaces">what each height sample's ground is, for the tyres (<see cref="GroundKinds"/>)</param>
     public static GameObject Build(TerrainSettings settings, GameObject? parent, Texture groundTexture, out Game.Play.Surface[,] surfaces)
@@ -30,21 +27,20 @@ public static class TerrainBuilder
         var material = new Material("Ground", Color.White);
         material.MainTexture = groundTexture;
         int n = heights.GetLength(0);
-        var tint = new Noise(settings.Seed + 99);
-        var mud = GroundKinds.MudNoise(settings);
+        var colours = new GroundColours(settings);
         for (int cx = 0; cx < n - 1; cx += ChunkCells)
             for (int cz = 0; cz < n - 1; cz += ChunkCells)
             {
                 var chunk = GameObject.Create($"Chunk{cx / ChunkCells}_{cz / ChunkCells}", root);
                 var r = chunk.AddComponent<MeshRenderer>();
-                r.Mesh = ChunkMesh(settings, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), tint, mud);
+                r.Mesh = ChunkMesh(settings, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), colours);
                 r.Materials = new[] { material };
                 r.CastShadows = false;
             }
         return root;
     }
 
-    static Mesh ChunkMesh(TerrainSettings settings, float[,] h, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, Noise tint, Noise mud)
+    static Mesh ChunkMesh(TerrainSettings settings, float[,] h, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, GroundColours colours)
     {
         int vx = cellsX + 1, vz = cellsZ + 1;
         var verts = new Vector3[vx * vz];
@@ -65,7 +61,7 @@ public static class TerrainBuilder
                 normals[k] = nrm;
                 uvs[k] = new Vector2(gx * cs / 6f, gz * cs / 6f);
                 float wx = origin.X + gx * cs, wz = origin.Z + gz * cs;
-                colors[k] = GroundColour(settings, wx, wz, h[gx, gz], nrm.Y, tint, mud);
+                colors[k] = colours.At(wx, wz, h[gx, gz], nrm.Y, Hollow(h, gx, gz));
             }
         var idx = new int[cellsX * cellsZ * 6];
         int t = 0;
@@ -79,21 +75,11 @@ public static class TerrainBuilder
         return new Mesh($"TerrainChunk{x0}_{z0}") { Vertices = verts, Normals = normals, UVs = uvs, Colors = colors, Submeshes = new[] { idx } };
     }
 
-    static Color GroundColour(TerrainSettings settings, float x, float z, float y, float up, Noise tint, Noise mud)
+    /// <summary>How far a point lies below the mean of the ground two cells round it, metres.</summary>
+    static float Hollow(float[,] h, int x, int z)
     {
-        float patch = tint.Value(x / 12f, z / 12f);
-        var c = Color.Lerp(GrassDark, Grass, patch);
-        if (up < 0.82f) c = Color.Lerp(c, Rock, MathX.Clamp01((0.82f - up) * 5f));
-        if (settings.Track.Count > 1)
-        {
-            float d = TerrainHeights.DistanceToPath(settings.Track, x, z, out _);
-            float onTrack = 1 - MathX.Clamp01((d - settings.TrackWidth * 0.35f) / (settings.TrackWidth * 0.4f));
-            var trackColour = Color.Lerp(Dirt, Mud, 0.45f * tint.Value(x / 5f + 40, z / 5f));
-            // The mud patches the tyres feel show dark and wet, so a driver can pick a line round them.
-            trackColour = Color.Lerp(trackColour, WetMud, GroundKinds.MudShare(settings, x, z, up, mud));
-            c = Color.Lerp(c, trackColour, onTrack);
-        }
-        if (settings.RiverFrom != null && y < -settings.RiverDepth * 0.4f) c = Color.Lerp(c, RiverBed, 0.7f);
-        return c;
+        int n = h.GetLength(0);
+        float around = h[Math.Max(x - 2, 0), z] + h[Math.Min(x + 2, n - 1), z] + h[x, Math.Max(z - 2, 0)] + h[x, Math.Min(z + 2, n - 1)];
+        return around / 4 - h[x, z];
     }
 }

@@ -37,7 +37,7 @@ public static class CourseBuilder
     public const float StartLift = 1.0f;
 
     static Texture? detail;
-    static Texture Detail => detail ??= Mark(GroundTextures.Detail());
+    static Texture Detail => detail ??= Mark(GroundTextures.Terrain());
     static Texture Mark(Texture t) { t.Shared = true; return t; }
 
     static readonly Color CoinGold = new(250, 200, 40), CoinSilver = new(175, 215, 250), CoinRuby = new(235, 60, 80);
@@ -122,13 +122,14 @@ public static class CourseBuilder
 
         int seed = data.Level * 97;
         var scenery = GameObject.Create("Scenery", levelRoot);
+        var looks = new SceneryBatch();
         foreach (var s in data.Scenery)
         {
             var at = OnGround(s.Position);
             switch (s.Kind)
             {
-                case "tree": Props.Tree(scenery, at, seed++); break;
-                case "boulder": Props.Rock(scenery, at + Vector3.UnitY * 0.5f * s.Size.X, s.Size.X, seed++); break;
+                case "tree": Props.Tree(scenery, at, seed++, looks); break;
+                case "boulder": Props.Rock(scenery, at + Vector3.UnitY * 0.5f * s.Size.X, s.Size.X, seed++, batch: looks); break;
                 case "sign": Props.Sign(scenery, at, s.Yaw, new Color(250, 190, 40)); break;
                 case "fence":
                     var half = CourseLevel.Heading(s.Yaw) * (s.Size.X / 2);   // a fence runs along its heading
@@ -137,6 +138,7 @@ public static class CourseBuilder
                 default: o.Machines.Add(s with { Position = at }); break;
             }
         }
+        Props.DrawBatch(looks, scenery);
         return o;
     }
 
