@@ -19,6 +19,8 @@ public static class GameBindings
     public static readonly InputAction Weather = new("Weather"), CloseTip = new("CloseTip");
     public static readonly InputAction OfferYes = new("OfferYes"), OfferNo = new("OfferNo");
     public static readonly InputAction Ghost = new("Ghost");
+    // The win panel
+    public static readonly InputAction Replay = new("Replay");
     // The crane's eight buttons
     public static readonly InputAction CraneBaseLeft = new("CraneBaseLeft"), CraneBaseRight = new("CraneBaseRight");
     public static readonly InputAction CraneArmRaise = new("CraneArmRaise"), CraneArmLower = new("CraneArmLower");
@@ -37,7 +39,7 @@ public static class GameBindings
 
     const string Drive = "drive", Level = "in a level", Crane = "the crane (crane levels; held)",
         Excavator = "the excavator, when you stop beside it (held)", Truck = "the tail-lift truck, when you stop beside it",
-        Mirror = "a mirror view (held)", Window = "the window";
+        Mirror = "a mirror view (held)", Win = "the win panel", Window = "the window";
 
     public static readonly Binding[] Rows =
     {
@@ -88,6 +90,8 @@ public static class GameBindings
 
         new(MirrorTiltUp, [PageUp], Mirror, "tilts the glass up") { Hint = "Up [{key}]" },
         new(MirrorTiltDown, [PageDown], Mirror, "tilts it down") { Hint = "Down [{key}]" },
+
+        new(Replay, [X], Win, "replay the finish (any key or a click comes back)") { Hint = "Replay ({key})" },
 
         new(WindowActions.Fullscreen, [F11], Window, "fullscreen"),
     };

@@ -20,7 +20,11 @@ public sealed partial class GameManager
     int shownTime = -1;
 
     /// <summary>The vehicle touched the finish point; its finish sequence ends the level.</summary>
-    public void FinishReached() => finishReached = true;
+    public void FinishReached()
+    {
+        finishReached = true;
+        GetComponent<RunRecorder>()?.FinishReached();   // the finish's replay ends where the drive did
+    }
 
     float GetInitialTime()
     {

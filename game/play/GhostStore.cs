@@ -21,19 +21,33 @@ public static class GhostStore
         if (Folder == null) return null;
         var path = PathOf(level, vehicle);
         if (!File.Exists(path)) return null;
+        var rec = Read(path, out var refusal);
+        if (rec != null && (rec.Level != level || rec.Vehicle != vehicle))
+        {
+            refusal = Refusal(path, $"a run of level {rec.Level}, vehicle {rec.Vehicle}");
+            rec = null;
+        }
+        if (refusal != null) DebugLog.Write(refusal);
+        return rec;
+    }
+
+    /// <summary>A run file, or null with the line that says why it is refused (damaged, foreign, unreadable).</summary>
+    public static RunRecording? Read(string path, out string? refusal)
+    {
+        refusal = null;
         try
         {
             using var f = File.OpenRead(path);
-            var rec = RunRecording.Read(f);
-            if (rec.Level != level || rec.Vehicle != vehicle) throw new InvalidDataException($"a run of level {rec.Level}, vehicle {rec.Vehicle}");
-            return rec;
+            return RunRecording.Read(f);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Ghost file {System.IO.Path.GetFileName(path)} refused: {e.Message}");
+            refusal = Refusal(path, e.Message);
             return null;
         }
     }
+
+    static string Refusal(string path, string why) => $"Ghost file {System.IO.Path.GetFileName(path)} refused: {why}";
 
     /// <summary>Keeps the run if it beats the kept one (or none is kept).</summary>
     public static bool Offer(RunRecording run)

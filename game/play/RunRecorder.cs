@@ -12,6 +12,8 @@ public sealed class RunRecorder : Component
     public Vehicle? Vehicle;
     public CraneSlidersNew? Crane;
     public readonly RunRecording Recording = new();
+    /// <summary>The step the finish point was touched at (-1 before): the run's drive ends there, the rest is standing still.</summary>
+    public int FinishStep { get; private set; } = -1;
     bool offered;
     PhysicsWorld? physics;
     Action<float>? onStep;
@@ -50,6 +52,11 @@ public sealed class RunRecorder : Component
         if (Vehicle == null || offered) return;
         if (Recording.Steps % RunRecording.PoseEvery == 0) Recording.AddPose(Vehicle.Transform.Position, Vehicle.Transform.Rotation);
         Recording.Add(Vehicle.Throttle, Vehicle.Steer, RunInputs.Flags(Vehicle));
+    }
+
+    public void FinishReached()
+    {
+        if (FinishStep < 0) FinishStep = Recording.Steps;
     }
 
     /// <summary>The level is won: the run is complete and goes to the ghost store.</summary>

@@ -46,10 +46,13 @@ public sealed class InputState
     {
         int b = (int)button;
         if (b <= 0 || b >= PadButtonCount) return;
-        if (isDown && !padDown[b]) { padPressed[b] = true; Use(InputDevice.Pad); }
+        if (isDown && !padDown[b]) { padPressed[b] = true; AnyPressed = true; Use(InputDevice.Pad); }
         if (!isDown && padDown[b]) padReleased[b] = true;
         padDown[b] = isDown;
     }
+
+    /// <summary>Whether any key or pad button went down this frame.</summary>
+    public bool AnyPressed { get; private set; }
 
     public bool Held(PadButton b) => b > 0 && (int)b < PadButtonCount && padDown[(int)b];
     public bool Pressed(PadButton b) => b > 0 && (int)b < PadButtonCount && padPressed[(int)b];
@@ -60,7 +63,7 @@ public sealed class InputState
     {
         int k = (int)key;
         if ((uint)k >= KeyCount) return;
-        if (isDown && !down[k]) { pressed[k] = true; Use(InputDevice.Keyboard); }
+        if (isDown && !down[k]) { pressed[k] = true; AnyPressed = true; Use(InputDevice.Keyboard); }
         if (!isDown && down[k]) released[k] = true;
         down[k] = isDown;
     }
@@ -155,7 +158,7 @@ public sealed class InputState
         Array.Clear(released);
         Array.Clear(padPressed);
         Array.Clear(padReleased);
-        PointerPressed = PointerReleased = false;
+        PointerPressed = PointerReleased = AnyPressed = false;
         PointerDelta = Vector2.Zero;
         Wheel = 0;
     }
@@ -173,4 +176,6 @@ public static class Input
     public static float GetAxis(string name) => S.Axis(name);
     public static Vector2 PointerPosition => S.PointerPosition;
     public static bool PointerHeld => S.PointerDown;
+    public static bool PointerDown => S.PointerPressed;
+    public static bool AnyKeyDown => S.AnyPressed;
 }

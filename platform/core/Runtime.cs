@@ -61,6 +61,14 @@ public sealed partial class Runtime : IDisposable
         scenesByName[def.Name] = def;
     }
 
+    /// <summary>Puts another store in the saves' place (a run played back on a copy); returns the one it replaces.</summary>
+    public IKeyStore UseStore(IKeyStore store)
+    {
+        var old = Store;
+        Store = store;
+        return old;
+    }
+
     public bool HasScene(int index) => scenesByIndex.ContainsKey(index);
     public bool HasScene(string name) => scenesByName.ContainsKey(name);
 

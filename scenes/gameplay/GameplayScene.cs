@@ -55,10 +55,11 @@ public static class GameplayScene
         var recorder = gm.GameObject.AddComponent<RunRecorder>();
         recorder.Vehicle = vehicles[vehicle - 1].Parts.Vehicle;
         recorder.Crane = gm.Crane?.GetComponentInChildren<Offroad.Game.Machinery.CraneSlidersNew>(true);
-        GhostWiring.Build(gm.GameObject, vehicles[vehicle - 1], level, vehicle, keyHints);
+        var ghost = GhostWiring.Build(gm.GameObject, vehicles[vehicle - 1], level, vehicle, keyHints);
         RewardCards.Build(canvas, gm);
         WayAhead.Build(canvas, gm, course);   // after the offers' cards, which it makes way for
         GameplayHud.BuildPanels(canvas, gm);
+        FinishReplayWiring.Build(gm, canvas, vehicles[vehicle - 1], ghost);
         DrivingPanel(gm);
         CatchFalls(gm, canvas, course, vehicles);
     }
