@@ -26,6 +26,8 @@ public sealed class GateArrow : Component
     /// <summary>Whole metres shown.</summary>
     public int Metres { get; private set; } = -1;
 
+    static readonly NumberTexts MetreTexts = new(" m", 2000);
+
     public override void LateUpdate()
     {
         var jeep = JeepController._ins;
@@ -39,8 +41,8 @@ public sealed class GateArrow : Component
         var to = gate!.Position;
         if (Arrow != null) Arrow.Rotation = Bearing(from.Position, from.Forward, to);
         int metres = (int)MathF.Round(NextGate.FlatDistance(from.Position, to));
-        // The text is made anew only when the number changes.
-        if (metres != Metres && Distance != null) Distance.Text = metres + " m";
+        // Each figure's text is made once and kept: the distance changes nearly every frame.
+        if (metres != Metres && Distance != null) Distance.Text = MetreTexts[metres];
         Metres = metres;
     }
 

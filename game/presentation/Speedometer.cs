@@ -9,6 +9,7 @@ public sealed class Speedometer : Component
     public Label? SpeedText, GearText;
     int shownSpeed = -1;
     char shownGear;
+    static readonly NumberTexts Speeds = new("", 400);   // km/h
 
     public static char GearLetter(Vehicle v)
     {
@@ -17,13 +18,15 @@ public sealed class Speedometer : Component
         return resting ? 'N' : 'D';
     }
 
+    static string GearCaption(char gear) => gear switch { 'D' => "D", 'N' => "N", _ => "R" };
+
     public override void Update()
     {
         if (Vehicle == null) return;
         // Texts change only when the figure does: no new string every frame.
         int speed = (int)MathF.Round(MathF.Abs(Vehicle.SpeedKmh));
-        if (speed != shownSpeed && SpeedText != null) { shownSpeed = speed; SpeedText.Text = speed.ToString(); }
+        if (speed != shownSpeed && SpeedText != null) { shownSpeed = speed; SpeedText.Text = Speeds[speed]; }
         char gear = GearLetter(Vehicle);
-        if (gear != shownGear && GearText != null) { shownGear = gear; GearText.Text = gear.ToString(); }
+        if (gear != shownGear && GearText != null) { shownGear = gear; GearText.Text = GearCaption(gear); }
     }
 }

@@ -17,6 +17,13 @@ public sealed partial class Runtime
         if (paused == ApplicationPaused) return;
         ApplicationPaused = paused;
         ApplicationPauseChanged?.Invoke(paused);
+        TellPause(paused);
+    }
+
+    // Apart from the check above: the lambda's captured flag would otherwise be allocated on every
+    // call, and the window calls this every frame.
+    void TellPause(bool paused)
+    {
         foreach (var c in FindAll<Component>())
             if (c.IsActiveAndEnabled) Call(c, x => x.OnApplicationPause(paused));
     }

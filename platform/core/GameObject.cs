@@ -95,8 +95,10 @@ public sealed class GameObject
     internal static void Safe(Component c, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) { DebugLog.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw: {e}"); }
+        catch (Exception e) { ReportFault(c, e); }
     }
+
+    internal static void ReportFault(Component c, Exception e) => DebugLog.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw: {e}");
 
     public T AddComponent<T>() where T : Component, new()
     {

@@ -27,12 +27,12 @@ public sealed partial class PhysicsWorld
     readonly List<ColliderSlot> freshStatics = new();     // built since the last following: looked at once
 
     // Contacts found during a step; handed to components after it, when the world may change again.
-    readonly List<PendingContact> pendingContacts = new();
+    List<PendingContact> pendingContacts = new(), deliveringContacts = new();
     readonly HashSet<(ulong, ulong)> contactKeysThisStep = new();
     readonly HashSet<(Collider trigger, object other)> triggerPairs = new();
     readonly HashSet<(Collider trigger, object other)> touchingNow = new();
     readonly List<(Collider trigger, object other)> stalePairs = new();
-    readonly List<(Collider trigger, Collider other)> pendingTriggers = new();
+    List<(Collider trigger, Collider other)> pendingTriggers = new(), deliveringTriggers = new();
     readonly List<(BodyEntry body, Collider collider, OverlapVolume volume)> bodyVolumes = new();
 
     readonly Action<Arbiter> onBeginCollide;

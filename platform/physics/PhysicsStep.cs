@@ -121,14 +121,22 @@ public sealed partial class PhysicsWorld
     {
         contactKeysThisStep.Clear();
         if (pendingContacts.Count == 0 && pendingTriggers.Count == 0) return;
-        var contacts = pendingContacts.ToArray();
-        var entries = pendingTriggers.ToArray();
-        pendingContacts.Clear();
-        pendingTriggers.Clear();
-        foreach (var c in contacts)
-            if (c.A.IsActiveAndEnabled && c.B.IsActiveAndEnabled) ReportCollision(c.A, c.B, c.Point, c.Normal, c.Speed);
-        foreach (var (t, o) in entries)
-            if (t.IsActiveAndEnabled && o.IsActiveAndEnabled) ReportTrigger(t, o);
+        // The step's lists change places with the delivery lists (kept, not copied): a handler that
+        // causes contacts adds them to the next step's lists, and nothing is allocated per contact.
+        (pendingContacts, deliveringContacts) = (deliveringContacts, pendingContacts);
+        (pendingTriggers, deliveringTriggers) = (deliveringTriggers, pendingTriggers);
+        try
+        {
+            foreach (var c in deliveringContacts)
+                if (c.A.IsActiveAndEnabled && c.B.IsActiveAndEnabled) ReportCollision(c.A, c.B, c.Point, c.Normal, c.Speed);
+            foreach (var (t, o) in deliveringTriggers)
+                if (t.IsActiveAndEnabled && o.IsActiveAndEnabled) ReportTrigger(t, o);
+        }
+        finally
+        {
+            deliveringContacts.Clear();
+            deliveringTriggers.Clear();
+        }
     }
 
     void ForgetPairs(object thing)

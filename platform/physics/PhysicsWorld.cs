@@ -67,21 +67,33 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Reports a trigger entry to both sides, as the simulation does when a body enters a trigger.</summary>
     public static void ReportTrigger(Collider trigger, Collider other)
     {
-        Dispatch(other, c => c.OnTriggerEnter(trigger));
-        Dispatch(trigger, c => c.OnTriggerEnter(other));
+        Dispatch(other, new TriggerCall(trigger));
+        Dispatch(trigger, new TriggerCall(other));
     }
 
     /// <summary>Reports a collision start to both sides.</summary>
     public static void ReportCollision(Collider a, Collider b, Vector3 point, Vector3 normal, float speed)
     {
-        var ca = new Collision(b, point, normal, speed);
-        var cb = new Collision(a, point, -normal, speed);
-        Dispatch(a, c => c.OnCollisionEnter(ca));
-        Dispatch(b, c => c.OnCollisionEnter(cb));
+        Dispatch(a, new CollisionCall(new Collision(b, point, normal, speed)));
+        Dispatch(b, new CollisionCall(new Collision(a, point, -normal, speed)));
+    }
+
+    // The calls are structs rather than lambdas: a contact then costs no closure and no delegate,
+    // and a level's gates, coins and bumps allocate nothing as they are touched.
+    interface IContactCall { void Call(Component c); }
+
+    readonly struct TriggerCall(Collider other) : IContactCall
+    {
+        public void Call(Component c) => c.OnTriggerEnter(other);
+    }
+
+    readonly struct CollisionCall(Collision collision) : IContactCall
+    {
+        public void Call(Component c) => c.OnCollisionEnter(collision);
     }
 
     /// <summary>Contacts reach the collider's object and, when the body sits on a parent, the body's object.</summary>
-    static void Dispatch(Collider col, Action<Component> call)
+    static void Dispatch<T>(Collider col, T call) where T : struct, IContactCall
     {
         var go = col.GameObject;
         Send(go, call);
@@ -89,11 +101,16 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb != null && rb.GameObject != go) Send(rb.GameObject, call);
     }
 
-    static void Send(GameObject go, Action<Component> call)
+    static void Send<T>(GameObject go, T call) where T : struct, IContactCall
     {
         if (!go.ActiveInHierarchy) return;
         var list = go.Components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].IsActiveAndEnabled) GameObject.Safe(list[i], call);
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try { call.Call(c); }
+            catch (Exception e) { GameObject.ReportFault(c, e); }
+        }
     }
 }

@@ -23,8 +23,9 @@ public sealed class WindowBackend : IBackend
     readonly AudioMixer audio;
     readonly WindowInput input;
     readonly Desktop.ScreenSaverInhibit screenAwake;
-    readonly HashSet<Mesh> liveMeshes = new(ReferenceEqualityComparer.Instance);
-    readonly HashSet<Texture> liveTextures = new(ReferenceEqualityComparer.Instance);
+    // Sized for a large level: the first periodic sweep in a level would otherwise grow them mid-drive.
+    readonly HashSet<Mesh> liveMeshes = new(4096, ReferenceEqualityComparer.Instance);
+    readonly HashSet<Texture> liveTextures = new(1024, ReferenceEqualityComparer.Instance);
     Runtime? runtime;
     bool disposed;
 
