@@ -11,7 +11,7 @@ sealed class ComponentIndex
     static readonly Type[] Tracked =
     {
         typeof(MeshRenderer), typeof(Camera), typeof(Light), typeof(AudioSource), typeof(Widget),
-        typeof(Rigidbody), typeof(Collider), typeof(Animator),
+        typeof(Rigidbody), typeof(Collider), typeof(Animator), typeof(Vehicle),
     };
 
     static readonly Dictionary<(Type, string), bool> overrides = new();

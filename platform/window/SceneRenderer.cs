@@ -12,16 +12,21 @@ namespace Offroad.Platform.Window;
 /// The game's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's eye space is right-handed
 /// with the eye looking down -Z, so the view matrix ends with a flip of Z: +X stays on the right of the
 /// picture. Faces are drawn from both sides, so either winding shows, and lit on the side that is seen.
-/// The strongest light is the sun: it casts the shadows of <see cref="ShadowMap"/>.
+/// The strongest light is the sun: it casts the shadows of <see cref="ShadowMap"/>. At
+/// <see cref="RenderQuality.Low"/> the surfaces are lit per vertex (<see cref="LowShaders"/>), the sky is
+/// a plain gradient and vehicles cast <see cref="BlobShadows"/> instead.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
     readonly GpuResources gpu;
-    readonly Shader surface, sky;
+    readonly Shader fullSurface, lowSurface, sky;
+    Shader surface;   // the tier's lit surface: its uniforms are set afresh every frame
     RlMaterial material;
-    readonly int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
-    readonly int locLightViewProj, locShadowParams, locShadowReach;
+    int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
+    int locLightViewProj, locShadowParams, locShadowReach;
     readonly ShadowMap shadows;
+    readonly BlobShadows blobs = new();
+    RenderQuality quality = RenderQuality.High;
     readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
     readonly List<Camera> cameras = new(8);
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
@@ -31,8 +36,36 @@ sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources gpu)
     {
         this.gpu = gpu;
-        surface = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
+        shadows = new ShadowMap();
+        fullSurface = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare));
+        lowSurface = Raylib.LoadShaderFromMemory(LowShaders.SurfaceVertex, LowShaders.SurfaceFragment);
         sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        locViewport = Raylib.GetShaderLocation(sky, "viewport");
+        locCamRight = Raylib.GetShaderLocation(sky, "camRight");
+        locCamUp = Raylib.GetShaderLocation(sky, "camUp");
+        locCamForward = Raylib.GetShaderLocation(sky, "camForward");
+        locZenith = Raylib.GetShaderLocation(sky, "zenith");
+        locHorizon = Raylib.GetShaderLocation(sky, "horizon");
+        locGround = Raylib.GetShaderLocation(sky, "ground");
+        material = Raylib.LoadMaterialDefault();
+        UseSurface(fullSurface);
+    }
+
+    /// <summary>Low or High (Auto is resolved by the window before it gets here).</summary>
+    public RenderQuality Quality
+    {
+        get => quality;
+        set
+        {
+            quality = value == RenderQuality.Low ? RenderQuality.Low : RenderQuality.High;
+            UseSurface(quality == RenderQuality.Low ? lowSurface : fullSurface);
+        }
+    }
+
+    void UseSurface(Shader shader)
+    {
+        surface = shader;
+        material.Shader = surface;
         locLightDir0 = Raylib.GetShaderLocation(surface, "lightDir0");
         locLightColor0 = Raylib.GetShaderLocation(surface, "lightColor0");
         locLightDir1 = Raylib.GetShaderLocation(surface, "lightDir1");
@@ -45,16 +78,6 @@ sealed unsafe class SceneRenderer : IDisposable
         locLightViewProj = Raylib.GetShaderLocation(surface, "lightViewProj");
         locShadowParams = Raylib.GetShaderLocation(surface, "shadowParams");
         locShadowReach = Raylib.GetShaderLocation(surface, "shadowReach");
-        shadows = new ShadowMap();
-        locViewport = Raylib.GetShaderLocation(sky, "viewport");
-        locCamRight = Raylib.GetShaderLocation(sky, "camRight");
-        locCamUp = Raylib.GetShaderLocation(sky, "camUp");
-        locCamForward = Raylib.GetShaderLocation(sky, "camForward");
-        locZenith = Raylib.GetShaderLocation(sky, "zenith");
-        locHorizon = Raylib.GetShaderLocation(sky, "horizon");
-        locGround = Raylib.GetShaderLocation(sky, "ground");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = surface;
     }
 
     /// <summary>What the screen shows where no camera draws.</summary>
@@ -112,10 +135,12 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shadows follow the main camera.</summary>
     void DrawShadows(Runtime rt, Light? sun, Camera? main, int screenW, int screenH)
     {
+        if (quality == RenderQuality.Low) { material.Maps[1].Texture = gpu.White; return; }
         bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
         var center = shadows.Center;
         SetVec4(surface, locShadowParams, new Vector4(on ? 1 : 0, 1f / ShadowMap.Size, center.X, center.Z));
-        if (!on) { material.Maps[1].Texture = gpu.White; return; }
+        // A comparing sampler must always see a depth texture, even when it is not looked up.
+        if (!on) { material.Maps[1].Texture = shadows.Ready ? shadows.DepthTexture : gpu.White; return; }
         Raylib.SetShaderValue(surface, locShadowReach, ShadowMap.HalfExtent, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(surface, locLightViewProj, Matrix4x4.Transpose(shadows.LightViewProj));
         material.Maps[1].Texture = shadows.DepthTexture;   // raylib binds map 1 to "texture1"
@@ -214,6 +239,8 @@ sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        if (quality == RenderQuality.Low) blobs.Draw(rt, planes);
+
         if (transparent.Count > 0)
         {
             // Far to near, without writing depth, so glass and haze blend over what is behind them.
@@ -254,6 +281,7 @@ sealed unsafe class SceneRenderer : IDisposable
         var horizon = Rgb(skyMat.SecondColor);
         // Below the horizon (seen where no ground is drawn) the sky fades into the fog colour, darker.
         var ground = Vector3.Lerp(horizon, Rgb(env.FogColor), 0.5f) * 0.8f;
+        if (quality == RenderQuality.Low) { GradientSky.Draw(fwd, up, Rgb(skyMat.Color), horizon, ground, vx, topY, vw, vh); return; }
         SetVec4(sky, locViewport, new Vector4(vx, vy, vw, vh));
         SetVec3(sky, locCamRight, right);
         SetVec3(sky, locCamUp, up);
@@ -278,7 +306,9 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         // The material's shader is ours: unload it once, then free the material's map array.
         shadows.Dispose();
-        Raylib.UnloadShader(surface);
+        blobs.Dispose();
+        Raylib.UnloadShader(fullSurface);
+        Raylib.UnloadShader(lowSurface);
         Raylib.UnloadShader(sky);
         Raylib.MemFree(material.Maps);
     }
