@@ -65,7 +65,7 @@ static class RenderBench
         var game = new double[frames];
         var bare = new double[frames];
         var ratio = new double[frames];
-        long gameBytes = 0, backendBytes = 0;
+        long gameBytes = 0, backendBytes = 0, redraws0 = window.UiRedraws;
         int allocating = 0;
         for (int f = 0; f < frames; f++)
         {
@@ -95,6 +95,7 @@ static class RenderBench
         Console.WriteLine($"  {tier}: driving, game frame (input + logic + physics + audio + drawing + swap): median {gm:F2} ms, p99 {g99:F2} ms, p99/median {g99 / gm:F2}");
         Console.WriteLine($"  {tier}: driving, bare raylib frame, same culled parts:                         median {bm:F2} ms, p99 {b99:F2} ms, p99/median {b99 / bm:F2}");
         Console.WriteLine($"  {tier}: game over bare: ratio of medians {gm / bm:F2}, median of paired ratios {Stats.Percentile(ratio, 50):F2}");
+        Console.WriteLine($"  {tier}: widgets drawn afresh in {window.UiRedraws - redraws0} of {frames} frames (the rest from the cache)");
         Console.WriteLine($"  {tier}: allocated by the game's frame: {(double)gameBytes / frames:F1} bytes a frame ({allocating} of {frames} frames allocate); " +
                           $"by the window's part of it (input, audio, drawing): {(double)backendBytes / frames:F1} bytes a frame");
 

@@ -16,7 +16,7 @@ sealed class BlobShadows : IDisposable
     public BlobShadows()
     {
         // Dark in the middle, fading to nothing at the rim.
-        var img = Raylib.GenImageGradientRadial(64, 64, 0.25f, new Raylib_cs.Color(0, 0, 0, 150), new Raylib_cs.Color(0, 0, 0, 0));
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.45f, new Raylib_cs.Color(0, 0, 0, 170), new Raylib_cs.Color(0, 0, 0, 0));
         disc = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
@@ -45,8 +45,9 @@ sealed class BlobShadows : IDisposable
             }
             center /= v.Wheels.Count;
             normal = grounded > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
-            halfX = (halfX + radius) * 1.25f;
-            halfZ = (halfZ + radius) * 1.2f;
+            // Wider than the wheels: the dark middle then reaches past the body, where it is seen.
+            halfX = (halfX + radius) * 1.6f;
+            halfZ = (halfZ + radius) * 1.4f;
             if (!ViewMath.SphereVisible(planes, center, MathF.Max(halfX, halfZ))) continue;
 
             // The oval follows the vehicle's heading, laid flat on the ground.

@@ -29,6 +29,7 @@ sealed unsafe class SceneRenderer : IDisposable
     RenderQuality quality = RenderQuality.High;
     readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
     readonly List<Camera> cameras = new(8);
+
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
     readonly List<(float distance, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> transparent = new(64);
     static readonly Material Fallback = new("Default", new Color(200, 200, 200));
@@ -194,7 +195,6 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginScissorMode(vx, topY, vw, vh);
         var bg = cam.Background;
         Raylib.ClearBackground(new RlColor(bg.R, bg.G, bg.B, (byte)255));
-        if (cam.ClearWithSky && env.Skybox != null) DrawSky(cam, env, rot, fov, aspect, vx, vy, vw, vh, topY);
 
         var view = ViewMath.View(pos, rot, cam.Mirror);
         var proj = ViewMath.Perspective(fov, aspect, near, far);
@@ -239,6 +239,9 @@ sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        // The sky after the opaque parts, at the far end of the depth range: only the pixels they left
+        // uncovered pay for it.
+        if (cam.ClearWithSky && env.Skybox != null) DrawSky(cam, env, rot, fov, aspect, vx, vy, vw, vh, view);
         if (quality == RenderQuality.Low) blobs.Draw(rt, planes);
 
         if (transparent.Count > 0)
@@ -271,7 +274,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(part, material, Matrix4x4.Transpose(world));
     }
 
-    void DrawSky(Camera cam, Environment env, Quaternion rot, float fov, float aspect, int vx, int vy, int vw, int vh, int topY)
+    void DrawSky(Camera cam, Environment env, Quaternion rot, float fov, float aspect, int vx, int vy, int vw, int vh, Matrix4x4 view)
     {
         var skyMat = env.Skybox!;
         float ty = MathF.Tan(fov / 2);
@@ -281,17 +284,34 @@ sealed unsafe class SceneRenderer : IDisposable
         var horizon = Rgb(skyMat.SecondColor);
         // Below the horizon (seen where no ground is drawn) the sky fades into the fog colour, darker.
         var ground = Vector3.Lerp(horizon, Rgb(env.FogColor), 0.5f) * 0.8f;
-        if (quality == RenderQuality.Low) { GradientSky.Draw(fwd, up, Rgb(skyMat.Color), horizon, ground, vx, topY, vw, vh); return; }
-        SetVec4(sky, locViewport, new Vector4(vx, vy, vw, vh));
-        SetVec3(sky, locCamRight, right);
-        SetVec3(sky, locCamUp, up);
-        SetVec3(sky, locCamForward, fwd);
-        SetVec3(sky, locZenith, Rgb(skyMat.Color));
-        SetVec3(sky, locHorizon, horizon);
-        SetVec3(sky, locGround, ground);
-        Raylib.BeginShaderMode(sky);
-        Raylib.DrawRectangle(vx, topY, vw, vh, RlColor.White);
-        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();   // not pushed: rlgl would apply a pushed model-view to each vertex itself
+        if (quality == RenderQuality.Low) GradientSky.Draw(fwd, up, Rgb(skyMat.Color), horizon, ground);
+        else
+        {
+            SetVec4(sky, locViewport, new Vector4(vx, vy, vw, vh));
+            SetVec3(sky, locCamRight, right);
+            SetVec3(sky, locCamUp, up);
+            SetVec3(sky, locCamForward, fwd);
+            SetVec3(sky, locZenith, Rgb(skyMat.Color));
+            SetVec3(sky, locHorizon, horizon);
+            SetVec3(sky, locGround, ground);
+            Raylib.BeginShaderMode(sky);
+            GradientSky.FarQuad(-1, 1, RlColor.White, RlColor.White);
+            Raylib.EndShaderMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthMask();
     }
 
     internal static bool Visible(Vector4[] planes, Matrix4x4 world, GpuResources.MeshUpload up) =>

@@ -54,8 +54,8 @@ uniform vec4 shadowParams;  // on (1) or off (0), texel size, centre x, centre z
 uniform float shadowReach;  // metres from the centre where shadows have faded out
 out vec4 finalColor;
 
-// 0 where the sun is blocked, 1 where it shines; four lookups half a texel apart soften the edge
-// (with the card's comparison each blends four texels, a 3x3 tent in all).
+// 0 where the sun is blocked, 1 where it shines. With the card's comparison one lookup blends the
+// four nearest texels into a soft edge; without it, four lookups half a texel apart do.
 float SunShadow(vec3 p, vec3 n, float ndl)
 {
     if (shadowParams.x < 0.5) return 1.0;
@@ -65,17 +65,14 @@ float SunShadow(vec3 p, vec3 n, float ndl)
     if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
     float h = 0.5 * shadowParams.y, z = c.z - 0.0008, lit = 0.0;
 #ifdef HARDWARE_COMPARE
-    lit += texture(texture1, vec3(c.xy + vec2(-h, -h), z));
-    lit += texture(texture1, vec3(c.xy + vec2( h, -h), z));
-    lit += texture(texture1, vec3(c.xy + vec2(-h,  h), z));
-    lit += texture(texture1, vec3(c.xy + vec2( h,  h), z));
+    lit = texture(texture1, vec3(c.xy, z));
 #else
     lit += z > texture(texture1, c.xy + vec2(-h, -h)).r ? 0.0 : 1.0;
     lit += z > texture(texture1, c.xy + vec2( h, -h)).r ? 0.0 : 1.0;
     lit += z > texture(texture1, c.xy + vec2(-h,  h)).r ? 0.0 : 1.0;
     lit += z > texture(texture1, c.xy + vec2( h,  h)).r ? 0.0 : 1.0;
-#endif
     lit *= 0.25;
+#endif
     // Fade out towards the edge of the shadowed square instead of ending in a line.
     float r = length(p.xz - shadowParams.zw) / shadowReach;
     return mix(lit, 1.0, clamp((r - 0.75) * 4.0, 0.0, 1.0));

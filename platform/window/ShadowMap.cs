@@ -20,7 +20,7 @@ sealed unsafe class ShadowMap : IDisposable
     readonly Shader depthShader;
     RlMaterial depthMaterial;
     public bool Ready { get; }
-    /// <summary>Lookups compare in the graphics card (four texels blended at once); otherwise the shader compares each texel.</summary>
+    /// <summary>Lookups compare in the graphics card, four texels blended at once; otherwise the shader compares each texel.</summary>
     public bool HardwareCompare { get; }
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>

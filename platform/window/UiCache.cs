@@ -6,14 +6,20 @@ using RlColor = Raylib_cs.Color;
 namespace Offroad.Platform.Window;
 
 /// <summary>
-/// The widgets drawn once into a picture of the screen's size and shown from it until something on
-/// them changes: a frame whose widgets match the last drawn one (places, colours, texts, states, the
-/// pointer's hover) only lays the picture over the 3D view, and only over the screen tiles that
-/// widgets cover. Text and rounded shapes cost far more than that lookup.
+/// The widgets that keep still, drawn once into a picture of the screen's size and shown from it until
+/// one of them changes (place, colour, text, state, the pointer's hover); the picture is laid over the
+/// 3D view only on the screen tiles that widgets cover. A widget that changed within the last
+/// <see cref="SettleFrames"/> frames (a speed readout, a turning wheel) is drawn directly on top each
+/// frame instead, with whatever lies over it, so the order on screen stays the same. Text and rounded
+/// shapes cost far more than that lookup.
 /// </summary>
 sealed class UiCache : IDisposable
 {
     const int TilesX = 16, TilesY = 9;
+    const int SettleFrames = 30;
+    readonly Dictionary<Widget, (int hash, long changed)> seen = new(512, ReferenceEqualityComparer.Instance);
+    readonly List<Rect> liveRects = new(64);
+    long frame;
     RenderTexture2D target;
     int width, height;
     int signature;
@@ -86,10 +92,58 @@ sealed class UiCache : IDisposable
         Raylib.EndBlendMode();
     }
 
-    /// <summary>One number for everything the widget renderer reads off a widget this frame.</summary>
-    public static void Add(ref HashCode h, Widget w, Rect r, Rect? clip, bool hovered)
+    /// <summary>
+    /// Sorts this frame's widgets (in drawing order) into live ones, drawn directly, and still ones, kept
+    /// in the picture; returns the still ones' signature for <see cref="Holds"/>.
+    /// </summary>
+    public int Sort(List<(Widget w, Rect rect, Rect? clip)> placed, Widget? hovered, List<bool> live)
     {
-        h.Add(RuntimeHelpers.GetHashCode(w));
+        frame++;
+        live.Clear();
+        liveRects.Clear();
+        var still = new HashCode();
+        foreach (var (w, r, clip) in placed)
+        {
+            int h = Hash(w, r, clip, w == hovered);
+            long changed = seen.TryGetValue(w, out var was) && was.hash == h ? was.changed : frame;
+            seen[w] = (h, changed);
+            var shown = clip is Rect c ? Intersect(r, c) : r;
+            bool isLive = frame - changed < SettleFrames || Overlaps(shown);
+            live.Add(isLive);
+            if (isLive) liveRects.Add(Grown(shown));
+            else { still.Add(RuntimeHelpers.GetHashCode(w)); still.Add(h); }
+        }
+        return still.ToHashCode();
+    }
+
+    bool Overlaps(Rect r)
+    {
+        foreach (var o in liveRects)
+            if (r.X < o.X + o.W && o.X < r.X + r.W && r.Y < o.Y + o.H && o.Y < r.Y + r.H) return true;
+        return false;
+    }
+
+    static Rect Grown(Rect r) => new(r.X - 4, r.Y - 4, r.W + 8, r.H + 10);   // drop shadows reach past the rectangle
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(0, MathF.Min(a.X + a.W, b.X + b.W) - x), MathF.Max(0, MathF.Min(a.Y + a.H, b.Y + b.H) - y));
+    }
+
+    /// <summary>Forgets widgets that are gone.</summary>
+    public void Sweep()
+    {
+        foreach (var w in seen.Keys) if (!w.IsAlive) dead.Add(w);
+        foreach (var w in dead) seen.Remove(w);
+        dead.Clear();
+    }
+    readonly List<Widget> dead = new();
+
+    /// <summary>One number for everything the widget renderer reads off a widget this frame.</summary>
+    static int Hash(Widget w, Rect r, Rect? clip, bool hovered)
+    {
+        var h = new HashCode();
         h.Add(r); h.Add(clip); h.Add(hovered);
         switch (w)
         {
@@ -105,6 +159,7 @@ sealed class UiCache : IDisposable
                 }
                 break;
         }
+        return h.ToHashCode();
     }
 
     public void Dispose()

@@ -48,32 +48,35 @@ sealed class UiRenderer : IDisposable
         }
 
         // 3. Drawing, back to front, into the cache unless nothing changed since the last frame.
-        var sig = new HashCode();
-        foreach (var (w, r, clip) in placed) UiCache.Add(ref sig, w, r, clip, w == hovered);
-        sig.Add(s);
-        int signature = sig.ToHashCode();
+        int signature = HashCode.Combine(cache.Sort(placed, hovered, live), s);
         if (!cache.Holds(screenW, screenH, signature))
         {
             cache.BeginRedraw(screenW, screenH, signature);
-            DrawWidgets(screenW, screenH, s, hovered);
+            DrawWidgets(screenW, screenH, s, hovered, false);
             cache.EndRedraw();
         }
         cache.Show();
+        DrawWidgets(screenW, screenH, s, hovered, true);
         DrawNotice(rt, screenW, s);
     }
 
-    void DrawWidgets(int screenW, int screenH, float s, Widget? hovered)
+    readonly List<bool> live = new(512);
+
+    /// <summary>The live widgets (drawn directly) or the still ones (into the cache).</summary>
+    void DrawWidgets(int screenW, int screenH, float s, Widget? hovered, bool drawLive)
     {
         Rect? current = null;
         bool scissor = false;
-        foreach (var (w, r, clip) in placed)
+        for (int i = 0; i < placed.Count; i++)
         {
+            if (live[i] != drawLive) continue;
+            var (w, r, clip) = placed[i];
             if (r.W <= 0 || r.H <= 0) continue;
             if (clip is Rect cc && (cc.W <= 0 || cc.H <= 0 || !Overlaps(r, cc))) continue;
             if (r.X > screenW || r.Y > screenH || r.X + r.W < 0 || r.Y + r.H < 0) continue;
             // A button's drop shadow and a held button reach a little below it; a turned picture, its corners out.
             float grow = w is Image { Rotation: not 0 } ? 0.21f * MathF.Max(r.W, r.H) : 2 * s;
-            cache.Cover(new Rect(r.X - grow, r.Y - grow, r.W + 2 * grow, r.H + 2 * grow + 4 * s));
+            if (!drawLive) cache.Cover(new Rect(r.X - grow, r.Y - grow, r.W + 2 * grow, r.H + 2 * grow + 4 * s));
             if (clip != current)
             {
                 if (scissor) Raylib.EndScissorMode();
@@ -303,6 +306,7 @@ sealed class UiRenderer : IDisposable
         foreach (var l in wraps.Keys) if (!l.IsAlive) deadLabels.Add(l);
         foreach (var l in deadLabels) wraps.Remove(l);
         deadLabels.Clear();
+        cache.Sweep();
     }
 
     public void Dispose() => cache.Dispose();
