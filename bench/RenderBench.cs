@@ -65,6 +65,8 @@ static class RenderBench
         var game = new double[frames];
         var bare = new double[frames];
         var ratio = new double[frames];
+        var logic = new double[frames];   // the game's logic and physics alone, inside its frame
+        var input = new double[frames];   // the window's start of the frame: input, focus
         long gameBytes = 0, backendBytes = 0, redraws0 = window.UiRedraws;
         int allocating = 0;
         for (int f = 0; f < frames; f++)
@@ -73,7 +75,10 @@ static class RenderBench
             long start = Stopwatch.GetTimestamp();
             window.BeginFrame(rt);
             long bytes1 = GC.GetAllocatedBytesForCurrentThread();
+            long logic0 = Stopwatch.GetTimestamp();
+            input[f] = Stopwatch.GetElapsedTime(start, logic0).TotalMilliseconds;
             rt.Frame(LevelDriver.Dt);
+            logic[f] = Stopwatch.GetElapsedTime(logic0).TotalMilliseconds;
             long bytes2 = GC.GetAllocatedBytesForCurrentThread();
             window.EndFrame(rt);
             long end = Stopwatch.GetTimestamp();
@@ -91,8 +96,11 @@ static class RenderBench
         Array.Sort(game);
         Array.Sort(bare);
         Array.Sort(ratio);
+        Array.Sort(logic);
+        Array.Sort(input);
         double gm = Stats.Percentile(game, 50), g99 = Stats.Percentile(game, 99), bm = Stats.Percentile(bare, 50), b99 = Stats.Percentile(bare, 99);
         Console.WriteLine($"  {tier}: driving, game frame (input + logic + physics + audio + drawing + swap): median {gm:F2} ms, p99 {g99:F2} ms, p99/median {g99 / gm:F2}");
+        Console.WriteLine($"  {tier}:   of which logic + physics (no drawing): median {Stats.Percentile(logic, 50):F2} ms, p99 {Stats.Percentile(logic, 99):F2} ms; input: median {Stats.Percentile(input, 50):F2} ms");
         Console.WriteLine($"  {tier}: driving, bare raylib frame, same culled parts:                         median {bm:F2} ms, p99 {b99:F2} ms, p99/median {b99 / bm:F2}");
         Console.WriteLine($"  {tier}: game over bare: ratio of medians {gm / bm:F2}, median of paired ratios {Stats.Percentile(ratio, 50):F2}");
         Console.WriteLine($"  {tier}: widgets drawn afresh in {window.UiRedraws - redraws0} of {frames} frames (the rest from the cache)");

@@ -192,9 +192,12 @@ sealed unsafe class SceneRenderer : IDisposable
         float fov = Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 180f;
         float near = MathF.Max(0.001f, cam.Near), far = MathF.Max(near + 0.01f, cam.Far);
 
+        // A whole-screen clear goes first: clipped to a scissor it would fill every pixel one by one.
+        var bg = new RlColor(cam.Background.R, cam.Background.G, cam.Background.B, (byte)255);
+        bool whole = vx == 0 && vy == 0 && vw == screenW && vh == screenH;
+        if (whole) Raylib.ClearBackground(bg);
         Raylib.BeginScissorMode(vx, topY, vw, vh);
-        var bg = cam.Background;
-        Raylib.ClearBackground(new RlColor(bg.R, bg.G, bg.B, (byte)255));
+        if (!whole) Raylib.ClearBackground(bg);
 
         var view = ViewMath.View(pos, rot, cam.Mirror);
         var proj = ViewMath.Perspective(fov, aspect, near, far);

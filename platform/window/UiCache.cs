@@ -15,7 +15,7 @@ namespace Offroad.Platform.Window;
 /// </summary>
 sealed class UiCache : IDisposable
 {
-    const int TilesX = 16, TilesY = 9;
+    const int TilesX = 40, TilesY = 24;   // about 32 pixels a side at 1280 x 720
     const int SettleFrames = 30;
     readonly Dictionary<Widget, (int hash, long changed)> seen = new(512, ReferenceEqualityComparer.Instance);
     readonly List<Rect> liveRects = new(64);
