@@ -9,7 +9,7 @@ namespace Offroad.Bench;
 /// <summary>
 /// The window at a given size (frame cap lifted), the autopilot driving a level:
 ///   1. the first 60 frames after the level loads (the scene's build in the first), drawn, on their own;
-///   2. steady driving: the game's whole frame (input, logic, physics, audio, drawing, swap), each one
+///   2. steady driving, at each graphics tier (Low, then High): the game's whole frame (input, logic, physics, audio, drawing, swap), each one
 ///      followed by a bare raylib frame that draws the same culled parts from the same camera with the
 ///      default material and one clear; both timed, and the bytes the game's frame allocates counted;
 ///   3. the first 60 frames after the same level loads once more (code warm);
@@ -33,15 +33,43 @@ static class RenderBench
         using var rt = new Runtime(window, store);
         GameScenes.RegisterAll(rt);
         var driver = new LevelDriver(rt);
-        Console.WriteLine($"render: level {level}, {window.ScreenWidth}x{window.ScreenHeight}, {System.Environment.ProcessorCount} cores, {frames} frames each");
+        Console.WriteLine($"render: level {level}, {window.ScreenWidth}x{window.ScreenHeight}, {System.Environment.ProcessorCount} cores, {frames} frames each; renderer {window.Renderer ?? "unknown"} (Auto draws {window.DrawnQuality})");
 
         PrintLoad("first load of the run", AfterLoad(window, driver, level));
         driver.StartDriving();   // the rest of the crane work, undrawn
 
+        foreach (var tier in new[] { RenderQuality.Low, RenderQuality.High })
+        {
+            window.Quality = tier;
+            for (int f = 0; f < 30; f++) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); BareLoop.Frame(window); }   // the tier's shaders warm
+            Driving(window, rt, frames, tier);
+        }
+        window.Quality = RenderQuality.Auto;
+
+        PrintLoad("the same level loaded again", AfterLoad(window, driver, level));
+
+        // Leaving scenes: what is still uploaded once each is gone.
+        for (int round = 1; round <= 3; round++)
+        {
+            rt.LoadScene(1);
+            for (int f = 0; f < 30; f++) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); }
+            Console.WriteLine($"  in the menu after level {level} (round {round}): {window.UploadedMeshes} meshes, {window.UploadedTextures} textures, {window.UploadedSounds} sounds");
+            driver.OpenLevel(level);
+            for (int f = 0; f < 30; f++) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); }
+            Console.WriteLine($"  in level {level} (round {round}): {window.UploadedMeshes} meshes, {window.UploadedTextures} textures, {window.UploadedSounds} sounds");
+        }
+        return 0;
+    }
+
+    /// <summary>Steady driving at one tier: the game's frame beside the bare loop, timed in pairs.</summary>
+    static void Driving(WindowBackend window, Runtime rt, int frames, RenderQuality tier)
+    {
         var game = new double[frames];
         var bare = new double[frames];
         var ratio = new double[frames];
-        long gameBytes = 0, backendBytes = 0;
+        var logic = new double[frames];   // the game's logic and physics alone, inside its frame
+        var input = new double[frames];   // the window's start of the frame: input, focus
+        long gameBytes = 0, backendBytes = 0, redraws0 = window.UiRedraws;
         int allocating = 0;
         for (int f = 0; f < frames; f++)
         {
@@ -49,7 +77,10 @@ static class RenderBench
             long start = Stopwatch.GetTimestamp();
             window.BeginFrame(rt);
             long bytes1 = GC.GetAllocatedBytesForCurrentThread();
+            long logic0 = Stopwatch.GetTimestamp();
+            input[f] = Stopwatch.GetElapsedTime(start, logic0).TotalMilliseconds;
             rt.Frame(LevelDriver.Dt);
+            logic[f] = Stopwatch.GetElapsedTime(logic0).TotalMilliseconds;
             long bytes2 = GC.GetAllocatedBytesForCurrentThread();
             window.EndFrame(rt);
             long end = Stopwatch.GetTimestamp();
@@ -67,26 +98,17 @@ static class RenderBench
         Array.Sort(game);
         Array.Sort(bare);
         Array.Sort(ratio);
+        Array.Sort(logic);
+        Array.Sort(input);
         double gm = Stats.Percentile(game, 50), g99 = Stats.Percentile(game, 99), bm = Stats.Percentile(bare, 50), b99 = Stats.Percentile(bare, 99);
-        Console.WriteLine($"  driving, game frame (input + logic + physics + audio + drawing + swap): median {gm:F2} ms, p99 {g99:F2} ms, p99/median {g99 / gm:F2}");
-        Console.WriteLine($"  driving, bare raylib frame, same culled parts:                         median {bm:F2} ms, p99 {b99:F2} ms, p99/median {b99 / bm:F2}");
-        Console.WriteLine($"  game over bare: ratio of medians {gm / bm:F2}, median of paired ratios {Stats.Percentile(ratio, 50):F2}");
-        Console.WriteLine($"  allocated by the game's frame: {(double)gameBytes / frames:F1} bytes a frame ({allocating} of {frames} frames allocate); " +
+        Console.WriteLine($"  {tier}: driving, game frame (input + logic + physics + audio + drawing + swap): median {gm:F2} ms, p99 {g99:F2} ms, p99/median {g99 / gm:F2}");
+        Console.WriteLine($"  {tier}:   of which logic + physics (no drawing): median {Stats.Percentile(logic, 50):F2} ms, p99 {Stats.Percentile(logic, 99):F2} ms; input: median {Stats.Percentile(input, 50):F2} ms");
+        Console.WriteLine($"  {tier}: driving, bare raylib frame, same culled parts:                         median {bm:F2} ms, p99 {b99:F2} ms, p99/median {b99 / bm:F2}");
+        Console.WriteLine($"  {tier}: game over bare: ratio of medians {gm / bm:F2}, median of paired ratios {Stats.Percentile(ratio, 50):F2}");
+        Console.WriteLine($"  {tier}: widgets drawn afresh in {window.UiRedraws - redraws0} of {frames} frames (the rest from the cache)");
+        Console.WriteLine($"  {tier}: allocated by the game's frame: {(double)gameBytes / frames:F1} bytes a frame ({allocating} of {frames} frames allocate); " +
                           $"by the window's part of it (input, audio, drawing): {(double)backendBytes / frames:F1} bytes a frame");
 
-        PrintLoad("the same level loaded again", AfterLoad(window, driver, level));
-
-        // Leaving scenes: what is still uploaded once each is gone.
-        for (int round = 1; round <= 3; round++)
-        {
-            rt.LoadScene(1);
-            for (int f = 0; f < 30; f++) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); }
-            Console.WriteLine($"  in the menu after level {level} (round {round}): {window.UploadedMeshes} meshes, {window.UploadedTextures} textures, {window.UploadedSounds} sounds");
-            driver.OpenLevel(level);
-            for (int f = 0; f < 30; f++) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); }
-            Console.WriteLine($"  in level {level} (round {round}): {window.UploadedMeshes} meshes, {window.UploadedTextures} textures, {window.UploadedSounds} sounds");
-        }
-        return 0;
     }
 
     /// <summary>Opens the level and draws its first frames; returns each frame's milliseconds, the scene's build in the first.</summary>

@@ -5,7 +5,7 @@ using Offroad.Platform;
 namespace Offroad.Game.Menu;
 
 /// <summary>
-/// The menu's settings panel: music and effects volumes, fullscreen, window size and the keys. Every
+/// The menu's settings panel: music and effects volumes, fullscreen, window size, graphics tier and the keys. Every
 /// change is saved and put into play at once (<see cref="PlayerSettings"/>). A key button waits for the
 /// next key pressed; Escape leaves the key as it was.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class SettingsMenu : Component
     public GameObject Panel = null!;
     public Slider MusicSlider = null!, EffectsSlider = null!;
     public Label MusicValue = null!, EffectsValue = null!;
-    public Label FullscreenText = null!, WindowSizeText = null!, Prompt = null!;
+    public Label FullscreenText = null!, WindowSizeText = null!, QualityText = null!, Prompt = null!;
     /// <summary>One button per rebindable action, in the same order as <see cref="KeyActions"/>.</summary>
     public Label[] KeyTexts = [];
     public InputAction[] KeyActions = [];
@@ -57,6 +57,22 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
+    /// <summary>The graphics tiers in turn: Auto, Low, High.</summary>
+    public void NextQuality()
+    {
+        PlayerSettings.SetQuality(PlayerSettings.Quality switch
+        {
+            RenderQuality.Auto => RenderQuality.Low,
+            RenderQuality.Low => RenderQuality.High,
+            _ => RenderQuality.Auto,
+        });
+        Refresh();
+    }
+
+    /// <summary>"Graphics: Auto (Low)": the tier asked for, and for Auto the one it picked.</summary>
+    public static string QualityCaption(RenderQuality asked, RenderQuality drawn) =>
+        asked == RenderQuality.Auto ? $"Graphics: Auto ({drawn})" : $"Graphics: {asked}";
+
     public void StartRebind(int index)
     {
         if (index < 0 || index >= KeyActions.Length) return;
@@ -97,6 +113,7 @@ public sealed class SettingsMenu : Component
         FullscreenText.Text = Runtime.Current.Backend.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
         var (w, h) = PlayerSettings.WindowSize ?? (Screen.Width, Screen.Height);   // a new size reaches the screen a frame later
         WindowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"Window: {w} x {h}");
+        QualityText.Text = QualityCaption(PlayerSettings.Quality, Runtime.Current.Backend.DrawnQuality);
         for (int i = 0; i < KeyTexts.Length; i++)
             KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press a key" : $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
         Prompt.Text = Waiting >= 0 ? $"Press the new key for {KeyCaptions[Waiting]} (Escape keeps {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[Waiting]))})" : "Click a key to change it";

@@ -4,8 +4,8 @@ using Offroad.Platform;
 namespace Offroad.Game.State;
 
 /// <summary>
-/// The player's own settings: music and effects volumes, fullscreen, window size and keys of their
-/// choosing. Kept in saved keys of the game's own (<see cref="Keys"/>); an absent key keeps the default.
+/// The player's own settings: music and effects volumes, fullscreen, window size, graphics tier and keys
+/// of their choosing. Kept in saved keys of the game's own (<see cref="Keys"/>); an absent key keeps the default.
 /// Applied at start and again whenever the settings panel changes one.
 /// </summary>
 public static class PlayerSettings
@@ -40,6 +40,16 @@ public static class PlayerSettings
         Runtime.Current.Backend.Resize(width, height);
     }
 
+    /// <summary>The graphics tier asked for; a saved value out of range counts as Auto.</summary>
+    public static RenderQuality Quality =>
+        Settings.GetInt(Keys.GraphicsQuality) is var q && Enum.IsDefined((RenderQuality)q) ? (RenderQuality)q : RenderQuality.Auto;
+
+    public static void SetQuality(RenderQuality quality)
+    {
+        Settings.SetInt(Keys.GraphicsQuality, (int)quality);
+        Runtime.Current.Backend.Quality = quality;
+    }
+
     /// <summary>The saved window size, or none.</summary>
     public static (int W, int H)? WindowSize =>
         Settings.GetInt(Keys.WindowWidth) is > 0 and var w && Settings.GetInt(Keys.WindowHeight) is > 0 and var h ? (w, h) : null;
@@ -55,16 +65,17 @@ public static class PlayerSettings
         ApplyBindings(Runtime.Current);
     }
 
-    /// <summary>Every setting back to the game's own: volumes, window, keys.</summary>
+    /// <summary>Every setting back to the game's own: volumes, window, graphics, keys.</summary>
     public static void ResetDefaults()
     {
-        foreach (var key in new[] { Keys.MusicVolume, Keys.EffectsVolume, Keys.Fullscreen, Keys.WindowWidth, Keys.WindowHeight })
+        foreach (var key in new[] { Keys.MusicVolume, Keys.EffectsVolume, Keys.Fullscreen, Keys.WindowWidth, Keys.WindowHeight, Keys.GraphicsQuality })
             Settings.Delete(key);
         foreach (var row in GameBindings.Rows) Settings.Delete(Keys.KeyFor(row.Action.Name));
         var rt = Runtime.Current;
         ApplyVolumes(rt);
         ApplyBindings(rt);
         rt.Backend.Fullscreen = false;
+        rt.Backend.Quality = RenderQuality.Auto;
         rt.Backend.Resize(WindowSizes[0].W, WindowSizes[0].H);
     }
 
@@ -73,6 +84,7 @@ public static class PlayerSettings
     {
         ApplyVolumes(rt);
         ApplyBindings(rt);
+        rt.Backend.Quality = Quality;
         if (WindowSize is var (w, h)) rt.Backend.Resize(w, h);
         if (Settings.HasKey(Keys.Fullscreen)) rt.Backend.Fullscreen = Settings.GetInt(Keys.Fullscreen) == 1;
     }

@@ -24,4 +24,10 @@ public interface IBackend : IDisposable
 
     /// <summary>Makes the window this size (leaving fullscreen first).</summary>
     void Resize(int width, int height);
+
+    /// <summary>The graphics tier asked for (Auto by default); the window draws <see cref="DrawnQuality"/>.</summary>
+    RenderQuality Quality { get; set; }
+
+    /// <summary>The tier actually drawn: Auto resolved against the renderer (<see cref="RenderQualities.Resolve"/>).</summary>
+    RenderQuality DrawnQuality { get; }
 }

@@ -15,5 +15,8 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Remembered only: there is no window to cover the screen.</summary>
     public bool Fullscreen { get; set; }
     public void Resize(int width, int height) { ScreenWidth = Math.Max(1, width); ScreenHeight = Math.Max(1, height); }
+    /// <summary>Remembered only; with no renderer, Auto counts as High.</summary>
+    public RenderQuality Quality { get; set; }
+    public RenderQuality DrawnQuality => RenderQualities.Resolve(Quality, null);
     public void Dispose() { }
 }

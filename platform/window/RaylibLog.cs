@@ -4,21 +4,36 @@ using Raylib_cs;
 
 namespace Offroad.Platform.Window;
 
-/// <summary>Sends raylib's warnings and errors to the debug log, so standard output stays the game's own.</summary>
+/// <summary>
+/// Sends raylib's warnings and errors to the debug log, so standard output stays the game's own. While
+/// the window opens, raylib's notes are read too, for the name of the OpenGL renderer it reports.
+/// </summary>
 static unsafe class RaylibLog
 {
+    const string RendererNote = "> Renderer:";
+
+    /// <summary>The OpenGL renderer's name as raylib reported it when the window opened ("llvmpipe (LLVM 19.1.7, 256 bits)"), or null.</summary>
+    public static string? Renderer { get; private set; }
+
+    /// <summary>Before the window opens: the notes raylib writes while it opens are read for the renderer's name.</summary>
     public static void Install()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnMessage);
     }
+
+    /// <summary>Once the window is open: warnings and errors only.</summary>
+    public static void Opened() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void OnMessage(int level, sbyte* text, sbyte* args)
     {
         try
         {
-            string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            string note = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            int at = note.IndexOf(RendererNote, StringComparison.Ordinal);
+            if (at >= 0) Renderer = note[(at + RendererNote.Length)..].Trim();
+            string message = "raylib: " + note;
             if (level >= (int)TraceLogLevel.Error) DebugLog.Error(message);
             else if (level >= (int)TraceLogLevel.Warning) DebugLog.Warning(message);
         }

@@ -12,22 +12,28 @@ namespace Offroad.Platform.Window;
 /// The game's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's eye space is right-handed
 /// with the eye looking down -Z, so the view matrix ends with a flip of Z: +X stays on the right of the
 /// picture. Faces are drawn from both sides, so either winding shows, and lit on the side that is seen.
-/// The strongest light is the sun: it casts the shadows of <see cref="ShadowMap"/>.
+/// The strongest light is the sun: it casts the shadows of <see cref="ShadowMap"/>. At
+/// <see cref="RenderQuality.Low"/> the surfaces are lit per vertex (<see cref="LowShaders"/>), the sky is
+/// a plain gradient and vehicles cast <see cref="BlobShadows"/> instead.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
     readonly GpuResources gpu;
-    readonly Shader surface, sky;
+    readonly Shader fullSurface, lowSurface, sky;
+    Shader surface;   // the tier's lit surface: its uniforms are set afresh every frame
     RlMaterial material;
-    readonly int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
-    readonly int locLightViewProj, locShadowParams, locShadowReach;
-    readonly int locSpotCount, locSpotPos, locSpotDir, locSpotColor, locSpotShape;
+    int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
+    int locLightViewProj, locShadowParams, locShadowReach;
+    int locSpotCount, locSpotPos, locSpotDir, locSpotColor, locSpotShape;
     const int MaxSpots = 2;
     readonly Vector3[] spotPos = new Vector3[MaxSpots], spotDir = new Vector3[MaxSpots], spotColor = new Vector3[MaxSpots], spotShape = new Vector3[MaxSpots];
     readonly ShadowMap shadows;
     readonly EffectsRenderer effects;
+    readonly BlobShadows blobs = new();
+    RenderQuality quality = RenderQuality.High;
     readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
     readonly List<Camera> cameras = new(8);
+
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
     readonly List<(float distance, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> transparent = new(64);
     static readonly Material Fallback = new("Default", new Color(200, 200, 200));
@@ -35,8 +41,37 @@ sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources gpu)
     {
         this.gpu = gpu;
-        surface = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
+        shadows = new ShadowMap();
+        fullSurface = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare));
+        lowSurface = Raylib.LoadShaderFromMemory(LowShaders.SurfaceVertex, LowShaders.SurfaceFragment);
         sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        locViewport = Raylib.GetShaderLocation(sky, "viewport");
+        locCamRight = Raylib.GetShaderLocation(sky, "camRight");
+        locCamUp = Raylib.GetShaderLocation(sky, "camUp");
+        locCamForward = Raylib.GetShaderLocation(sky, "camForward");
+        locZenith = Raylib.GetShaderLocation(sky, "zenith");
+        locHorizon = Raylib.GetShaderLocation(sky, "horizon");
+        locGround = Raylib.GetShaderLocation(sky, "ground");
+        material = Raylib.LoadMaterialDefault();
+        UseSurface(fullSurface);
+        effects = new EffectsRenderer(fullSurface);
+    }
+
+    /// <summary>Low or High (Auto is resolved by the window before it gets here).</summary>
+    public RenderQuality Quality
+    {
+        get => quality;
+        set
+        {
+            quality = value == RenderQuality.Low ? RenderQuality.Low : RenderQuality.High;
+            UseSurface(quality == RenderQuality.Low ? lowSurface : fullSurface);
+        }
+    }
+
+    void UseSurface(Shader shader)
+    {
+        surface = shader;
+        material.Shader = surface;
         locLightDir0 = Raylib.GetShaderLocation(surface, "lightDir0");
         locLightColor0 = Raylib.GetShaderLocation(surface, "lightColor0");
         locLightDir1 = Raylib.GetShaderLocation(surface, "lightDir1");
@@ -49,22 +84,12 @@ sealed unsafe class SceneRenderer : IDisposable
         locLightViewProj = Raylib.GetShaderLocation(surface, "lightViewProj");
         locShadowParams = Raylib.GetShaderLocation(surface, "shadowParams");
         locShadowReach = Raylib.GetShaderLocation(surface, "shadowReach");
+        // Headlamps: the Low tier's per-vertex shader has no spot lights, and answers -1 for these.
         locSpotCount = Raylib.GetShaderLocation(surface, "spotCount");
         locSpotPos = Raylib.GetShaderLocation(surface, "spotPos");
         locSpotDir = Raylib.GetShaderLocation(surface, "spotDir");
         locSpotColor = Raylib.GetShaderLocation(surface, "spotColor");
         locSpotShape = Raylib.GetShaderLocation(surface, "spotShape");
-        shadows = new ShadowMap();
-        locViewport = Raylib.GetShaderLocation(sky, "viewport");
-        locCamRight = Raylib.GetShaderLocation(sky, "camRight");
-        locCamUp = Raylib.GetShaderLocation(sky, "camUp");
-        locCamForward = Raylib.GetShaderLocation(sky, "camForward");
-        locZenith = Raylib.GetShaderLocation(sky, "zenith");
-        locHorizon = Raylib.GetShaderLocation(sky, "horizon");
-        locGround = Raylib.GetShaderLocation(sky, "ground");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = surface;
-        effects = new EffectsRenderer(surface);
     }
 
     /// <summary>What the screen shows where no camera draws.</summary>
@@ -122,10 +147,12 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shadows follow the main camera.</summary>
     void DrawShadows(Runtime rt, Light? sun, Camera? main, int screenW, int screenH)
     {
+        if (quality == RenderQuality.Low) { material.Maps[1].Texture = gpu.White; return; }
         bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
         var center = shadows.Center;
         SetVec4(surface, locShadowParams, new Vector4(on ? 1 : 0, 1f / ShadowMap.Size, center.X, center.Z));
-        if (!on) { material.Maps[1].Texture = gpu.White; return; }
+        // A comparing sampler must always see a depth texture, even when it is not looked up.
+        if (!on) { material.Maps[1].Texture = shadows.Ready ? shadows.DepthTexture : gpu.White; return; }
         Raylib.SetShaderValue(surface, locShadowReach, ShadowMap.HalfExtent, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(surface, locLightViewProj, Matrix4x4.Transpose(shadows.LightViewProj));
         material.Maps[1].Texture = shadows.DepthTexture;   // raylib binds map 1 to "texture1"
@@ -207,10 +234,12 @@ sealed unsafe class SceneRenderer : IDisposable
         float fov = Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 180f;
         float near = MathF.Max(0.001f, cam.Near), far = MathF.Max(near + 0.01f, cam.Far);
 
+        // A whole-screen clear goes first: clipped to a scissor it would fill every pixel one by one.
+        var bg = new RlColor(cam.Background.R, cam.Background.G, cam.Background.B, (byte)255);
+        bool whole = vx == 0 && vy == 0 && vw == screenW && vh == screenH;
+        if (whole) Raylib.ClearBackground(bg);
         Raylib.BeginScissorMode(vx, topY, vw, vh);
-        var bg = cam.Background;
-        Raylib.ClearBackground(new RlColor(bg.R, bg.G, bg.B, (byte)255));
-        if (cam.ClearWithSky && env.Skybox != null) DrawSky(cam, env, rot, fov, aspect, vx, vy, vw, vh, topY);
+        if (!whole) Raylib.ClearBackground(bg);
 
         var view = ViewMath.View(pos, rot, cam.Mirror);
         var proj = ViewMath.Perspective(fov, aspect, near, far);
@@ -255,6 +284,11 @@ sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        // The sky after the opaque parts, at the far end of the depth range: only the pixels they left
+        // uncovered pay for it.
+        if (cam.ClearWithSky && env.Skybox != null) DrawSky(cam, env, rot, fov, aspect, vx, vy, vw, vh, view);
+        if (quality == RenderQuality.Low) blobs.Draw(rt, planes);
+
         if (transparent.Count > 0)
         {
             // Far to near, without writing depth, so glass and haze blend over what is behind them.
@@ -286,7 +320,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(part, material, Matrix4x4.Transpose(world));
     }
 
-    void DrawSky(Camera cam, Environment env, Quaternion rot, float fov, float aspect, int vx, int vy, int vw, int vh, int topY)
+    void DrawSky(Camera cam, Environment env, Quaternion rot, float fov, float aspect, int vx, int vy, int vw, int vh, Matrix4x4 view)
     {
         var skyMat = env.Skybox!;
         float ty = MathF.Tan(fov / 2);
@@ -296,16 +330,34 @@ sealed unsafe class SceneRenderer : IDisposable
         var horizon = Rgb(skyMat.SecondColor);
         // Below the horizon (seen where no ground is drawn) the sky fades into the fog colour, darker.
         var ground = Vector3.Lerp(horizon, Rgb(env.FogColor), 0.5f) * 0.8f;
-        SetVec4(sky, locViewport, new Vector4(vx, vy, vw, vh));
-        SetVec3(sky, locCamRight, right);
-        SetVec3(sky, locCamUp, up);
-        SetVec3(sky, locCamForward, fwd);
-        SetVec3(sky, locZenith, Rgb(skyMat.Color));
-        SetVec3(sky, locHorizon, horizon);
-        SetVec3(sky, locGround, ground);
-        Raylib.BeginShaderMode(sky);
-        Raylib.DrawRectangle(vx, topY, vw, vh, RlColor.White);
-        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();   // not pushed: rlgl would apply a pushed model-view to each vertex itself
+        if (quality == RenderQuality.Low) GradientSky.Draw(fwd, up, Rgb(skyMat.Color), horizon, ground);
+        else
+        {
+            SetVec4(sky, locViewport, new Vector4(vx, vy, vw, vh));
+            SetVec3(sky, locCamRight, right);
+            SetVec3(sky, locCamUp, up);
+            SetVec3(sky, locCamForward, fwd);
+            SetVec3(sky, locZenith, Rgb(skyMat.Color));
+            SetVec3(sky, locHorizon, horizon);
+            SetVec3(sky, locGround, ground);
+            Raylib.BeginShaderMode(sky);
+            GradientSky.FarQuad(-1, 1, RlColor.White, RlColor.White);
+            Raylib.EndShaderMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthMask();
     }
 
     internal static bool Visible(Vector4[] planes, Matrix4x4 world, GpuResources.MeshUpload up) =>
@@ -321,7 +373,9 @@ sealed unsafe class SceneRenderer : IDisposable
         // The material's shader is ours: unload it once, then free the material's map array.
         shadows.Dispose();
         effects.Dispose();
-        Raylib.UnloadShader(surface);
+        blobs.Dispose();
+        Raylib.UnloadShader(fullSurface);
+        Raylib.UnloadShader(lowSurface);
         Raylib.UnloadShader(sky);
         Raylib.MemFree(material.Maps);
     }

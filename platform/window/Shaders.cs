@@ -45,7 +45,11 @@ uniform vec3 cameraPos;
 uniform vec3 fogColor;
 uniform vec3 fogParams;     // start, end, on (1) or off (0)
 uniform float unlit;
-uniform sampler2D texture1; // the sun's depth picture
+#ifdef HARDWARE_COMPARE
+uniform sampler2DShadow texture1; // the sun's depth picture, compared by the graphics card
+#else
+uniform sampler2D texture1;       // the sun's depth picture
+#endif
 uniform mat4 lightViewProj;
 uniform vec4 shadowParams;  // on (1) or off (0), texel size, centre x, centre z
 uniform float shadowReach;  // metres from the centre where shadows have faded out
@@ -56,22 +60,25 @@ uniform vec3 spotColor[2];  // colour * intensity
 uniform vec3 spotShape[2];  // cos of the outer angle, cos of the inner angle, range
 out vec4 finalColor;
 
-// 0 where the sun is blocked, 1 where it shines; 3x3 samples soften the edge.
+// 0 where the sun is blocked, 1 where it shines. With the card's comparison one lookup blends the
+// four nearest texels into a soft edge; without it, four lookups half a texel apart do.
 float SunShadow(vec3 p, vec3 n, float ndl)
 {
     if (shadowParams.x < 0.5) return 1.0;
     // Pushing the lookup out along the normal keeps lit faces from shadowing themselves.
-    vec4 lp = lightViewProj * vec4(p + n * (0.04 + 0.08 * (1.0 - ndl)), 1.0);
+    vec4 lp = lightViewProj * vec4(p + n * (0.06 + 0.12 * (1.0 - ndl)), 1.0);
     vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
     if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-    float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-        {
-            float d = texture(texture1, c.xy + vec2(x, y) * shadowParams.y).r;
-            lit += (c.z - 0.0008 > d) ? 0.0 : 1.0;
-        }
-    lit /= 9.0;
+    float h = 0.5 * shadowParams.y, z = c.z - 0.0008, lit = 0.0;
+#ifdef HARDWARE_COMPARE
+    lit = texture(texture1, vec3(c.xy, z));
+#else
+    lit += z > texture(texture1, c.xy + vec2(-h, -h)).r ? 0.0 : 1.0;
+    lit += z > texture(texture1, c.xy + vec2( h, -h)).r ? 0.0 : 1.0;
+    lit += z > texture(texture1, c.xy + vec2(-h,  h)).r ? 0.0 : 1.0;
+    lit += z > texture(texture1, c.xy + vec2( h,  h)).r ? 0.0 : 1.0;
+    lit *= 0.25;
+#endif
     // Fade out towards the edge of the shadowed square instead of ending in a line.
     float r = length(p.xz - shadowParams.zw) / shadowReach;
     return mix(lit, 1.0, clamp((r - 0.75) * 4.0, 0.0, 1.0));
@@ -119,6 +126,10 @@ void main()
 }";
 
     // The shadow pass writes depth only.
+    /// <summary>The surface shader for a shadow map the graphics card compares itself (<see cref="DepthCompare"/>).</summary>
+    public static string SurfaceFragmentFor(bool hardwareCompare) =>
+        hardwareCompare ? SurfaceFragment.Replace("#version 330\n", "#version 330\n#define HARDWARE_COMPARE\n") : SurfaceFragment;
+
     public const string DepthVertex = @"#version 330
 in vec3 vertexPosition;
 uniform mat4 mvp;

@@ -12,7 +12,7 @@ namespace Offroad.Platform.Window;
 /// </summary>
 sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;          // texels along each side
+    public const int Size = 1024;          // texels along each side: 9 cm each, softened by the lookups
     public const float HalfExtent = 45f;   // metres from the square's centre to its edge
     const float Depth = 300f;              // metres of casters along the light, either side of the centre
 
@@ -20,6 +20,8 @@ sealed unsafe class ShadowMap : IDisposable
     readonly Shader depthShader;
     RlMaterial depthMaterial;
     public bool Ready { get; }
+    /// <summary>Lookups compare in the graphics card, four texels blended at once; otherwise the shader compares each texel.</summary>
+    public bool HardwareCompare { get; }
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProj { get; private set; }
@@ -42,6 +44,7 @@ sealed unsafe class ShadowMap : IDisposable
         // Clamp to the border so lookups just outside the square read "not in shadow".
         Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        HardwareCompare = Ready && DepthCompare.TryEnable(depthTexture);
     }
 
     /// <summary>Draws the casters into the depth picture. Returns false when there is nothing to do.</summary>

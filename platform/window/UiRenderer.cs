@@ -7,9 +7,10 @@ namespace Offroad.Platform.Window;
 /// <summary>
 /// Draws the widgets over the 3D view in <see cref="Ui.DrawOrder"/>: panels and pictures, buttons with
 /// hover and press feedback, check boxes, sliders, clipped scroll views and wrapped text, then the
-/// one-line notice banner on top of everything.
+/// one-line notice banner on top of everything. The widgets are kept in a <see cref="UiCache"/> and
+/// drawn afresh only on frames where one of them changed.
 /// </summary>
-sealed class UiRenderer
+sealed class UiRenderer : IDisposable
 {
     const double NoticeSeconds = 8;
     static readonly RlColor Accent = new(236, 140, 30, 255);
@@ -22,6 +23,10 @@ sealed class UiRenderer
 
     readonly List<(Widget w, Rect rect, Rect? clip)> placed = new(512);
     readonly List<Label> deadLabels = new();
+    readonly UiCache cache = new();
+
+    /// <summary>How many frames drew the widgets afresh rather than from the cache.</summary>
+    public long Redraws => cache.Redraws;
 
     public void Draw(Runtime rt, int screenW, int screenH)
     {
@@ -42,14 +47,36 @@ sealed class UiRenderer
             if (w.BlocksPointer) break;
         }
 
-        // 3. Drawing, back to front.
+        // 3. Drawing, back to front, into the cache unless nothing changed since the last frame.
+        int signature = HashCode.Combine(cache.Sort(placed, hovered, live), s);
+        if (!cache.Holds(screenW, screenH, signature))
+        {
+            cache.BeginRedraw(screenW, screenH, signature);
+            DrawWidgets(screenW, screenH, s, hovered, false);
+            cache.EndRedraw();
+        }
+        cache.Show();
+        DrawWidgets(screenW, screenH, s, hovered, true);
+        DrawNotice(rt, screenW, s);
+    }
+
+    readonly List<bool> live = new(512);
+
+    /// <summary>The live widgets (drawn directly) or the still ones (into the cache).</summary>
+    void DrawWidgets(int screenW, int screenH, float s, Widget? hovered, bool drawLive)
+    {
         Rect? current = null;
         bool scissor = false;
-        foreach (var (w, r, clip) in placed)
+        for (int i = 0; i < placed.Count; i++)
         {
+            if (live[i] != drawLive) continue;
+            var (w, r, clip) = placed[i];
             if (r.W <= 0 || r.H <= 0) continue;
             if (clip is Rect cc && (cc.W <= 0 || cc.H <= 0 || !Overlaps(r, cc))) continue;
             if (r.X > screenW || r.Y > screenH || r.X + r.W < 0 || r.Y + r.H < 0) continue;
+            // A button's drop shadow and a held button reach a little below it; a turned picture, its corners out.
+            float grow = w is Image { Rotation: not 0 } ? 0.21f * MathF.Max(r.W, r.H) : 2 * s;
+            if (!drawLive) cache.Cover(new Rect(r.X - grow, r.Y - grow, r.W + 2 * grow, r.H + 2 * grow + 4 * s));
             if (clip != current)
             {
                 if (scissor) Raylib.EndScissorMode();
@@ -67,7 +94,6 @@ sealed class UiRenderer
             }
         }
         if (scissor) Raylib.EndScissorMode();
-        DrawNotice(rt, screenW, s);
     }
 
     /// <summary>
@@ -280,7 +306,10 @@ sealed class UiRenderer
         foreach (var l in wraps.Keys) if (!l.IsAlive) deadLabels.Add(l);
         foreach (var l in deadLabels) wraps.Remove(l);
         deadLabels.Clear();
+        cache.Sweep();
     }
+
+    public void Dispose() => cache.Dispose();
 
     // ---- Helpers -------------------------------------------------------------
 

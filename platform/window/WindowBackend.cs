@@ -49,6 +49,7 @@ public sealed class WindowBackend : IBackend
             DebugLog.Error("The game window could not be opened (no OpenGL 3.3?).");
             throw new NoWindowException();
         }
+        RaylibLog.Opened();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
@@ -58,7 +59,7 @@ public sealed class WindowBackend : IBackend
         input = new WindowInput(RawClicks.Open());
         gpu = new GpuResources();
         fonts = new Fonts();
-        scene = new SceneRenderer(gpu);
+        scene = new SceneRenderer(gpu) { Quality = DrawnQuality };
         ui = new UiRenderer(gpu, fonts);
         audio = new AudioMixer();
         screenAwake = new Desktop.ScreenSaverInhibit(title, "Playing");
@@ -99,6 +100,18 @@ public sealed class WindowBackend : IBackend
         Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
     }
 
+    /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM ...)", a GPU's), or null when raylib did not say.</summary>
+    public string? Renderer => RaylibLog.Renderer;
+
+    public RenderQuality Quality
+    {
+        get => quality;
+        set { quality = value; scene.Quality = DrawnQuality; }
+    }
+    RenderQuality quality;
+
+    public RenderQuality DrawnQuality => RenderQualities.Resolve(quality, Renderer);
+
     public bool IsHeadless => false;
     public int ScreenWidth => Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib.GetScreenHeight();
@@ -124,6 +137,8 @@ public sealed class WindowBackend : IBackend
     internal VisibleSet? Visible => scene.Record;
     /// <summary>Keeps the main camera's drawn parts of every frame (benchmarks); off by default.</summary>
     public void RecordVisible(bool on) => scene.Record = on ? scene.Record ?? new VisibleSet() : null;
+    /// <summary>Frames whose widgets were drawn afresh, not shown from the cache (benchmarks).</summary>
+    public long UiRedraws => ui.Redraws;
     /// <summary>Frames per second at most; 0 lifts the cap (benchmarks).</summary>
     public void SetFrameCap(int fps) => Raylib.SetTargetFPS(fps);
 
@@ -240,6 +255,7 @@ public sealed class WindowBackend : IBackend
         input.Dispose();
         audio.Dispose();
         ui.Sweep();
+        ui.Dispose();
         scene.Dispose();
         fonts.Dispose();
         gpu.Dispose();

@@ -5,7 +5,7 @@ using Offroad.Scenes.Common;
 
 namespace Offroad.Scenes.Menu;
 
-/// <summary>The settings panel over the main menu: two volumes, the window, and a button per key; clear of the corner banners.</summary>
+/// <summary>The settings panel over the main menu: two volumes, the window, the graphics tier, and a button per key; clear of the corner banners.</summary>
 public static class SettingsPanel
 {
     public static SettingsMenu Build(GameObject canvas)
@@ -18,8 +18,9 @@ public static class SettingsPanel
 
         (settings.MusicSlider, settings.MusicValue) = VolumeRow(box, "Music", 58, settings.MusicChanged);
         (settings.EffectsSlider, settings.EffectsValue) = VolumeRow(box, "Effects", 102, settings.EffectsChanged);
-        settings.FullscreenText = Caption(UiKit.Button(box, "Fullscreen", "", 0.5f, 0f, -170, 150, 300, 46, settings.ToggleFullscreen, UiKit.ButtonAltColor, 22));
-        settings.WindowSizeText = Caption(UiKit.Button(box, "WindowSize", "", 0.5f, 0f, 170, 150, 300, 46, settings.NextWindowSize, UiKit.ButtonAltColor, 22));
+        settings.FullscreenText = Caption(UiKit.Button(box, "Fullscreen", "", 0.5f, 0f, -330, 150, 300, 46, settings.ToggleFullscreen, UiKit.ButtonAltColor, 22));
+        settings.WindowSizeText = Caption(UiKit.Button(box, "WindowSize", "", 0.5f, 0f, 0, 150, 300, 46, settings.NextWindowSize, UiKit.ButtonAltColor, 22));
+        settings.QualityText = Caption(UiKit.Button(box, "Graphics", "", 0.5f, 0f, 330, 150, 300, 46, settings.NextQuality, UiKit.ButtonAltColor, 22));
 
         UiKit.Text(box, "KeysTitle", "Keys", 0.5f, 0f, 0, 204, 300, 32, 26);
         var rows = PlayerSettings.Rebindable.ToArray();

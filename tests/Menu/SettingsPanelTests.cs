@@ -70,6 +70,35 @@ public class SettingsPanelTests
         Assert.False(settings.Panel.ActiveSelf);
     }
 
+    [Fact]
+    public void TheGraphicsButtonGoesAutoLowHighAndIsKeptUntilTheReset()
+    {
+        using var run = new MenuRun(saved: s => s.SetInt(Keys.GraphicsQuality, 7));   // a value from nowhere counts as Auto
+        Assert.Equal(RenderQuality.Auto, run.Game.Runtime.Backend.Quality);
+        ButtonNamed(run.M.MenuPanel, "Settings").Click();
+        var settings = run.Game.Runtime.FindAll<SettingsMenu>().Single();
+        var graphics = ButtonNamed(settings.Panel.GetChild(0), "Graphics");
+        Assert.Equal("Graphics: Auto (High)", settings.QualityText.Text);   // headless there is no software renderer
+
+        foreach (var (tier, caption) in new[] { (RenderQuality.Low, "Graphics: Low"), (RenderQuality.High, "Graphics: High"), (RenderQuality.Auto, "Graphics: Auto (High)"), (RenderQuality.Low, "Graphics: Low") })
+        {
+            graphics.Click();
+            Assert.Equal((int)tier, run.Key(Keys.GraphicsQuality));
+            Assert.Equal(tier, run.Game.Runtime.Backend.Quality);
+            Assert.Equal(caption, settings.QualityText.Text);
+        }
+
+        run.Restart();
+        Assert.Equal(RenderQuality.Low, run.Game.Runtime.Backend.Quality);
+        ButtonNamed(run.M.MenuPanel, "Settings").Click();
+        settings = run.Game.Runtime.FindAll<SettingsMenu>().Single();
+        Assert.Equal("Graphics: Low", settings.QualityText.Text);
+        ButtonNamed(settings.Panel.GetChild(0), "ResetDefaults").Click();
+        Assert.False(run.Store.Has(Keys.GraphicsQuality));
+        Assert.Equal(RenderQuality.Auto, run.Game.Runtime.Backend.Quality);
+        Assert.Equal("Graphics: Auto (High)", settings.QualityText.Text);
+    }
+
     [Theory]
     [InlineData(1f / 15)]
     [InlineData(1f / 60)]

@@ -1,0 +1,26 @@
+namespace Offroad.Platform;
+
+/// <summary>
+/// How much the 3D view spends on its looks. Low: a soft dark disc under each vehicle instead of the
+/// sun's shadow map, lighting worked out per vertex, a plain gradient sky. High: the shadow map and
+/// lighting in every pixel. Auto picks Low on a renderer without a graphics card, High elsewhere.
+/// </summary>
+public enum RenderQuality
+{
+    Auto,
+    Low,
+    High,
+}
+
+public static class RenderQualities
+{
+    /// <summary>Renderer names (as OpenGL gives them) of drawing done by the processor, lower case.</summary>
+    static readonly string[] Software = { "llvmpipe", "softpipe", "swrast", "swiftshader", "software rasterizer", "basic render driver", "gdi generic" };
+
+    public static bool IsSoftware(string? renderer) =>
+        renderer != null && Software.Any(s => renderer.Contains(s, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The tier drawn for the one asked: Auto becomes Low on a software renderer, High otherwise.</summary>
+    public static RenderQuality Resolve(RenderQuality asked, string? renderer) =>
+        asked != RenderQuality.Auto ? asked : IsSoftware(renderer) ? RenderQuality.Low : RenderQuality.High;
+}

@@ -1,0 +1,62 @@
+namespace Offroad.Platform.Window;
+
+/// <summary>
+/// The Low tier's lit surface: the same lights, ambient and fog as <see cref="Shaders.SurfaceFragment"/>,
+/// worked out once per vertex instead of in every pixel, and no shadow map. Uniform names match the
+/// full shader's, so the renderer sets both the same way.
+/// </summary>
+static class LowShaders
+{
+    public const string SurfaceVertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform vec3 lightDir0;     // towards the light
+uniform vec3 lightColor0;   // colour * intensity
+uniform vec3 lightDir1;
+uniform vec3 lightColor1;
+uniform vec3 ambient;
+uniform vec3 cameraPos;
+uniform vec3 fogParams;     // start, end, on (1) or off (0)
+uniform float unlit;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+out vec3 fragLight;
+out float fragFog;
+void main()
+{
+    vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    // Faces are seen from both sides: light the side towards the camera.
+    if (dot(n, cameraPos - p) < 0.0) n = -n;
+    vec3 light = ambient * (0.75 + 0.25 * n.y)
+               + lightColor0 * max(dot(n, lightDir0), 0.0)
+               + lightColor1 * max(dot(n, lightDir1), 0.0);
+    fragLight = unlit > 0.5 ? vec3(1.0) : light;
+    float d = length(p - cameraPos);
+    fragFog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    public const string SurfaceFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragLight;
+in float fragFog;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec3 fogColor;
+out vec4 finalColor;
+void main()
+{
+    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    if (albedo.a < 0.02) discard;   // cut-out pictures leave no box behind
+    finalColor = vec4(mix(albedo.rgb * fragLight, fogColor, fragFog), albedo.a);
+}";
+}
