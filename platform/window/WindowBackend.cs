@@ -59,7 +59,8 @@ public sealed class WindowBackend : IBackend
         input = new WindowInput(RawClicks.Open());
         gpu = new GpuResources();
         fonts = new Fonts();
-        scene = new SceneRenderer(gpu) { Quality = DrawnQuality };
+        scene = new SceneRenderer(gpu);
+        ApplyQuality();
         ui = new UiRenderer(gpu, fonts);
         audio = new AudioMixer();
         screenAwake = new Desktop.ScreenSaverInhibit(title, "Playing");
@@ -106,9 +107,16 @@ public sealed class WindowBackend : IBackend
     public RenderQuality Quality
     {
         get => quality;
-        set { quality = value; scene.Quality = DrawnQuality; }
+        set { quality = value; ApplyQuality(); }
     }
     RenderQuality quality;
+
+    // The tier picks the surface shader and how many particles the effects throw (a low tier fewer).
+    void ApplyQuality()
+    {
+        scene.Quality = DrawnQuality;
+        EffectQuality.Budget = DrawnQuality == RenderQuality.Low ? EffectQuality.Low : EffectQuality.High;
+    }
 
     public RenderQuality DrawnQuality => RenderQualities.Resolve(quality, Renderer);
 
