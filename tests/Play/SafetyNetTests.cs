@@ -24,7 +24,8 @@ public class SafetyNetTests
         var right = Vector3.Transform(Vector3.UnitX, car.Transform.Rotation); right.Y = 0;
         play.JeepBody.Velocity = Vector3.Normalize(right) * 150f;
         play.Seconds(10f);
-        Assert.True(net.Catches >= 1, "the vehicle was never put back");
+        Assert.True(net.Catches >= 1, $"the vehicle was never put back: it is at {car.Transform.Position}, moving {play.JeepBody.Velocity}, " +
+            $"kinematic {play.JeepBody.IsKinematic}, active {car.GameObject.ActiveInHierarchy}, clock {play.Gm.m_leftTime}");
         AssertBackOnCourse(car, net);
     }
 
@@ -42,7 +43,7 @@ public class SafetyNetTests
         play.JeepBody.Teleport(new Vector3(p.X, net.Ground!.SampleHeight(p.X, p.Z) - 6f, p.Z), car.Transform.Rotation);
         play.JeepBody.Velocity = new Vector3(0, -10, 0);
         play.Seconds(3f);
-        Assert.Equal(1, net.Catches);
+        Assert.True(net.Catches == 1, $"the vehicle was put back {net.Catches} times; it is at {car.Transform.Position}, moving {play.JeepBody.Velocity}");
         AssertBackOnCourse(car, net);
         Assert.True(net.Message!.ActiveSelf, "no message said the vehicle was put back");
         Assert.True(play.Gm.m_leftTime < clock - 2.5f, "the level clock stopped while the vehicle was put back");
@@ -83,7 +84,8 @@ public class SafetyNetTests
         var p = car.Transform.Position;
         var g = net.Ground!;
         Assert.True(SafetyNet.Inside(g, p, net.EdgeMargin), $"the vehicle is off the course at {p}");
-        Assert.InRange(p.Y - g.SampleHeight(p.X, p.Z), -0.5f, 2.5f);
+        float above = p.Y - g.SampleHeight(p.X, p.Z);
+        Assert.True(above is >= -0.5f and <= 2.5f, $"the vehicle at {p} is {above} m above the ground, not on it");
         Assert.True(Vector3.Distance(p, car.RecoverPoint!.Position) < 12f, $"the vehicle is at {p}, far from its recovery point {car.RecoverPoint!.Position}");
     }
 }
