@@ -10,7 +10,7 @@ namespace Offroad.Tests.Reliability;
 
 /// <summary>
 /// In the real window: once a scene is gone, none of its textures, meshes or sounds stay uploaded,
-/// so every visit to the same scene holds the same uploads, however many scenes came before.
+/// so no visit to a scene holds more uploads than the first, however many scenes came before.
 /// The shared props and advert pictures are made once a run and stay uploaded once drawn; they come
 /// with the first scene that draws them, so they are counted apart: once every scene has been seen
 /// their set stops growing.
@@ -41,8 +41,10 @@ public class WindowUploadTests
         {
             var now = Uploads();
             var names = window.UploadedNames(shared: false).ToArray();
-            if (firstSeen.TryGetValue(where, out var first) && now != first.Count)
-                grew.Add($"{where}: {now} uploads (meshes, textures, sounds), {first.Count} the first time; new: {string.Join(", ", Extra(names, first.Names))}");
+            // More than the first time is a leak; fewer is only a picture not drawn this visit (the tip
+            // icon's frames follow the vehicle's lean).
+            if (firstSeen.TryGetValue(where, out var first) && (now.Item1 > first.Count.Item1 || now.Item2 > first.Count.Item2 || now.Item3 > first.Count.Item3))
+                grew.Add($"{where}: {now} uploads (meshes, textures, sounds), {first.Count} the first time; new: {string.Join(", ", Extra(names, first.Names))}; gone: {string.Join(", ", Extra(first.Names, names))}");
             firstSeen.TryAdd(where, (now, names));
             if (round == 1 && Shared() != sharedAfterFirstRound) grew.Add($"{where}: shared uploads grew after every scene had been seen: {Shared()}, were {sharedAfterFirstRound}");
         }
