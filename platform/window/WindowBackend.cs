@@ -67,9 +67,9 @@ public sealed class WindowBackend : IBackend
     }
 
     /// <summary>The window's first size: "WxH" (OFFROAD_WINDOW=1024x768), else 1280x720; never below the smallest window.</summary>
-    public static (int W, int H) StartSize(string? spec)
+    public static (int W, int H) StartSize(string? size)
     {
-        var parts = (spec ?? "").Split('x', 'X');
+        var parts = (size ?? "").Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0)
             return (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
         return (1280, 720);
@@ -80,9 +80,9 @@ public sealed class WindowBackend : IBackend
     /// <summary>What the start was asked for (OFFROAD_WINDOW, --fullscreen) over the player's saved window.</summary>
     public void StartupOverrides(bool fullscreen)
     {
-        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW") is { Length: > 0 } spec)
+        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW") is { Length: > 0 } size)
         {
-            var (w, h) = StartSize(spec);
+            var (w, h) = StartSize(size);
             Resize(w, h);
         }
         if (fullscreen) Fullscreen = true;
