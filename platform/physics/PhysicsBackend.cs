@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
         public TerrainProxy? Terrain;            // ground grids: one tree entry, no shapes
     }
 
-    readonly record struct PendingContact(Collider A, Collider B, Vector3 Point, Vector3 Normal, float Speed);
+    readonly record struct PendingContact(ulong Key1, ulong Key2, Collider A, Collider B, Vector3 Point, Vector3 Normal, float Speed);
 
     /// <summary>Physics bodies in the world: one per enabled rigid body and one per piece of solid scenery.</summary>
     public int BodyCount { get { Sync(); return bodies.Count + statics.Count; } }
@@ -85,8 +85,10 @@ public sealed partial class PhysicsWorld
         get
         {
             if (world != null) return world;
-            // Bodies at rest sleep and cost nothing until something touches or moves them.
-            world = new World { AllowDeactivation = true, SubstepCount = 2, SolverIterations = (8, 4) };
+            // Bodies at rest sleep and cost nothing until something touches or moves them. The broad phase
+            // finds its pairs in a hash order seeded afresh by each process; the deterministic solver sorts
+            // the contacts by their creation, so a recorded run plays back the same in any process.
+            world = new World { AllowDeactivation = true, SubstepCount = 2, SolverIterations = (8, 4), SolveMode = SolveMode.Deterministic };
             world.Gravity = Gravity;
             world.BroadPhaseFilter = new TerrainContacts(world);
             return world;

@@ -107,8 +107,11 @@ public sealed partial class PhysicsWorld
         Vector3 rel = (Vector3)arb.Body1.Velocity - (Vector3)arb.Body2.Velocity;
         // Key1 names the shape of Body1 unless the pair was stored the other way round.
         if (a.AttachedRigidbody != null && bodyOf.TryGetValue(a.AttachedRigidbody, out var ea) && ea.Body == arb.Body2) (a, b) = (b, a);
-        pendingContacts.Add(new PendingContact(a, b, point, normal, rel.Length()));
+        pendingContacts.Add(new PendingContact(key.Item1, key.Item2, a, b, point, normal, rel.Length()));
     }
+
+    static readonly Comparison<PendingContact> ByShapes = (x, y) =>
+        x.Key1 != y.Key1 ? x.Key1.CompareTo(y.Key1) : x.Key2.CompareTo(y.Key2);
 
     bool ColliderOfId(ulong id, out Collider c)
     {
@@ -125,6 +128,9 @@ public sealed partial class PhysicsWorld
         // causes contacts adds them to the next step's lists, and nothing is allocated per contact.
         (pendingContacts, deliveringContacts) = (deliveringContacts, pendingContacts);
         (pendingTriggers, deliveringTriggers) = (deliveringTriggers, pendingTriggers);
+        // New contacts arrive in the broad phase's hash order, which differs from one process to the
+        // next: hand them out by their shapes' ids (creation order) instead.
+        if (deliveringContacts.Count > 1) deliveringContacts.Sort(ByShapes);
         try
         {
             foreach (var c in deliveringContacts)

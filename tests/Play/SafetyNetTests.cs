@@ -26,8 +26,8 @@ public class SafetyNetTests
         play.Seconds(10f);
         if (net.Catches == 0)
         {
-            // Now and then (from one process to the next) the flung vehicle is stopped by scenery before
-            // the wall and never leaves the course: it must still be on it, on its wheels' ground.
+            // Scenery before the wall may stop the flung vehicle, which then never leaves the course: it
+            // must still be on it, on its wheels' ground.
             var p = car.Transform.Position;
             Assert.True(SafetyNet.Inside(net.Ground!, p, net.EdgeMargin), $"the vehicle left the course and was never put back: it is at {p}, moving {play.JeepBody.Velocity}");
             Assert.True(MathF.Abs(p.Y - net.Ground!.SampleHeight(p.X, p.Z)) < 2.5f, $"the vehicle is {p.Y - net.Ground!.SampleHeight(p.X, p.Z):0.0} m off the ground at {p}");
