@@ -21,25 +21,9 @@ public static class BareLoop
         material ??= Raylib.LoadMaterialDefault();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.Backdrop);
-        Rlgl.Viewport(set.X, set.Y, set.Width, set.Height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(set.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(set.View));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        ViewPass.Begin(set.X, set.Y, set.Width, set.Height, set.Projection, set.View);
         foreach (var (part, world) in set.Parts) Raylib.DrawMesh(part, material.Value, world);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ViewPass.End(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
     }
 }

@@ -248,16 +248,7 @@ sealed unsafe class SceneRenderer : IDisposable
         record?.Begin(view, proj, vx, vy, vw, vh);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(vx, vy, vw, vh);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        ViewPass.Begin(vx, vy, vw, vh, proj, view);
 
         SetVec3(surface, locCameraPos, pos);
         transparent.Clear();
@@ -299,14 +290,7 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         effects.Draw(rt, material, pos, rot);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, screenW, screenH);
+        ViewPass.End(screenW, screenH);
         Raylib.EndScissorMode();
     }
 

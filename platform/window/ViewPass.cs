@@ -1,0 +1,38 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Offroad.Platform.Window;
+
+/// <summary>
+/// The GL state of one 3D pass over a viewport: rlgl's projection pushed and the camera's view loaded,
+/// depth on and both faces drawn; then everything put back for the 2D drawing that follows. The game's
+/// pass and the bench's bare one share it, so they draw under the same state.
+/// </summary>
+static class ViewPass
+{
+    public static void Begin(int x, int y, int width, int height, Matrix4x4 projection, Matrix4x4 view)
+    {
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public static void End(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+}
