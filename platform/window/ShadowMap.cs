@@ -75,15 +75,7 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(fbo);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        ViewPass.Begin(0, 0, Size, Size, proj, view);
 
         foreach (var r in rt.All<MeshRenderer>())
         {
@@ -101,15 +93,8 @@ sealed unsafe class ShadowMap : IDisposable
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
+        ViewPass.End(screenW, screenH);   // flushes into the shadow map before it is let go
         Rlgl.DisableFramebuffer();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, screenW, screenH);
         return true;
     }
 

@@ -6,7 +6,7 @@ namespace Offroad.Platform.Window;
 /// <summary>
 /// The GL state of one 3D pass over a viewport: rlgl's projection pushed and the camera's view loaded,
 /// depth on and both faces drawn; then everything put back for the 2D drawing that follows. The game's
-/// pass and the bench's bare one share it, so they draw under the same state.
+/// view, the sun's shadow pass and the bench's bare loop share it, so they draw under the same state.
 /// </summary>
 static class ViewPass
 {
