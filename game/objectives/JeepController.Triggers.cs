@@ -18,10 +18,10 @@ public sealed partial class JeepController
     static readonly string[] RimTags = { "RimsTexture", "Rims2Texture", "Rims3Texture", "Rims4Texture" };
     static readonly (string Tag, int Card, int Amount)[] CoinTags = { ("Coins", 1, 200), ("Coins500", 3, 500), ("Coins50", 4, 50) };
 
-    IEnumerator<Wait> TriggerSequence(GameObject touched)
+    void Touched(GameObject touched)
     {
         var gm = GameManager._ins;
-        if (gm == null) yield break;
+        if (gm == null) return;
 
         // 1. Failure zone: at once.
         if (touched.CompareTag("Failed")) gm.LevelFailed();
@@ -37,26 +37,39 @@ public sealed partial class JeepController
             gm.CheckPointSound.Play();
         }
 
+        int pickup = PickupRule(touched);
+        if (pickup >= 0 || touched.CompareTag("FinishPoints")) StartSequence(TriggerSequence(gm, touched, pickup));
+    }
+
+    IEnumerator<Wait> TriggerSequence(GameManager gm, GameObject touched, int pickup)
+    {
         // 3. Finish point: 10 s, ending in the level's completion.
         if (touched.CompareTag("FinishPoints"))
             foreach (var w in FinishSequence(gm, touched)) yield return w;
 
         // 4-14. Pickups.
-        for (int n = 1; n <= 4; n++)
-        {
-            int pickup = n;
-            if (touched.CompareTag(BodyTags[pickup - 1]))
-                foreach (var w in Pickup(touched, v => BodyOffer(gm, touched, v, pickup))) yield return w;
-        }
-        foreach (var (tag, card, amount) in CoinTags)
-            if (touched.CompareTag(tag))
-                foreach (var w in Pickup(touched, v => CoinPickup(gm, touched, v, card, amount))) yield return w;
-        for (int n = 1; n <= 4; n++)
-        {
-            int pickup = n;
-            if (touched.CompareTag(RimTags[pickup - 1]))
-                foreach (var w in Pickup(touched, v => RimOffer(gm, touched, v, pickup))) yield return w;
-        }
+        if (pickup >= 0)
+            foreach (var w in Pickup(gm, touched, pickup)) yield return w;
+    }
+
+    /// <summary>
+    /// The pickup rule a tag names, in the rules' order: bodies 1-4 (0-3), coins (4-6), rims 1-4 (7-10);
+    /// -1 for none.
+    /// </summary>
+    static int PickupRule(GameObject touched)
+    {
+        for (int n = 0; n < BodyTags.Length; n++) if (touched.CompareTag(BodyTags[n])) return n;
+        for (int n = 0; n < CoinTags.Length; n++) if (touched.CompareTag(CoinTags[n].Tag)) return BodyTags.Length + n;
+        for (int n = 0; n < RimTags.Length; n++) if (touched.CompareTag(RimTags[n])) return BodyTags.Length + CoinTags.Length + n;
+        return -1;
+    }
+
+    IEnumerable<Wait> PickupBlock(GameManager gm, GameObject touched, int v, int rule)
+    {
+        if (rule < BodyTags.Length) return BodyOffer(gm, touched, v, rule + 1);
+        rule -= BodyTags.Length;
+        if (rule < CoinTags.Length) return CoinPickup(gm, touched, v, CoinTags[rule].Card, CoinTags[rule].Amount);
+        return RimOffer(gm, touched, v, rule - CoinTags.Length + 1);
     }
 
     IEnumerable<Wait> FinishSequence(GameManager gm, GameObject finish)
@@ -81,7 +94,7 @@ public sealed partial class JeepController
     /// Sound at once, then the block of the driven vehicle (none for a vehicle number out of 1..3). While
     /// one entry's block runs, another entry of the same pickup only sounds.
     /// </summary>
-    IEnumerable<Wait> Pickup(GameObject touched, Func<int, IEnumerable<Wait>> block)
+    IEnumerable<Wait> Pickup(GameManager gm, GameObject touched, int rule)
     {
         GameManager._ins?.CoinsSound.Play();
         if (!taking.Add(touched)) yield break;
@@ -89,7 +102,7 @@ public sealed partial class JeepController
         {
             for (int v = 1; v <= 3; v++)
                 if (Settings.GetInt(Keys.Jeeps) == v)
-                    foreach (var w in block(v)) yield return w;
+                    foreach (var w in PickupBlock(gm, touched, v, rule)) yield return w;
         }
         finally { taking.Remove(touched); }
     }

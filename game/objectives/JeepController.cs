@@ -28,8 +28,12 @@ public sealed partial class JeepController : Component
         if (!Alive(_ins)) _ins = this;
     }
 
-    /// <summary>Every entry starts its own sequence, also while earlier ones are still running.</summary>
-    public override void OnTriggerEnter(Collider other) => StartSequence(TriggerSequence(other.GameObject));
+    /// <summary>
+    /// Failure zones and checkpoints act at once, within the contact; the finish and each pickup entry
+    /// start a sequence of their own, also while earlier ones are still running. A gate passed then
+    /// costs no sequence at all.
+    /// </summary>
+    public override void OnTriggerEnter(Collider other) => Touched(other.GameObject);
 
     /// <summary>
     /// A touch of a "Damage" object counts one hit. Contacts flicker while the vehicle scrapes along

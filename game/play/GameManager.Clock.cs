@@ -31,6 +31,8 @@ public sealed partial class GameManager
         int level = LevelKeys.Level;
         if (level >= 1 && level <= InitialTimes.Length)
             (m_startingMinutes, m_seconds) = InitialTimes[level - 1];
+        // Every text the clock will show, made before the drive rather than one a second during it.
+        for (int t = m_startingMinutes * 60 + m_seconds; t >= 0; t--) ClockText(t / 60, t % 60);
         return m_startingMinutes * 60 + m_seconds;
     }
 

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     readonly List<OverlapVolume> looseVolumes = new();
     readonly List<int> looseVolumeStep = new();
     int triggerStep;
+    Func<Collider, bool>? isLoose;   // made once: a lambda here would be a new delegate at every placing
 
     void FindTriggerEntries()
     {
@@ -38,7 +39,7 @@ public sealed partial class PhysicsWorld
         triggerStep++;
         if (triggersChanged || ++stepsSincePlaced >= ReplaceTriggersEvery)
         {
-            looseTriggers.Place(triggers, t => slotOf[t].Owner == null);
+            looseTriggers.Place(triggers, isLoose ??= t => slotOf[t].Owner == null);
             triggerIndex.Clear();
             for (int i = 0; i < triggers.Count; i++) triggerIndex[triggers[i]] = i;
             looseVolumes.Clear(); looseVolumeStep.Clear();
