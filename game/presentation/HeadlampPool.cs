@@ -18,7 +18,7 @@ public sealed class HeadlampPool : Component
     /// <summary>Metres over the ground the pool is laid at, clear of the ground between its points.</summary>
     public float Lift = 0.12f;
     /// <summary>Share of the lamp's colour added at the brightest point.</summary>
-    public float Strength = 0.5f;
+    public float Strength = 0.6f;
 
     VehicleLamps? lamps;
 
@@ -63,8 +63,8 @@ public sealed class HeadlampPool : Component
         {
             float t = r / (float)(rows - 1);
             float d = Near + (far - Near) * t * t;     // rows closer together near the lamps, where the light is strongest
-            // Full a few metres out, fading to nothing at the far end.
-            float along = MathX.Clamp01(t * 4f) * (1 - t) * (1 - t) * 1.6f;
+            // Full a few metres out, holding well down the track, fading to nothing at the far end.
+            float along = MathX.Clamp01(t * 6f) * (1 - t * t);
             float half = spread + 0.4f + d * widen;
             for (int k = 0; k < cols; k++)
             {

@@ -30,7 +30,7 @@ public sealed class RainShower : Component
     static readonly Color Drop = new(200, 210, 225, 120), DropEnd = new(200, 210, 225, 90);
     static readonly Color WetTint = new(150, 148, 158);
     static readonly Color Droplet = new(215, 222, 232, 170), DropletGone = new(215, 222, 232, 0);
-    static readonly Color Ring = new(200, 210, 222, 110), RingGone = new(200, 210, 222, 0);
+    static readonly Color Ring = new(200, 210, 222, 140), RingGone = new(200, 210, 222, 0);
 
     float carry, splashCarry, wetness;
     uint seed = 0x2545F491u;
@@ -95,7 +95,7 @@ public sealed class RainShower : Component
             var ring = new ParticleSpawn
             {
                 Position = at, Life = 0.22f, LifeSpread = 0.05f,
-                Size = 0.1f, EndSize = 0.34f, Color = Ring, EndColor = RingGone,
+                Size = 0.12f, EndSize = 0.45f, Color = Ring, EndColor = RingGone,
             };
             Particles!.Emit(ring, 1);
             var drops = new ParticleSpawn
