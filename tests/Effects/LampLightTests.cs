@@ -26,6 +26,7 @@ public class LampLightTests
         p.Frames(2);
         var pool = p.Jeep.GetComponent<LightPool>()!;
         Assert.Equal(lit, pool.Lit);
+        Assert.Contains(pool, p.Game.Runtime.All<LightPool>());   // where the window looks for what to draw
         Assert.Equal(lit, p.Jeep.GetComponent<VehicleLamps>()!.Headlamps.All(h => h.Shines) && quality == RenderQuality.Low);
         Assert.Equal(lit ? (pool.RowCount - 1) * (pool.ColumnCount - 1) : 0, pool.Quads);
     }
