@@ -4,8 +4,9 @@ using Offroad.Platform;
 namespace Offroad.Game.Presentation;
 
 /// <summary>
-/// Rain while the sky is the thunder sky: streaks falling round the camera that shows the scene, and
-/// the ground darkening as it soaks (drying again when the weather changes).
+/// Rain while the sky is the thunder sky: streaks falling round the camera that shows the scene, drops
+/// splashing up off the ground in front of it, and the ground darkening as it soaks (drying again when
+/// the weather changes).
 /// </summary>
 public sealed class RainShower : Component
 {
@@ -20,16 +21,27 @@ public sealed class RainShower : Component
     public Vector3 Wind = new(1.6f, 0, 0.8f);
     /// <summary>Seconds for the ground to soak through, or to dry.</summary>
     public float SoakSeconds = 4f;
+    /// <summary>The ground's heights, where the splashes start.</summary>
+    public HeightfieldCollider? GroundShape;
+    public float SplashesPerSecond = 420f;
+    /// <summary>Metres ahead of the camera, and to either side, that splashes are seen in.</summary>
+    public float SplashReach = 11f;
 
     static readonly Color Drop = new(200, 210, 225, 120), DropEnd = new(200, 210, 225, 90);
     static readonly Color WetTint = new(150, 148, 158);
+    static readonly Color Droplet = new(215, 222, 232, 170), DropletGone = new(215, 222, 232, 0);
+    static readonly Color Ring = new(200, 210, 222, 140), RingGone = new(200, 210, 222, 0);
 
-    float carry, wetness;
+    float carry, splashCarry, wetness;
+    uint seed = 0x2545F491u;
     Color dryTint = Color.White;
 
     public bool Raining => ThunderSky != null && SceneManager.Active.Environment.Skybox == ThunderSky;
     /// <summary>Drops let fall so far.</summary>
     public int Drops { get; private set; }
+    /// <summary>Splashes on the ground so far, and where the last one was.</summary>
+    public int Splashes { get; private set; }
+    public Vector3 LastSplash { get; private set; }
     /// <summary>0 dry .. 1 soaked.</summary>
     public float Wetness => wetness;
 
@@ -43,10 +55,12 @@ public sealed class RainShower : Component
         wetness = MathX.Clamp01(wetness + (raining ? dt : -dt) / MathF.Max(0.01f, SoakSeconds));
         if (Ground != null) Ground.Color = Color.Lerp(dryTint, WetTint, wetness);
         if (!raining || Particles == null || View() is not Transform view) return;
+        var look = Vector3.Transform(Vector3.UnitZ, view.Rotation); look.Y = 0;
+        look = look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : Vector3.UnitZ;
+        Splash(view.Position, look, dt);
         int n = ParticleSystem.Rate(ref carry, DropsPerSecond, dt);
         if (n == 0) return;
         // Drops start where the view will be looking when they arrive: a little ahead of it.
-        var look = Vector3.Transform(Vector3.UnitZ, view.Rotation); look.Y = 0;
         var centre = view.Position + look * (Reach * 0.45f) + Vector3.UnitY * Height;
         var fall = new Vector3(Wind.X, -17f, Wind.Z);
         var spawn = new ParticleSpawn
@@ -60,6 +74,49 @@ public sealed class RainShower : Component
         };
         Particles.Emit(spawn, n);
         Drops += n;
+    }
+
+    /// <summary>
+    /// Drops landing in front of the camera: a faint ring where each hits and a few droplets thrown up.
+    /// Only near, where they can be seen; the budget thins them like every other effect.
+    /// </summary>
+    void Splash(Vector3 eye, Vector3 look, float dt)
+    {
+        if (GroundShape == null) return;
+        int n = ParticleSystem.Rate(ref splashCarry, SplashesPerSecond, dt);
+        var side = new Vector3(look.Z, 0, -look.X);
+        int droplets = ParticleSystem.Burst(3);
+        for (int i = 0; i < n; i++)
+        {
+            // Spread over the ground seen ahead: from beside the camera out to the reach.
+            float ahead = (Next() * 0.5f + 0.5f) * SplashReach + 1f, across = Next() * SplashReach * 0.8f;
+            var at = eye + look * ahead + side * across;
+            at.Y = GroundShape.SampleHeight(at.X, at.Z) + 0.03f;
+            var ring = new ParticleSpawn
+            {
+                Position = at, Life = 0.22f, LifeSpread = 0.05f,
+                Size = 0.12f, EndSize = 0.45f, Color = Ring, EndColor = RingGone,
+            };
+            Particles!.Emit(ring, 1);
+            var drops = new ParticleSpawn
+            {
+                Position = at, PositionSpread = new Vector3(0.04f, 0, 0.04f),
+                Velocity = new Vector3(0, 1.3f, 0), VelocitySpread = new Vector3(0.6f, 0.4f, 0.6f),
+                Life = 0.3f, LifeSpread = 0.06f,
+                Size = 0.05f, EndSize = 0.035f, Color = Droplet, EndColor = DropletGone,
+                Gravity = 1f, Drag = 0.3f,
+            };
+            Particles.Emit(drops, droplets);
+            LastSplash = at;
+        }
+        Splashes += n;
+    }
+
+    /// <summary>-1 .. 1, from the shower's own sequence, so every run splashes alike.</summary>
+    float Next()
+    {
+        seed ^= seed << 13; seed ^= seed >> 17; seed ^= seed << 5;
+        return (seed & 0xFFFFFF) / (float)0x800000 - 1f;
     }
 
     /// <summary>The camera the player is looking through: the largest view that is not a mirror.</summary>

@@ -11,7 +11,7 @@ sealed class ComponentIndex
     static readonly Type[] Tracked =
     {
         typeof(MeshRenderer), typeof(Camera), typeof(Light), typeof(SpotLight), typeof(AudioSource), typeof(Widget),
-        typeof(Rigidbody), typeof(Collider), typeof(Animator), typeof(ParticleSystem), typeof(TrackMarks), typeof(Vehicle),
+        typeof(Rigidbody), typeof(Collider), typeof(Animator), typeof(ParticleSystem), typeof(TrackMarks), typeof(LightPool), typeof(Vehicle),
     };
 
     static readonly Dictionary<(Type, string), bool> overrides = new();

@@ -12,13 +12,17 @@ namespace Offroad.Platform.Window;
 /// particles as quads facing the camera (drawn long along their motion where they streak), marks as
 /// strips on the ground. The meshes and their pictures are made once; each view only rewrites the
 /// vertices it uses. Lit like the ground (facing up), fogged like everything else, blended without
-/// writing depth.
+/// writing depth; particles far to near, so each lies over those behind it. Pools of lamp light
+/// (<see cref="LightPool"/>) go on the ground before the particles, added over it.
 /// </summary>
 sealed unsafe class EffectsRenderer : IDisposable
 {
     const int MaxQuads = 16000;   // 64,000 vertices: under the 16-bit index limit
-    readonly Batch particles = new(MaxQuads), marks = new(MaxQuads);
-    readonly Texture2D puff, tread;
+    const int MaxPoolQuads = 256;
+    readonly Batch particles = new(MaxQuads), marks = new(MaxQuads), pools = new(MaxPoolQuads);
+    readonly Texture2D puff, tread, plain;
+    int[] order = Array.Empty<int>();   // draw order of one system's particles, grown once to its pool
+    float[] keys = Array.Empty<float>();
     readonly int locUnlit;
 
     public EffectsRenderer(Shader surface)
@@ -31,6 +35,7 @@ sealed unsafe class EffectsRenderer : IDisposable
             float r = MathF.Min(1, MathF.Sqrt(dx * dx + dy * dy));
             return (byte)(255 * MathF.Pow(1 - r * r, 1.4f));
         });
+        plain = MakeTexture(1, 1, static (_, _) => 255);
         tread = MakeTexture(16, 32, static (x, y) =>
         {
             // Chevron lugs across the tyre's width, worn soft at the edges.
@@ -48,15 +53,26 @@ sealed unsafe class EffectsRenderer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, cameraRot);
         var up = Vector3.Transform(Vector3.UnitY, cameraRot);
         var fwd = Vector3.Transform(Vector3.UnitZ, cameraRot);
-        int markQuads = 0, particleQuads = 0;
+        int markQuads = 0, particleQuads = 0, poolQuads = 0;
         foreach (var m in rt.All<TrackMarks>()) if (m.IsActiveAndEnabled) markQuads = FillMarks(m, markQuads);
+        foreach (var l in rt.All<LightPool>()) if (l.IsActiveAndEnabled) poolQuads = FillPool(l, poolQuads);
         foreach (var s in rt.All<ParticleSystem>()) if (s.IsActiveAndEnabled) particleQuads = FillParticles(s, particleQuads, cameraPos, right, up, fwd);
-        if (markQuads == 0 && particleQuads == 0) return;
+        if (markQuads == 0 && particleQuads == 0 && poolQuads == 0) return;
 
         Rlgl.DisableDepthMask();
         Raylib.SetShaderValue(material.Shader, locUnlit, 0f, ShaderUniformDataType.Float);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
         if (markQuads > 0) { material.Maps[(int)MaterialMapIndex.Albedo].Texture = tread; marks.Draw(markQuads, material); }
+        if (poolQuads > 0)
+        {
+            // Light adds to the ground under it, whatever its own colour: self-lit, blended by adding.
+            Raylib.SetShaderValue(material.Shader, locUnlit, 1f, ShaderUniformDataType.Float);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = plain;
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            pools.Draw(poolQuads, material);
+            Raylib.EndBlendMode();
+            Raylib.SetShaderValue(material.Shader, locUnlit, 0f, ShaderUniformDataType.Float);
+        }
         if (particleQuads > 0) { material.Maps[(int)MaterialMapIndex.Albedo].Texture = puff; particles.Draw(particleQuads, material); }
         Rlgl.EnableDepthMask();
     }
@@ -77,12 +93,26 @@ sealed unsafe class EffectsRenderer : IDisposable
         return q;
     }
 
+    int FillPool(LightPool l, int q)
+    {
+        if (!l.Lit) return q;
+        for (int r = 0; r + 1 < l.RowCount; r++)
+            for (int k = 0; k + 1 < l.ColumnCount && q < MaxPoolQuads; k++)
+            {
+                pools.Quad(q++, l.Point(r, k), l.Point(r, k + 1), l.Point(r + 1, k + 1), l.Point(r + 1, k),
+                    Rl(l.Colour(r, k)), Rl(l.Colour(r, k + 1)), Rl(l.Colour(r + 1, k + 1)), Rl(l.Colour(r + 1, k)));
+            }
+        return q;
+    }
+
     int FillParticles(ParticleSystem s, int q, Vector3 cam, Vector3 right, Vector3 up, Vector3 fwd)
     {
         var alive = s.Live;
-        for (int i = 0; i < alive.Length && q < MaxQuads; i++)
+        if (order.Length < alive.Length) { order = new int[s.Capacity]; keys = new float[s.Capacity]; }
+        ParticleOrder.BackToFront(alive, cam, order, keys);
+        for (int j = 0; j < alive.Length && q < MaxQuads; j++)
         {
-            ref readonly var p = ref alive[i];
+            ref readonly var p = ref alive[order[j]];
             var toP = p.Position - cam;
             if (Vector3.Dot(toP, fwd) < 0.2f) continue;   // behind the eye
             float t = p.Progress;
@@ -107,6 +137,8 @@ sealed unsafe class EffectsRenderer : IDisposable
         }
         return q;
     }
+
+    static RlColor Rl(Color c) => new(c.R, c.G, c.B, c.A);
 
     static Texture2D MakeTexture(int w, int h, Func<int, int, byte> alpha)
     {
@@ -133,6 +165,8 @@ sealed unsafe class EffectsRenderer : IDisposable
     {
         particles.Dispose();
         marks.Dispose();
+        pools.Dispose();
+        Raylib.UnloadTexture(plain);
         Raylib.UnloadTexture(puff);
         Raylib.UnloadTexture(tread);
     }
@@ -169,6 +203,13 @@ sealed unsafe class EffectsRenderer : IDisposable
         {
             int k = q * 4;
             Put(k, a, 0, v0, c0); Put(k + 1, b, 1, v0, c0); Put(k + 2, c, 1, v1, c1); Put(k + 3, d, 0, v1, c1);
+        }
+
+        /// <summary>Quad <paramref name="q"/> with a colour at each corner, untextured.</summary>
+        public void Quad(int q, Vector3 a, Vector3 b, Vector3 c, Vector3 d, RlColor ca, RlColor cb, RlColor cc, RlColor cd)
+        {
+            int k = q * 4;
+            Put(k, a, 0, 0, ca); Put(k + 1, b, 1, 0, cb); Put(k + 2, c, 1, 1, cc); Put(k + 3, d, 0, 1, cd);
         }
 
         void Put(int i, Vector3 p, float u, float v, RlColor c)

@@ -66,7 +66,7 @@ static class GameplayWorld
         return course;
     }
 
-    /// <summary>The particles and tyre marks, what throws them up (tyres, pipe, knocks, rain) and the lightning.</summary>
+    /// <summary>The particles and tyre marks, what throws them up (tyres, pipe, knocks, rain), the lamps' light on the ground and the lightning.</summary>
     static void Effects(GameManager gm, CourseObjects course, WiredVehicle[] vehicles)
     {
         var effects = GameObject.Create("Effects");
@@ -75,6 +75,7 @@ static class GameplayWorld
         var rain = effects.AddComponent<RainShower>();
         rain.Particles = particles;
         rain.ThunderSky = gm.ThunderMaterial;
+        rain.GroundShape = course.Ground;
         rain.Ground = course.Terrain.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Material;   // every chunk shares it
         var flash = effects.AddComponent<LightningFlash>();
         flash.Sun = gm.Dirctionlight;
@@ -87,6 +88,8 @@ static class GameplayWorld
             var smoke = root.AddComponent<ExhaustSmoke>();
             (smoke.Particles, smoke.Pipe) = (particles, v.Parts.ExhaustPoint);
             root.AddComponent<HitBurst>().Particles = particles;
+            var lampLight = root.AddComponent<HeadlampPool>();
+            (lampLight.Pool, lampLight.Ground) = (root.AddComponent<LightPool>(), course.Ground);
         }
     }
 

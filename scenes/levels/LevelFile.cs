@@ -30,7 +30,9 @@ public static class LevelFile
     /// <summary>The kinds each list may hold.</summary>
     public static readonly string[] DamageKinds = { "rock", "log", "barrel" };
     public static readonly string[] FailedKinds = { "pond", "drop" };
-    public static readonly string[] SceneryKinds = { "tree", "boulder", "sign", "fence", "excavator", "tailLift" };
+    public static readonly string[] SceneryKinds = { "tree", "boulder", "sign", "fence", "excavator", "tailLift", "ford" };
+    /// <summary>A ford's water, metres deep at its middle (size y): shallow enough to drive through.</summary>
+    public const float MinFordDepth = 0.1f, MaxFordDepth = 0.6f;
 
     // Bounds that keep every accepted level quick to load (well under a second): the ground's samples and
     // the things on it are built one by one, the ground's cost growing with cells times track points.
@@ -143,6 +145,9 @@ public static class LevelFile
             var scenery = Things(root, "scenery", SceneryKinds, MaxScenery);
             int machines = scenery.Count(b => b.Kind is "excavator" or "tailLift");
             if (machines > MaxMachines) throw Bad("scenery", $"parks {machines} machines; at most {MaxMachines}");
+            for (int i = 0; i < scenery.Count; i++)
+                if (scenery[i].Kind == "ford" && (scenery[i].Size.Y < MinFordDepth || scenery[i].Size.Y > MaxFordDepth))
+                    throw Bad($"scenery[{i}].size", $"a ford is {scenery[i].Size.Y} m deep; {MinFordDepth} to {MaxFordDepth} m drives through");
             return new LevelData(level, Place(Required(root, "start", "start"), "start"), site, cargo, route, pickups, finish,
                 Things(root, "damage", DamageKinds, MaxDamage), Things(root, "failed", FailedKinds, MaxFailed), scenery,
                 Terrain(Required(root, "terrain", "terrain")));

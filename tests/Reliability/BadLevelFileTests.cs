@@ -60,6 +60,7 @@ public sealed class BadLevelFileTests : IDisposable
     [InlineData(14, "set:pickups/0=\"Coins\"", "\"pickups[0].tag\" belongs to something that is not an object")]
     [InlineData(14, "set:damage={\"position\": [0, 0, 0]}", "\"damage\" must be an array")]
     [InlineData(4, "set:damage/0/kind=\"lava\"", "\"damage[0].kind\" \"lava\" is not one of")]
+    [InlineData(14, "set:scenery/97/size=[20, 1.5, 20]", "\"scenery[97].size\" a ford is 1.5 m deep")]
     [InlineData(4, "drop:terrain", "\"terrain\" is missing")]
     [InlineData(4, "set:terrain/cellSize=0.01", "\"terrain.cellSize\" is 0")]
     [InlineData(14, "nest:100000", "not valid JSON")]

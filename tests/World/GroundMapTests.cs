@@ -8,7 +8,7 @@ namespace Offroad.Tests.World;
 
 public class GroundMapTests
 {
-    /// <summary>A real course: its pond is water, its track dirt with mud patches, off the track grass or rock; the wheels read the same.</summary>
+    /// <summary>A real course: its pond is water, its track dirt with mud patches (water through a ford), off the track grass or rock; the wheels read the same.</summary>
     [Theory]
     [InlineData(14)]
     [InlineData(20)]
@@ -32,7 +32,10 @@ public class GroundMapTests
         Assert.Equal(Surface.Water, map.SurfaceAt(pond.Position));
 
         var track = data.Terrain.Track;
-        var onTrack = track.Skip(6).Select(map.SurfaceAt).ToList();
+        var fords = data.Scenery.Where(s => s.Kind == "ford").ToList();
+        bool InFord(Vector3 q) => fords.Any(f => Vector2.Distance(new Vector2(f.Position.X, f.Position.Z), new Vector2(q.X, q.Z)) < f.Size.X * 0.5f);
+        foreach (var f in fords) Assert.Equal(Surface.Water, map.SurfaceAt(f.Position));
+        var onTrack = track.Skip(6).Where(q => !InFord(q)).Select(map.SurfaceAt).ToList();
         Assert.All(onTrack, s => Assert.True(s is Surface.Dirt or Surface.Mud, $"the track's centre line reads {s}"));
         int mud = onTrack.Count(s => s == Surface.Mud);
         Assert.True(mud > 0 && mud < onTrack.Count / 3, $"{mud} of {onTrack.Count} track points are mud: patches, not a bog");

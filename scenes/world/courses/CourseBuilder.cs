@@ -13,7 +13,7 @@ public sealed class CourseObjects
 {
     public GameObject Terrain = null!;
     public HeightfieldCollider Ground = null!;
-    /// <summary>What the ground is under the tyres: track, mud, grass, rock, pond water.</summary>
+    /// <summary>What the ground is under the tyres: track, mud, grass, rock, pond and ford water.</summary>
     public GroundMap Surfaces = null!;
     public Transform StartMarker = null!;
     public Transform? CraneMarker, CargoMarker;
@@ -29,7 +29,7 @@ public sealed class CourseObjects
     public float GroundAt(Vector3 p) => Ground.SampleHeight(p.X, p.Z);
 }
 
-/// <summary>Builds a level's course from its data: ground, gates, finish, coins, offers, hazards, water, scenery.</summary>
+/// <summary>Builds a level's course from its data: ground, gates, finish, coins, offers, hazards, water, fords, scenery.</summary>
 public static class CourseBuilder
 {
     public const string CheckpointTag = "CheckPoints", FinishTag = "FinishPoints", DamageTag = "Damage", FailedTag = "Failed";
@@ -131,6 +131,12 @@ public static class CourseBuilder
                 case "tree": Props.Tree(scenery, at, seed++, looks); break;
                 case "boulder": Props.Rock(scenery, at + Vector3.UnitY * 0.5f * s.Size.X, s.Size.X, seed++, batch: looks); break;
                 case "sign": Props.Sign(scenery, at, s.Yaw, new Color(250, 190, 40)); break;
+                case "ford":
+                    // Still water at its depth over the hollow's middle, driven through; it fails nothing.
+                    var level = new Vector3(s.Position.X, o.GroundAt(s.Position) + s.Size.Y, s.Position.Z);
+                    Props.Water(levelRoot, level, new Vector2(s.Size.X, s.Size.X), s.Yaw, failTag: null).Name = "Ford";
+                    GroundKinds.MarkWater(surfaces, o.Ground.Heights, o.Surfaces.Origin, o.Ground.CellSize, level, level.Y, s.Size.X, s.Yaw);
+                    break;
                 case "fence":
                     var half = CourseLevel.Heading(s.Yaw) * (s.Size.X / 2);   // a fence runs along its heading
                     Props.Fence(scenery, OnGround(s.Position - half), OnGround(s.Position + half));

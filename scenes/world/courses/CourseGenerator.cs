@@ -36,6 +36,7 @@ public static class CourseGenerator
         PlaceHazards(c, level, d);
         PlaceFailZones(c, level, d);
         PlaceScenery(c, level, d, rng, startAt);
+        PlaceFord(c, level);
         return c;
     }
 
@@ -163,6 +164,44 @@ public static class CourseGenerator
                 c.Terrain.Basins.Add((new Vector2(center.X, center.Z), width * 0.5f, 2.5f));
             }
         }
+    }
+
+    /// <summary>The levels whose track crosses a ford: one crane level, one trailer level.</summary>
+    public static bool HasFord(int level) => level is 5 or 14;
+
+    /// <summary>Metres of water over the ford's middle: it slows the vehicle and splashes, it stops nothing.</summary>
+    public const float FordDepth = 0.35f;
+
+    /// <summary>
+    /// A shallow ford across the track: a hollow under the flattest stretch of the route's early part,
+    /// before the first offer and clear of the ponds, holding still water a wheel deep. Nothing that
+    /// hurts stands in it.
+    /// </summary>
+    static void PlaceFord(CourseDesign c, int level)
+    {
+        if (!HasFord(level)) return;
+        float radius = c.Terrain.TrackWidth * 0.8f;
+        float from = c.RouteLength * 0.16f, to = c.RouteLength * 0.3f, along = 0;
+        int best = -1; float flattest = float.MaxValue;
+        for (int i = 1; i < c.Route.Count; i++)
+        {
+            along += Vector3.Distance(c.Route[i], c.Route[i - 1]);
+            if (along < from || along > to) continue;
+            var p = c.Route[i];
+            if (c.FailZones.Any(z => Vector2.Distance(new Vector2(z.Position.X, z.Position.Z), new Vector2(p.X, p.Z)) < z.Size + radius * 2)) continue;
+            // The grade over the hollow's length: on a slope the water would spill down the track.
+            float lo = float.MaxValue, hi = float.MinValue;
+            foreach (var q in c.Route)
+                if (Vector2.Distance(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z)) < radius * 1.4f) { lo = MathF.Min(lo, q.Y); hi = MathF.Max(hi, q.Y); }
+            if (hi - lo < flattest) { flattest = hi - lo; best = i; }
+        }
+        if (best < 0) return;
+        var centre = c.Route[best];
+        c.Terrain.Basins.Add((new Vector2(centre.X, centre.Z), radius, FordDepth + 0.45f));
+        bool InIt(Placement p) => Vector2.Distance(new Vector2(p.Position.X, p.Position.Z), new Vector2(centre.X, centre.Z)) < radius * 1.5f;
+        c.Hazards.RemoveAll(InIt);
+        c.Scenery.RemoveAll(InIt);
+        c.Scenery.Add(new Placement("Ford", centre, YawAt(c.Route, best), null, radius * 2.6f));
     }
 
     /// <summary>Scenery: trees and boulders well off the track, a few signs, the start's fence and on some courses a parked machine.</summary>

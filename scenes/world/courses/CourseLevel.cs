@@ -66,6 +66,7 @@ public static class CourseLevel
             "Fence" => new LevelBox(s.Position, new Vector3(s.Size, 1.2f, 0.2f), "fence", s.Yaw),
             "Excavator" => new LevelBox(s.Position, new Vector3(2.5f, 2.5f, 4f), "excavator", s.Yaw),
             "TailLift" => new LevelBox(s.Position, new Vector3(2.4f, 3f, 7f), "tailLift", s.Yaw),
+            "Ford" => new LevelBox(s.Position, new Vector3(s.Size, CourseGenerator.FordDepth, s.Size), "ford", s.Yaw),
             "Boulder" => new LevelBox(s.Position, new Vector3(s.Size * 2.2f, s.Size * 2.2f, s.Size * 2.2f), "boulder", s.Yaw),
             _ => new LevelBox(s.Position, new Vector3(s.Size, s.Size, s.Size), "tree", s.Yaw),
         }).ToList();
