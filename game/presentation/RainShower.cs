@@ -26,6 +26,11 @@ public sealed class RainShower : Component
     public float SplashesPerSecond = 420f;
     /// <summary>Metres ahead of the camera, and to either side, that splashes are seen in.</summary>
     public float SplashReach = 11f;
+    /// <summary>
+    /// The share of the particle pool the falling drops may fill, and the drops with their splashes, so
+    /// spray, smoke and hits still show in a storm.
+    /// </summary>
+    public float DropShare = 0.75f, SplashShare = 0.85f;
 
     static readonly Color Drop = new(200, 210, 225, 120), DropEnd = new(200, 210, 225, 90);
     static readonly Color WetTint = new(150, 148, 158);
@@ -58,8 +63,8 @@ public sealed class RainShower : Component
         var look = Vector3.Transform(Vector3.UnitZ, view.Rotation); look.Y = 0;
         look = look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : Vector3.UnitZ;
         Splash(view.Position, look, dt);
-        int n = ParticleSystem.Rate(ref carry, DropsPerSecond, dt);
-        if (n == 0) return;
+        int n = Math.Min(ParticleSystem.Rate(ref carry, DropsPerSecond, dt), Room(DropShare));
+        if (n <= 0) return;
         // Drops start where the view will be looking when they arrive: a little ahead of it.
         var centre = view.Position + look * (Reach * 0.45f) + Vector3.UnitY * Height;
         var fall = new Vector3(Wind.X, -17f, Wind.Z);
@@ -76,6 +81,9 @@ public sealed class RainShower : Component
         Drops += n;
     }
 
+    /// <summary>Particles rain may still add without crowding out the other effects.</summary>
+    int Room(float share) => Particles == null ? 0 : (int)(Particles.Capacity * share) - Particles.Count;
+
     /// <summary>
     /// Drops landing in front of the camera: a faint ring where each hits and a few droplets thrown up.
     /// Only near, where they can be seen; the budget thins them like every other effect.
@@ -83,7 +91,7 @@ public sealed class RainShower : Component
     void Splash(Vector3 eye, Vector3 look, float dt)
     {
         if (GroundShape == null) return;
-        int n = ParticleSystem.Rate(ref splashCarry, SplashesPerSecond, dt);
+        int n = Math.Min(ParticleSystem.Rate(ref splashCarry, SplashesPerSecond, dt), Room(SplashShare) / 2);
         var side = new Vector3(look.Z, 0, -look.X);
         int droplets = ParticleSystem.Burst(3);
         for (int i = 0; i < n; i++)

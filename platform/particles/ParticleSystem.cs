@@ -11,7 +11,7 @@ namespace Offroad.Platform;
 public sealed class ParticleSystem : Component
 {
     /// <summary>Pool size at the full budget.</summary>
-    public int MaxParticles = 3000;
+    public int MaxParticles = 4200;
 
     Particle[] pool = Array.Empty<Particle>();
     int count;

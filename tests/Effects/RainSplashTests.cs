@@ -51,7 +51,9 @@ public class RainSplashTests
                     Assert.True(Vector2.Distance(new(at.X, at.Z), new(eye.Position.X, eye.Position.Z)) < shower.SplashReach * 1.5f + 1f, $"a splash at {at}, the camera at {eye.Position}");
                 }
 
-                storm.Seconds(1f);   // the pool full and turning over
+                storm.Seconds(1f);   // the rain's share of the pool full and turning over
+                var pool = shower.Particles!;
+                Assert.InRange(pool.Count, 1, (int)(pool.Capacity * shower.SplashShare) + 8);   // room left for spray and smoke
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < 300; i++) shower.Update();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
