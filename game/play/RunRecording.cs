@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Offroad.Platform;
 
 namespace Offroad.Game.Play;
 
@@ -23,19 +24,34 @@ public sealed class RunRecording
     /// <summary>The frame time the run was played at (the crane and the panels move once a frame).</summary>
     public float FrameTime;
 
-    int[] counts = new int[4096];
-    float[] throttle = new float[4096], steer = new float[4096];
-    ushort[] flags = new ushort[4096];
-    Vector3[] positions = new Vector3[2048];
-    Quaternion[] rotations = new Quaternion[2048];
+    int[] counts, craneCounts;
+    float[] throttle, steer;
+    ushort[] flags, craneFlags;
+    Vector3[] positions;
+    Quaternion[] rotations;
     public int Runs { get; private set; }
     public int Poses { get; private set; }
     public int Steps { get; private set; }
 
-    int[] craneCounts = new int[256];
-    ushort[] craneFlags = new ushort[256];
     public int CraneRuns { get; private set; }
     public int CraneFrames { get; private set; }
+
+    /// <summary>
+    /// Steps a recording has room for from the start: six minutes at the physics rate, the longest clock
+    /// with time to spare at the crane, since a stick's steering makes every step a run of its own and a
+    /// table growing mid-drive would allocate in the middle of a level.
+    /// </summary>
+    public const int RoomForSteps = (int)(6 * 60 / PhysicsWorld.FixedStep);
+
+    public RunRecording() : this(RoomForSteps) { }
+
+    RunRecording(int steps)
+    {
+        int runs = Math.Max(16, steps), poses = Math.Max(16, steps / PoseEvery + 1);
+        counts = new int[runs]; throttle = new float[runs]; steer = new float[runs]; flags = new ushort[runs];
+        positions = new Vector3[poses]; rotations = new Quaternion[poses];
+        craneCounts = new int[256]; craneFlags = new ushort[256];
+    }
 
     /// <summary>Appends one physics step's inputs; allocates only when the table outgrows itself.</summary>
     public void Add(float t, float s, ushort f)
@@ -133,7 +149,7 @@ public sealed class RunRecording
             if (r.ReadString() != Magic) throw new InvalidDataException("not a recorded run");
             int version = r.ReadInt32();
             if (version != Version) throw new InvalidDataException($"version {version}, this game reads {Version}");
-            var rec = new RunRecording { Level = r.ReadInt32(), Vehicle = r.ReadInt32(), TimeLeft = r.ReadInt32(), FrameTime = r.ReadSingle() };
+            var rec = new RunRecording(0) { Level = r.ReadInt32(), Vehicle = r.ReadInt32(), TimeLeft = r.ReadInt32(), FrameTime = r.ReadSingle() };
             int runs = r.ReadInt32(), steps = r.ReadInt32();
             if (runs < 0 || runs > 50_000_000 || steps < runs) throw new InvalidDataException("bad run count");
             rec.Grow(Math.Max(16, runs));
