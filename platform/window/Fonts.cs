@@ -66,30 +66,45 @@ sealed class Fonts : IDisposable
         return font;
     }
 
-    public float Width(string text, float px)
+    public float Width(string text, float px) => Width(text.AsSpan(), px);
+
+    public unsafe float Width(ReadOnlySpan<char> text, float px)
     {
         if (text.Length == 0) return 0;
         var f = FontFor(px, out var sp);
-        return Raylib.MeasureTextEx(f, text, px, sp).X;
+        fixed (byte* utf8 = Utf8(text)) return Raylib.MeasureTextEx(f, (sbyte*)utf8, px, sp).X;
     }
 
+    public void Draw(string text, Vector2 pos, float px, RlColor color) => Draw(text.AsSpan(), pos, px, color);
+
     /// <summary>Draws one line with its top-left at <paramref name="pos"/> (whole pixels keep it crisp).</summary>
-    public void Draw(string text, Vector2 pos, float px, RlColor color)
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 pos, float px, RlColor color)
     {
         if (text.Length == 0 || color.A == 0) return;
         var f = FontFor(px, out var sp);
-        Raylib.DrawTextEx(f, text, new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y)), px, sp, color);
+        fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(f, (sbyte*)utf8, new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y)), px, sp, color);
     }
 
-    /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>.</summary>
-    public void Wrap(List<string> into, string text, float px, float maxWidth)
+    /// <summary>The line as zero-terminated UTF-8 in a buffer kept for the next line (grown only for a longer one).</summary>
+    byte[] Utf8(ReadOnlySpan<char> text)
+    {
+        int need = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < need) utf8 = new byte[Math.Max(need, 2 * utf8.Length)];
+        int n = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+        utf8[n] = 0;
+        return utf8;
+    }
+    byte[] utf8 = new byte[1024];
+
+    /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>, as ranges of it.</summary>
+    public void Wrap(List<Range> into, string text, float px, float maxWidth)
     {
         measure ??= line => Width(line, measurePx);   // one delegate for every label
         measurePx = px;
         TextWrap.Fill(into, text, maxWidth, measure);
     }
 
-    Func<string, float>? measure;
+    TextWrap.Measure? measure;
     float measurePx;
 
     public void Dispose()

@@ -2,8 +2,10 @@ namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The Low tier's lit surface: the same lights, ambient and fog as <see cref="Shaders.SurfaceFragment"/>,
-/// worked out once per vertex instead of in every pixel, and no shadow map. Uniform names match the
-/// full shader's, so the renderer sets both the same way.
+/// worked out once per vertex instead of in every pixel, and no shadow map. The vertex hands the pixel
+/// one factor (its colour, light and the share fog leaves) and the fog it adds, so each pixel is a
+/// texture look-up, a multiply and an add. Uniform names match the full shader's, so the renderer sets
+/// both the same way.
 /// </summary>
 static class LowShaders
 {
@@ -22,41 +24,41 @@ uniform vec3 lightColor1;
 uniform vec3 ambient;
 uniform vec3 cameraPos;
 uniform vec3 fogParams;     // start, end, on (1) or off (0)
+uniform vec3 fogColor;
 uniform float unlit;
 out vec2 fragTexCoord;
-out vec4 fragColor;
-out vec3 fragLight;
-out float fragFog;
+out vec4 fragColor;   // vertex colour * light * (1 - fog); alpha the vertex colour's
+out vec3 fragFog;     // fog colour * fog
 void main()
 {
     vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
     fragTexCoord = vertexTexCoord;
-    fragColor = vertexColor;
     vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     // Faces are seen from both sides: light the side towards the camera.
     if (dot(n, cameraPos - p) < 0.0) n = -n;
     vec3 light = ambient * (0.75 + 0.25 * n.y)
                + lightColor0 * max(dot(n, lightDir0), 0.0)
                + lightColor1 * max(dot(n, lightDir1), 0.0);
-    fragLight = unlit > 0.5 ? vec3(1.0) : light;
+    if (unlit > 0.5) light = vec3(1.0);
     float d = length(p - cameraPos);
-    fragFog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+    float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+    fragColor = vec4(vertexColor.rgb * light * (1.0 - fog), vertexColor.a);
+    fragFog = fogColor * fog;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
     public const string SurfaceFragment = @"#version 330
 in vec2 fragTexCoord;
 in vec4 fragColor;
-in vec3 fragLight;
-in float fragFog;
+in vec3 fragFog;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform vec3 fogColor;
 out vec4 finalColor;
 void main()
 {
-    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    if (albedo.a < 0.02) discard;   // cut-out pictures leave no box behind
-    finalColor = vec4(mix(albedo.rgb * fragLight, fogColor, fragFog), albedo.a);
+    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+    float a = albedo.a * fragColor.a;
+    if (a < 0.02) discard;   // cut-out pictures leave no box behind
+    finalColor = vec4(albedo.rgb * fragColor.rgb + fragFog, a);
 }";
 }

@@ -17,16 +17,24 @@ sealed class UiRenderer : IDisposable
 
     readonly GpuResources gpu;
     readonly Fonts fonts;
-    readonly Dictionary<Label, (string text, float px, float width, List<string> lines)> wraps = new(512, ReferenceEqualityComparer.Instance);   // room for a scene's labels: no regrowth mid-level
+    readonly Dictionary<Label, (string text, float px, float width, List<Range> lines)> wraps = new(512, ReferenceEqualityComparer.Instance);   // room for a scene's labels: no regrowth mid-level
 
-    public UiRenderer(GpuResources gpu, Fonts fonts) { this.gpu = gpu; this.fonts = fonts; }
+    public UiRenderer(GpuResources gpu, Fonts fonts)
+    {
+        this.gpu = gpu; this.fonts = fonts;
+        for (int i = 0; i < SpareLineLists; i++) spareLines.Push(new List<Range>(8));
+    }
+
+    // Line lists for labels that appear mid-level (a popped-up reward, a new tip), made before the drive.
+    const int SpareLineLists = 64;
+    readonly Stack<List<Range>> spareLines = new(SpareLineLists * 4);
 
     readonly List<(Widget w, Rect rect, Rect? clip)> placed = new(512);
     readonly List<Label> deadLabels = new();
     readonly UiCache cache = new();
 
-    /// <summary>How many frames drew the widgets afresh rather than from the cache.</summary>
-    public long Redraws => cache.Redraws;
+    /// <summary>How many frames drew the widgets afresh (directly, or into the cache) rather than from the cache.</summary>
+    public long Redraws => cache.Redraws + directFrames;
 
     public void Draw(Runtime rt, int screenW, int screenH)
     {
@@ -47,36 +55,57 @@ sealed class UiRenderer : IDisposable
             if (w.BlocksPointer) break;
         }
 
-        // 3. Drawing, back to front, into the cache unless nothing changed since the last frame.
-        int signature = HashCode.Combine(cache.Sort(placed, hovered, live), s);
-        if (!cache.Holds(screenW, screenH, signature))
+        // 3. Drawing, back to front. A screen of few widgets (the HUD over a level) is drawn directly:
+        //    their flat shapes and glyphs cover fewer pixels than the cached picture laid over them, and
+        //    pixels are what a software rasteriser pays for. A screen of many (a menu, a long list) is
+        //    drawn into the cache, afresh only when something in it changed.
+        if (placed.Count <= DirectUpTo)
         {
-            cache.BeginRedraw(screenW, screenH, signature);
-            DrawWidgets(screenW, screenH, s, hovered, false);
-            cache.EndRedraw();
+            cache.Forget();
+            directFrames++;
+            DrawWidgets(screenW, screenH, s, hovered, Pass.All);
         }
-        cache.Show();
-        DrawWidgets(screenW, screenH, s, hovered, true);
+        else
+        {
+            int signature = HashCode.Combine(cache.Sort(placed, hovered, live), s);
+            if (!cache.Holds(screenW, screenH, signature))
+            {
+                cache.BeginRedraw(screenW, screenH, signature);
+                DrawWidgets(screenW, screenH, s, hovered, Pass.Still);
+                cache.EndRedraw();
+            }
+            cache.Show();
+            DrawWidgets(screenW, screenH, s, hovered, Pass.Live);
+        }
         DrawNotice(rt, screenW, s);
     }
 
+    /// <summary>Up to this many widgets on screen are drawn directly, without the cache.</summary>
+    internal const int DirectUpTo = 64;
+    long directFrames;
+
+    enum Pass { Still, Live, All }
+
     readonly List<bool> live = new(512);
 
-    /// <summary>The live widgets (drawn directly) or the still ones (into the cache).</summary>
-    void DrawWidgets(int screenW, int screenH, float s, Widget? hovered, bool drawLive)
+    /// <summary>The live widgets (drawn directly), the still ones (into the cache), or all of them directly.</summary>
+    void DrawWidgets(int screenW, int screenH, float s, Widget? hovered, Pass pass)
     {
         Rect? current = null;
         bool scissor = false;
         for (int i = 0; i < placed.Count; i++)
         {
-            if (live[i] != drawLive) continue;
+            if (pass != Pass.All && live[i] != (pass == Pass.Live)) continue;
             var (w, r, clip) = placed[i];
             if (r.W <= 0 || r.H <= 0) continue;
             if (clip is Rect cc && (cc.W <= 0 || cc.H <= 0 || !Overlaps(r, cc))) continue;
             if (r.X > screenW || r.Y > screenH || r.X + r.W < 0 || r.Y + r.H < 0) continue;
             // A button's drop shadow and a held button reach a little below it; a turned picture, its corners out.
-            float grow = w is Image { Rotation: not 0 } ? 0.21f * MathF.Max(r.W, r.H) : 2 * s;
-            if (!drawLive) cache.Cover(new Rect(r.X - grow, r.Y - grow, r.W + 2 * grow, r.H + 2 * grow + 4 * s));
+            if (pass == Pass.Still)
+            {
+                float grow = w is Image { Rotation: not 0 } ? 0.21f * MathF.Max(r.W, r.H) : 2 * s;
+                cache.Cover(new Rect(r.X - grow, r.Y - grow, r.W + 2 * grow, r.H + 2 * grow + 4 * s));
+            }
             if (clip != current)
             {
                 if (scissor) Raylib.EndScissorMode();
@@ -256,7 +285,8 @@ sealed class UiRenderer : IDisposable
         float px = MathF.Max(4, l.FontSize * s);
         if (!wraps.TryGetValue(l, out var wrap) || wrap.text != l.Text || wrap.px != px || wrap.width != r.W)
         {
-            var into = wrap.lines ?? new List<string>(1);   // a label keeps its list as its text changes
+            // A label keeps its list as its text changes; a new one takes a list left by a label that is gone.
+            var into = wrap.lines ?? (spareLines.TryPop(out var spare) ? spare : new List<Range>(8));
             fonts.Wrap(into, l.Text, px, r.W);
             wrap = (l.Text, px, r.W, into);
             wraps[l] = wrap;
@@ -267,8 +297,10 @@ sealed class UiRenderer : IDisposable
         var color = Rl(l.Color);
         var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(l.Color.A * 0.55f));
         float off = MathF.Max(1, px * 0.06f);
-        foreach (var line in lines)
+        var text = l.Text.AsSpan();
+        foreach (var range in lines)
         {
+            var line = text[range];
             float w = fonts.Width(line, px);
             float x = l.Align switch
             {
@@ -304,7 +336,7 @@ sealed class UiRenderer : IDisposable
     public void Sweep()
     {
         foreach (var l in wraps.Keys) if (!l.IsAlive) deadLabels.Add(l);
-        foreach (var l in deadLabels) wraps.Remove(l);
+        foreach (var l in deadLabels) { spareLines.Push(wraps[l].lines); wraps.Remove(l); }
         deadLabels.Clear();
         cache.Sweep();
     }

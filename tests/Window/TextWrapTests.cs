@@ -14,6 +14,8 @@ public class TextWrapTests
     [InlineData("Drive to the finish", 100, new[] { "Drive to", "the finish" })]
     [InlineData("Level 1\nLocked", 500, new[] { "Level 1", "Locked" })]
     [InlineData("a verylongwordindeed b", 80, new[] { "a", "verylongwordindeed", "b" })]
+    [InlineData("Level 1\r\nLocked\rSoon", 500, new[] { "Level 1", "Locked", "Soon" })]
+    [InlineData("Tip: open the mirror\nto look behind", 100, new[] { "Tip: open", "the mirror", "to look", "behind" })]
     [InlineData("", 100, new[] { "" })]
     [InlineData("no room at all", 0, new[] { "no room at all" })]
     public void CaptionsBreakBetweenWordsAndAtNewlinesWithoutLosingAny(string text, float width, string[] expected)
