@@ -23,11 +23,12 @@ sealed unsafe class EffectsRenderer : IDisposable
     readonly Texture2D puff, tread, plain;
     int[] order = Array.Empty<int>();   // draw order of one system's particles, grown once to its pool
     float[] keys = Array.Empty<float>();
-    readonly int locUnlit;
+    // The "unlit" switch's place in the shader drawing this frame: each tier's shader has its own.
+    uint unlitShader = uint.MaxValue;
+    int locUnlit = -1;
 
-    public EffectsRenderer(Shader surface)
+    public EffectsRenderer()
     {
-        locUnlit = Raylib.GetShaderLocation(surface, "unlit");
         puff = MakeTexture(32, 32, static (x, y) =>
         {
             // A soft round blob: the body of a puff of dust, a clod of mud, a drop.
@@ -53,6 +54,7 @@ sealed unsafe class EffectsRenderer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, cameraRot);
         var up = Vector3.Transform(Vector3.UnitY, cameraRot);
         var fwd = Vector3.Transform(Vector3.UnitZ, cameraRot);
+        if (material.Shader.Id != unlitShader) { unlitShader = material.Shader.Id; locUnlit = Raylib.GetShaderLocation(material.Shader, "unlit"); }
         int markQuads = 0, particleQuads = 0, poolQuads = 0;
         foreach (var m in rt.All<TrackMarks>()) if (m.IsActiveAndEnabled) markQuads = FillMarks(m, markQuads);
         foreach (var l in rt.All<LightPool>()) if (l.IsActiveAndEnabled) poolQuads = FillPool(l, poolQuads);

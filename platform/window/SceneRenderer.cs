@@ -54,7 +54,7 @@ sealed unsafe class SceneRenderer : IDisposable
         locGround = Raylib.GetShaderLocation(sky, "ground");
         material = Raylib.LoadMaterialDefault();
         UseSurface(fullSurface);
-        effects = new EffectsRenderer(fullSurface);
+        effects = new EffectsRenderer();
     }
 
     /// <summary>Low or High (Auto is resolved by the window before it gets here).</summary>
