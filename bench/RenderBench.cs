@@ -139,5 +139,6 @@ static class RenderBench
         Array.Sort(rest);
         Console.WriteLine($"  {what}: build + first frame {first:F0} ms; the next {rest.Length} frames median {Stats.Percentile(rest, 50):F2} ms, " +
                           $"p99 {Stats.Percentile(rest, 99):F2} ms, max {rest[^1]:F2} ms; {ms.Count(t => t > 50):D} of {ms.Length} frames over 50 ms");
+        Console.WriteLine($"    {LoadPhases.Last}");
     }
 }

@@ -22,6 +22,8 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(float frameTime)
     {
+        bool afterLoad = LoadPhases.Open;   // a load began before this frame and nothing is drawn yet
+
         // 1. Time
         FrameCount++;
         UnscaledDeltaTime = frameTime;
@@ -31,6 +33,7 @@ public sealed partial class Runtime
 
         // 2. Start
         RunStarts();
+        if (afterLoad) LoadPhases.Mark("starts");
 
         // 3. Physics
         Physics.Simulate(DeltaTime);
@@ -65,6 +68,11 @@ public sealed partial class Runtime
 
         // 10. Input
         Input.EndFrame();
+        if (afterLoad)
+        {
+            LoadPhases.Mark("first frame");
+            if (Backend.IsHeadless) LoadPhases.End(ActiveScene.Name);
+        }
     }
 
     void RunStarts()
@@ -114,6 +122,7 @@ public sealed partial class Runtime
     {
         var def = pendingLoad!;
         pendingLoad = null;
+        LoadPhases.Begin();
 
         // Objects marked to outlive loads move to the persistent scene first.
         foreach (var go in ActiveScene.Roots.ToArray())
@@ -131,6 +140,7 @@ public sealed partial class Runtime
         Physics.OnSceneUnloaded();
         StepFaults.Flush();
         SceneUnloaded?.Invoke(ActiveScene);
+        LoadPhases.Mark("unload");
 
         ActiveScene = new Scene(def.BuildIndex, def.Name);
         try { def.Build(ActiveScene); }
@@ -139,6 +149,7 @@ public sealed partial class Runtime
             DebugLog.Error($"Building scene {def.BuildIndex} '{def.Name}' failed: {e.Message}");
             SceneBuildFailed?.Invoke(def, e);
         }
+        LoadPhases.Mark("build");
         SceneLoaded?.Invoke(ActiveScene);
     }
 

@@ -178,7 +178,9 @@ public sealed class WindowBackend : IBackend
         audio.Sync(runtime);
         Raylib.BeginDrawing();
         DrawFrame(runtime);
+        LoadPhases.Mark("draw");
         Raylib.EndDrawing();
+        LoadPhases.End(runtime.ActiveScene.Name);
         gpu.Frame++;
         if (gpu.Frame % 600 == 0) FreeUnused(runtime, IdleFramesBeforeFree);
     }

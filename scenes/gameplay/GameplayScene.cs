@@ -31,6 +31,7 @@ public static class GameplayScene
             GoBack(e.Message + " Returning to the menu.");
             return;
         }
+        LoadPhases.Mark("level file");
 
         var gm = GameObject.Create("GameManager").AddComponent<GameManager>();
         var vehicleRoot = GameObject.Create("Vehicles");
@@ -39,8 +40,10 @@ public static class GameplayScene
             vehicles[v - 1] = VehicleWiring.Wire(VehicleFactory.Build(v, vehicleRoot), LevelKeys.CraneLevelCount);
         gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
         WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
+        LoadPhases.Mark("vehicles");
 
         var course = GameplayWorld.Build(scene, gm, data, vehicles, vehicle, out var crane);
+        LoadPhases.Mark("world");
         GuideAndSounds.BuildSounds(gm);
         // Drawing order: the screen, the guide's tips, the offers, the way ahead, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);

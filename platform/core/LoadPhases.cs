@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Offroad.Platform;
+
+/// <summary>
+/// Where a scene load's time goes, from the load's start to its first drawn frame: the runtime marks the
+/// unload, the build and the first frame's logic; scene builders mark their own steps; the window adds its
+/// uploads and its first draw. Written to the debug log once the first frame is drawn; the benchmarks
+/// read <see cref="Last"/>. Costs a timestamp per mark, so it is always on.
+/// </summary>
+public static class LoadPhases
+{
+    static readonly List<(string Name, double Ms)> phases = new(32);
+    static long start, last;
+
+    /// <summary>True from a load's start until its first frame has been drawn.</summary>
+    public static bool Open { get; private set; }
+
+    /// <summary>The last finished load: its scene, its phases in order and its total.</summary>
+    public static string Last { get; private set; } = "";
+    public static double LastTotalMs { get; private set; }
+
+    internal static void Begin()
+    {
+        phases.Clear();
+        start = last = Stopwatch.GetTimestamp();
+        Open = true;
+    }
+
+    /// <summary>Ends the phase that ran since the previous mark.</summary>
+    public static void Mark(string name)
+    {
+        if (!Open) return;
+        long now = Stopwatch.GetTimestamp();
+        phases.Add((name, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
+        last = now;
+    }
+
+    /// <summary>Time spent inside another phase (uploads during the draw), told beside it.</summary>
+    public static void Add(string name, double ms)
+    {
+        if (!Open) return;
+        for (int i = 0; i < phases.Count; i++)
+            if (phases[i].Name == name) { phases[i] = (name, phases[i].Ms + ms); return; }
+        phases.Add((name, ms));
+    }
+
+    /// <summary>Closes the load after its first drawn frame (or its first frame, headless).</summary>
+    public static void End(string scene)
+    {
+        if (!Open) return;
+        Mark("swap");
+        Open = false;
+        LastTotalMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var sb = new StringBuilder();
+        sb.Append($"'{scene}' loaded in {LastTotalMs:F0} ms:");
+        foreach (var (name, ms) in phases) sb.Append($" {name} {ms:F0}");
+        Last = sb.ToString();
+        DebugLog.Write("Load: " + Last);
+    }
+}
