@@ -24,12 +24,14 @@ public static class GroundKinds
         var origin = new Vector3(-s.Size / 2, 0, -s.Size / 2);
         var mud = MudNoise(s);
         var kinds = new Surface[nx, nz];
-        for (int ix = 0; ix < nx; ix++)
+        Parallel.For(0, nx, ix =>
+        {
             for (int iz = 0; iz < nz; iz++)
             {
                 float x = origin.X + ix * s.CellSize, z = origin.Z + iz * s.CellSize;
                 kinds[ix, iz] = At(s, x, z, Up(h, ix, iz, s.CellSize), mud);
             }
+        });
         return kinds;
     }
 

@@ -15,7 +15,9 @@ public static class TerrainBuilder
     public static GameObject Build(TerrainSettings settings, GameObject? parent, Texture groundTexture, out Game.Play.Surface[,] surfaces)
     {
         var heights = TerrainHeights.Generate(settings, out var origin);
+        LoadPhases.Mark("terrain: heights");
         surfaces = GroundKinds.Classify(settings, heights);
+        LoadPhases.Mark("terrain: surfaces");
         var root = GameObject.Create("Terrain", parent);
         root.Transform.LocalPosition = origin;
 
@@ -28,15 +30,23 @@ public static class TerrainBuilder
         material.MainTexture = groundTexture;
         int n = heights.GetLength(0);
         var colours = new GroundColours(settings);
-        for (int cx = 0; cx < n - 1; cx += ChunkCells)
-            for (int cz = 0; cz < n - 1; cz += ChunkCells)
-            {
-                var chunk = GameObject.Create($"Chunk{cx / ChunkCells}_{cz / ChunkCells}", root);
-                var r = chunk.AddComponent<MeshRenderer>();
-                r.Mesh = ChunkMesh(settings, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), colours);
-                r.Materials = new[] { material };
-                r.CastShadows = false;
-            }
+        // The chunks' meshes are plain arrays, made side by side on every core; the objects after, in order.
+        int chunks = (n - 2) / ChunkCells + 1;
+        var meshes = new Mesh[chunks * chunks];
+        Parallel.For(0, meshes.Length, k =>
+        {
+            int cx = k / chunks * ChunkCells, cz = k % chunks * ChunkCells;
+            meshes[k] = ChunkMesh(settings, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), colours);
+        });
+        LoadPhases.Mark("terrain: meshes");
+        for (int k = 0; k < meshes.Length; k++)
+        {
+            var chunk = GameObject.Create($"Chunk{k / chunks}_{k % chunks}", root);
+            var r = chunk.AddComponent<MeshRenderer>();
+            r.Mesh = meshes[k];
+            r.Materials = new[] { material };
+            r.CastShadows = false;
+        }
         return root;
     }
 

@@ -12,10 +12,13 @@ public static class TerrainHeights
         origin = new Vector3(-settings.Size / 2, 0, -settings.Size / 2);
         var noise = new Noise(settings.Seed);
         var bumps = new Noise(settings.Seed * 31 + 7);
-        for (int ix = 0; ix < n; ix++)
+        var o = origin;
+        // Each row on its own: the same heights whichever core works it, a fraction of the load's wait.
+        Parallel.For(0, n, ix =>
+        {
             for (int iz = 0; iz < n; iz++)
             {
-                float x = origin.X + ix * settings.CellSize, z = origin.Z + iz * settings.CellSize;
+                float x = o.X + ix * settings.CellSize, z = o.Z + iz * settings.CellSize;
                 float hill = noise.Fbm(x / settings.HillScale, z / settings.HillScale, 4) * 2 * settings.HillHeight;
                 // Rim of mountains so the world ends in hills, not a cliff.
                 float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / (settings.Size / 2);
@@ -46,6 +49,7 @@ public static class TerrainHeights
                 }
                 h[ix, iz] = y;
             }
+        });
         return h;
     }
 

@@ -49,9 +49,13 @@ public static class CourseBuilder
     {
         var o = new CourseObjects();
         var track = data.Terrain.Track.ToList();
-        o.Terrain = TerrainBuilder.Build(CourseLevel.GroundFor(data.Terrain), levelRoot, Detail, out var surfaces);
+        var ground = CourseLevel.GroundFor(data.Terrain);
+        var detailPicture = Detail;
+        LoadPhases.Mark("world: ground picture");
+        o.Terrain = TerrainBuilder.Build(ground, levelRoot, detailPicture, out var surfaces);
         o.Ground = o.Terrain.GetComponent<HeightfieldCollider>()!;
         o.Surfaces = new GroundMap(surfaces, o.Ground.CellSize, o.Terrain.Transform.Position) { Ground = o.Ground };
+        LoadPhases.Mark("world: terrain");
         Vector3 OnGround(Vector3 p, float lift = 0) => new(p.X, o.GroundAt(p) + lift, p.Z);
 
         o.StartMarker = Marker("StartPoint", levelRoot, OnGround(data.Start.Position, StartLift), data.Start.Yaw);
