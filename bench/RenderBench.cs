@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Offroad.App;
 using Offroad.Platform;
+using Offroad.Game.State;
 using Offroad.Platform.Window;
 using Offroad.Scenes;
 
@@ -8,7 +9,7 @@ namespace Offroad.Bench;
 
 /// <summary>
 /// The window at a given size (frame cap lifted), the autopilot driving a level:
-///   1. the first 60 frames after the level loads (the scene's build in the first), drawn, on their own;
+///   1. after a few seconds in the menu, the first 60 frames after the level loads (the scene's build in the first), drawn, on their own;
 ///   2. steady driving, at each graphics tier (Low, then High): the game's whole frame (input, logic, physics, audio, drawing, swap), each one
 ///      followed by a bare raylib frame that draws the same culled parts from the same camera with the
 ///      default material and one clear; both timed, and the bytes the game's frame allocates counted;
@@ -19,6 +20,7 @@ namespace Offroad.Bench;
 static class RenderBench
 {
     const int AfterLoadFrames = 60;
+    const double MenuSeconds = 3;
 
     public static int Run(string[] args)
     {
@@ -35,7 +37,10 @@ static class RenderBench
         var driver = new LevelDriver(rt);
         Console.WriteLine($"render: level {level}, {window.ScreenWidth}x{window.ScreenHeight}, {System.Environment.ProcessorCount} cores, {frames} frames each; renderer {window.Renderer ?? "unknown"} (Auto draws {window.DrawnQuality})");
 
-        PrintLoad("first load of the run", AfterLoad(window, driver, level));
+        // The run starts in the menu, as the game does (which gets the first level ready meanwhile).
+        rt.OpenScene(SceneIndex.Menu);
+        for (var menu = Stopwatch.StartNew(); menu.Elapsed.TotalSeconds < MenuSeconds;) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); }
+        PrintLoad($"first load of the run, after {MenuSeconds:F0} s in the menu", AfterLoad(window, driver, level));
         driver.StartDriving();   // the rest of the crane work, undrawn
 
         foreach (var tier in new[] { RenderQuality.Low, RenderQuality.High })

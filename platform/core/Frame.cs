@@ -22,7 +22,7 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(float frameTime)
     {
-        bool afterLoad = LoadPhases.Open;   // a load began before this frame and nothing is drawn yet
+        bool afterLoad = LoadPhases.Open;   // a load began before this frame and its level is not drawn yet
 
         // 1. Time
         FrameCount++;
@@ -33,7 +33,7 @@ public sealed partial class Runtime
 
         // 2. Start
         RunStarts();
-        if (afterLoad) LoadPhases.Mark("starts");
+        if (afterLoad) { LoadPhases.Mark("starts"); LoadPhases.Started = true; }
 
         // 3. Physics
         Physics.Simulate(DeltaTime);

@@ -26,14 +26,15 @@ public static class LoadPhases
         phases.Clear();
         start = last = Stopwatch.GetTimestamp();
         Open = true;
+        Started = false;
     }
 
-    /// <summary>Ends the phase that ran since the previous mark.</summary>
+    /// <summary>Ends the phase that ran since the previous mark (a phase met twice, as the draw, adds up).</summary>
     public static void Mark(string name)
     {
         if (!Open) return;
         long now = Stopwatch.GetTimestamp();
-        phases.Add((name, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
+        Add(name, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
         last = now;
     }
 
@@ -46,12 +47,19 @@ public static class LoadPhases
         phases.Add((name, ms));
     }
 
-    /// <summary>Closes the load after its first drawn frame (or its first frame, headless).</summary>
+    /// <summary>Set once the new scene's components have had their Start: the frame drawn after that is the level's first.</summary>
+    internal static bool Started;
+
+    /// <summary>
+    /// Closes the load after the first frame drawn once its scene has started (or that frame itself,
+    /// headless). A frame drawn in between, the one the load ended, shows the scene before its set-up
+    /// and counts in the load.
+    /// </summary>
     public static void End(string scene)
     {
-        if (!Open) return;
-        Mark("swap");
+        if (!Open || !Started) return;
         Open = false;
+        Started = false;
         LastTotalMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var sb = new StringBuilder();
         sb.Append($"'{scene}' loaded in {LastTotalMs:F0} ms:");

@@ -180,6 +180,7 @@ public sealed class WindowBackend : IBackend
         DrawFrame(runtime);
         LoadPhases.Mark("draw");
         Raylib.EndDrawing();
+        LoadPhases.Mark("swap");
         LoadPhases.End(runtime.ActiveScene.Name);
         gpu.Frame++;
         if (gpu.Frame % 600 == 0) FreeUnused(runtime, IdleFramesBeforeFree);

@@ -50,6 +50,15 @@ public static class TerrainBuilder
         return root;
     }
 
+    /// <summary>The ground's maths without its objects (the menu's warm-up runs it once, off the main thread).</summary>
+    public static void DryRun(TerrainSettings settings)
+    {
+        var heights = TerrainHeights.Generate(settings, out var origin);
+        GroundKinds.Classify(settings, heights);
+        int n = heights.GetLength(0);
+        ChunkMesh(settings, heights, origin, 0, 0, Math.Min(ChunkCells, n - 1), Math.Min(ChunkCells, n - 1), new GroundColours(settings));
+    }
+
     static Mesh ChunkMesh(TerrainSettings settings, float[,] h, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, GroundColours colours)
     {
         int vx = cellsX + 1, vz = cellsZ + 1;
