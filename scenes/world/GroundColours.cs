@@ -17,6 +17,7 @@ public sealed class GroundColours
 
     readonly TerrainSettings settings;
     readonly Noise large, patch, fine, mud;
+    readonly TrackLine line;
 
     public GroundColours(TerrainSettings settings)
     {
@@ -25,6 +26,7 @@ public sealed class GroundColours
         patch = new Noise(settings.Seed + 211);
         fine = new Noise(settings.Seed + 307);
         mud = GroundKinds.MudNoise(settings);
+        line = new TrackLine(settings.Track);
     }
 
     /// <param name="up">the ground normal's upward part (1 flat, 0 a wall)</param>
@@ -63,7 +65,7 @@ public sealed class GroundColours
     Color Track(Color c, float x, float z, float up)
     {
         float w = settings.TrackWidth;
-        float d = TerrainHeights.DistanceToPath(settings.Track, x, z, out _);
+        float d = line.Distance(x, z, out _);
         if (d > w * 1.3f) return c;
         float edge = d + (fine.Value(x / 4f, z / 4f) - 0.5f) * w * 0.3f;
         float verge = 1 - MathX.Clamp01((edge - w * 0.5f) / (w * 0.45f));

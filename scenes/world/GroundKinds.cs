@@ -23,21 +23,25 @@ public static class GroundKinds
         int nx = h.GetLength(0), nz = h.GetLength(1);
         var origin = new Vector3(-s.Size / 2, 0, -s.Size / 2);
         var mud = MudNoise(s);
+        var line = new TrackLine(s.Track);
         var kinds = new Surface[nx, nz];
         Parallel.For(0, nx, ix =>
         {
             for (int iz = 0; iz < nz; iz++)
             {
                 float x = origin.X + ix * s.CellSize, z = origin.Z + iz * s.CellSize;
-                kinds[ix, iz] = At(s, x, z, Up(h, ix, iz, s.CellSize), mud);
+                kinds[ix, iz] = At(s, line.Distance(x, z, out _), x, z, Up(h, ix, iz, s.CellSize), mud);
             }
         });
         return kinds;
     }
 
-    public static Surface At(TerrainSettings s, float x, float z, float up, Noise mud)
+    public static Surface At(TerrainSettings s, float x, float z, float up, Noise mud) =>
+        At(s, TerrainHeights.DistanceToPath(s.Track, x, z, out _), x, z, up, mud);
+
+    /// <param name="dTrack">the point's distance from the track's centre line</param>
+    static Surface At(TerrainSettings s, float dTrack, float x, float z, float up, Noise mud)
     {
-        float dTrack = TerrainHeights.DistanceToPath(s.Track, x, z, out _);
         if (s.Track.Count > 1 && dTrack < s.TrackWidth * TrackShare)
             return MudShare(s, x, z, up, mud) >= 0.5f ? Surface.Mud : Surface.Dirt;
         return up < RockUp ? Surface.Rock : Surface.Grass;

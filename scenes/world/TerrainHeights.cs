@@ -13,6 +13,7 @@ public static class TerrainHeights
         var noise = new Noise(settings.Seed);
         var bumps = new Noise(settings.Seed * 31 + 7);
         var o = origin;
+        var line = new TrackLine(settings.Track);
         // Each row on its own: the same heights whichever core works it, a fraction of the load's wait.
         Parallel.For(0, n, ix =>
         {
@@ -24,7 +25,7 @@ public static class TerrainHeights
                 float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / (settings.Size / 2);
                 hill += MathF.Max(0, edge - 0.8f) * 5f * settings.HillHeight;
 
-                float dTrack = DistanceToPath(settings.Track, x, z, out float trackY);
+                float dTrack = line.Distance(x, z, out float trackY);
                 float bump = bumps.Fbm(x / 6f, z / 6f, 2) * 2 * settings.Roughness;
                 float y = hill;
                 if (settings.Track.Count > 1)
