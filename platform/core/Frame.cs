@@ -33,6 +33,7 @@ public sealed partial class Runtime
 
         // 2. Start
         RunStarts();
+        SceneStarted = true;
         if (afterLoad) { LoadPhases.Mark("starts"); LoadPhases.Started = true; }
 
         // 3. Physics
@@ -143,6 +144,7 @@ public sealed partial class Runtime
         LoadPhases.Mark("unload");
 
         ActiveScene = new Scene(def.BuildIndex, def.Name);
+        SceneStarted = false;
         try { def.Build(ActiveScene); }
         catch (Exception e)
         {
@@ -158,6 +160,12 @@ public sealed partial class Runtime
         go.scene = s;
         for (int i = 0; i < go.ChildCount; i++) SetScene(go.GetChild(i), s);
     }
+
+    /// <summary>
+    /// False from a scene's build until the next frame's Start pass: the scene is not set up yet, so a
+    /// window shows the last picture instead of drawing it.
+    /// </summary>
+    public bool SceneStarted { get; private set; } = true;
 
     /// <summary>Raised after the old scene's objects are gone (backends free what they uploaded for it).</summary>
     public event Action<Scene>? SceneUnloaded;

@@ -176,6 +176,14 @@ public sealed class WindowBackend : IBackend
     {
         Attach(runtime);
         audio.Sync(runtime);
+        if (!runtime.SceneStarted)
+        {
+            // The frame ended in a scene load: the new scene starts next frame, and a picture of it before
+            // its set-up would cost a whole draw for nothing. The last picture (the loading panel) stays up;
+            // input is still collected.
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
         DrawFrame(runtime);
         LoadPhases.Mark("draw");

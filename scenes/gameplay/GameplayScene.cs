@@ -45,9 +45,11 @@ public static class GameplayScene
         var course = GameplayWorld.Build(scene, gm, data, vehicles, vehicle, out var crane);
         LoadPhases.Mark("world");
         GuideAndSounds.BuildSounds(gm);
+        LoadPhases.Mark("sounds");
         // Drawing order: the screen, the guide's tips, the offers, the way ahead, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
         foreach (var v in vehicles) VehicleWiring.MirrorControls(v, canvas);
+        LoadPhases.Mark("screen");
         var keyHints = Machines(gm.Levels[level - 1], canvas, course, vehicles[vehicle - 1].Parts.Root.Transform);
         var pilot = gm.GameObject.AddComponent<AutopilotDriver>();
         pilot.Track = data.Terrain.Track.ToList();

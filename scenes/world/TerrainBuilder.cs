@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Offroad.Platform;
 
 namespace Offroad.Scenes.World;
@@ -14,9 +15,9 @@ public static class TerrainBuilder
     /// <param name="surfaces">what each height sample's ground is, for the tyres (<see cref="GroundKinds"/>)</param>
     public static GameObject Build(TerrainSettings settings, GameObject? parent, Texture groundTexture, out Game.Play.Surface[,] surfaces)
     {
-        var heights = TerrainHeights.Generate(settings, out var origin);
+        var heights = TerrainHeights.Generate(settings, out var origin, out var trackDistance);
         LoadPhases.Mark("terrain: heights");
-        surfaces = GroundKinds.Classify(settings, heights);
+        surfaces = GroundKinds.Classify(settings, heights, trackDistance);
         LoadPhases.Mark("terrain: surfaces");
         var root = GameObject.Create("Terrain", parent);
         root.Transform.LocalPosition = origin;
@@ -36,7 +37,7 @@ public static class TerrainBuilder
         Parallel.For(0, meshes.Length, k =>
         {
             int cx = k / chunks * ChunkCells, cz = k % chunks * ChunkCells;
-            meshes[k] = ChunkMesh(settings, heights, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), colours);
+            meshes[k] = ChunkMesh(settings, heights, trackDistance, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), colours);
         });
         LoadPhases.Mark("terrain: meshes");
         for (int k = 0; k < meshes.Length; k++)
@@ -53,13 +54,16 @@ public static class TerrainBuilder
     /// <summary>The ground's maths without its objects (the menu's warm-up runs it once, off the main thread).</summary>
     public static void DryRun(TerrainSettings settings)
     {
-        var heights = TerrainHeights.Generate(settings, out var origin);
-        GroundKinds.Classify(settings, heights);
+        var heights = TerrainHeights.Generate(settings, out var origin, out var trackDistance);
+        GroundKinds.Classify(settings, heights, trackDistance);
         int n = heights.GetLength(0);
-        ChunkMesh(settings, heights, origin, 0, 0, Math.Min(ChunkCells, n - 1), Math.Min(ChunkCells, n - 1), new GroundColours(settings));
+        ChunkMesh(settings, heights, trackDistance, origin, 0, 0, Math.Min(ChunkCells, n - 1), Math.Min(ChunkCells, n - 1), new GroundColours(settings));
     }
 
-    static Mesh ChunkMesh(TerrainSettings settings, float[,] h, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, GroundColours colours)
+    // Run for every vertex of the ground at each load: this and the colour, noise and track steps it
+    // calls are compiled optimised at once rather than slow first (the first level of a run is built by them).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static Mesh ChunkMesh(TerrainSettings settings, float[,] h, float[,] trackDistance, Vector3 origin, int x0, int z0, int cellsX, int cellsZ, GroundColours colours)
     {
         int vx = cellsX + 1, vz = cellsZ + 1;
         var verts = new Vector3[vx * vz];
@@ -80,7 +84,7 @@ public static class TerrainBuilder
                 normals[k] = nrm;
                 uvs[k] = new Vector2(gx * cs / 6f, gz * cs / 6f);
                 float wx = origin.X + gx * cs, wz = origin.Z + gz * cs;
-                colors[k] = colours.At(wx, wz, h[gx, gz], nrm.Y, Hollow(h, gx, gz));
+                colors[k] = colours.At(wx, wz, h[gx, gz], nrm.Y, Hollow(h, gx, gz), trackDistance[gx, gz]);
             }
         var idx = new int[cellsX * cellsZ * 6];
         int t = 0;
@@ -95,6 +99,7 @@ public static class TerrainBuilder
     }
 
     /// <summary>How far a point lies below the mean of the ground two cells round it, metres.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Hollow(float[,] h, int x, int z)
     {
         int n = h.GetLength(0);

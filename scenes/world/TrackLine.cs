@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Offroad.Scenes.World;
 
@@ -27,6 +28,7 @@ public sealed class TrackLine
     }
 
     /// <summary>Distance in the ground plane from a point to the line, and the line's height there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float z, out float y)
     {
         if (path.Count < 2) return TerrainHeights.DistanceToPath(path, x, z, out y);
