@@ -59,6 +59,7 @@ static class ColdLoadBench
         var steady = new List<double>();
         string phases = "";
         double total = 0;
+        (int, int, int) gcAtLoad = default, gcFirstSecond = default;
         while (true)
         {
             float dt = window.BeginFrame(rt);
@@ -81,13 +82,14 @@ static class ColdLoadBench
                 if (scene == SceneIndex.GamePlay && !LoadPhases.Open)
                 {
                     loadedAt = now;
+                    gcAtLoad = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                     phases = LoadPhases.Last;
                     total = LoadPhases.LastTotalMs;
                 }
                 continue;
             }
             double since = now - loadedAt;
-            if (since <= FirstSecond) firstSecond.Add(frameMs);
+            if (since <= FirstSecond) { firstSecond.Add(frameMs); gcFirstSecond = (GC.CollectionCount(0) - gcAtLoad.Item1, GC.CollectionCount(1) - gcAtLoad.Item2, GC.CollectionCount(2) - gcAtLoad.Item3); }
             else if (since >= SteadyFrom && since < SteadyTo) steady.Add(frameMs);
             else if (since >= SteadyTo) break;
         }
@@ -95,7 +97,7 @@ static class ColdLoadBench
         double median = Stats.Percentile(steady.ToArray(), 50), max = firstSecond.Max();
         Console.WriteLine((warm ? "(warm-up done before the button) " : "(warm-up still running at the button) ") + phases);
         Console.WriteLine($"first second after the load: {firstSecond.Count} frames, longest {max:F1} ms, {firstSecond.Count(f => f > 2 * median)} over twice the steady median; " +
-                          $"steady driving median {median:F1} ms (longest / median {max / median:F2}); frames: {string.Join(" ", firstSecond.Select(f => f.ToString("F0")))}");
+                          $"steady driving median {median:F1} ms (longest / median {max / median:F2}); collections gen0/1/2 {gcFirstSecond.Item1}/{gcFirstSecond.Item2}/{gcFirstSecond.Item3}; frames: {string.Join(" ", firstSecond.Select(f => f.ToString("F0")))}");
         Console.WriteLine("total " + total.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
         return 0;
     }
