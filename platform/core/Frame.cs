@@ -151,7 +151,7 @@ public sealed partial class Runtime
             DebugLog.Error($"Building scene {def.BuildIndex} '{def.Name}' failed: {e.Message}");
             SceneBuildFailed?.Invoke(def, e);
         }
-        LoadPhases.Mark("build");
+        LoadPhases.Mark("build rest");
         SceneLoaded?.Invoke(ActiveScene);
     }
 

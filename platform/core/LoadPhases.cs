@@ -11,7 +11,7 @@ namespace Offroad.Platform;
 /// </summary>
 public static class LoadPhases
 {
-    static readonly List<(string Name, double Ms)> phases = new(32);
+    static readonly List<(string Name, double Ms, bool Inside)> phases = new(32);
     static long start, last;
 
     /// <summary>True from a load's start until its first frame has been drawn.</summary>
@@ -34,17 +34,21 @@ public static class LoadPhases
     {
         if (!Open) return;
         long now = Stopwatch.GetTimestamp();
-        Add(name, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+        Sum(name, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, false);
         last = now;
     }
 
-    /// <summary>Time spent inside another phase (uploads during the draw), told beside it.</summary>
+    /// <summary>Time spent inside another phase (uploads during the draw), told beside it in brackets.</summary>
     public static void Add(string name, double ms)
     {
-        if (!Open) return;
+        if (Open) Sum(name, ms, true);
+    }
+
+    static void Sum(string name, double ms, bool inside)
+    {
         for (int i = 0; i < phases.Count; i++)
-            if (phases[i].Name == name) { phases[i] = (name, phases[i].Ms + ms); return; }
-        phases.Add((name, ms));
+            if (phases[i].Name == name) { phases[i] = (name, phases[i].Ms + ms, inside); return; }
+        phases.Add((name, ms, inside));
     }
 
     /// <summary>Set once the new scene's components have had their Start: the frame drawn after that is the level's first.</summary>
@@ -62,8 +66,8 @@ public static class LoadPhases
         Started = false;
         LastTotalMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var sb = new StringBuilder();
-        sb.Append($"'{scene}' loaded in {LastTotalMs:F0} ms:");
-        foreach (var (name, ms) in phases) sb.Append($" {name} {ms:F0}");
+        sb.Append($"'{scene}' loaded in {LastTotalMs:F0} ms, by phase:");
+        foreach (var (name, ms, inside) in phases) sb.Append(inside ? $" ({name} {ms:F0})" : $" {name} {ms:F0}");
         Last = sb.ToString();
         DebugLog.Write("Load: " + Last);
     }

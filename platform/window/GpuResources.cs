@@ -65,7 +65,7 @@ sealed unsafe class GpuResources : IDisposable
             if (mesh.Vertices.Length == 0 || mesh.SubmeshCount == 0) return null;
             long t0 = Stopwatch.GetTimestamp();
             up = Upload(mesh);
-            LoadPhases.Add("of which mesh uploads", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            LoadPhases.Add("mesh uploads", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             meshes[mesh] = up;
         }
         up.LastUsedFrame = Frame;
@@ -177,7 +177,7 @@ sealed unsafe class GpuResources : IDisposable
         {
             long t0 = Stopwatch.GetTimestamp();
             up = new TextureUpload { Version = texture.Version, Texture = Upload(texture) };
-            LoadPhases.Add("of which texture uploads", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            LoadPhases.Add("texture uploads", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             textures[texture] = up;
         }
         up.LastUsedFrame = Frame;

@@ -43,7 +43,7 @@ public static class GameplayScene
         LoadPhases.Mark("vehicles");
 
         var course = GameplayWorld.Build(scene, gm, data, vehicles, vehicle, out var crane);
-        LoadPhases.Mark("world");
+        LoadPhases.Mark("world rest");
         GuideAndSounds.BuildSounds(gm);
         LoadPhases.Mark("sounds");
         // Drawing order: the screen, the guide's tips, the offers, the way ahead, then the covering panels on top.

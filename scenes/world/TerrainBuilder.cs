@@ -16,9 +16,9 @@ public static class TerrainBuilder
     public static GameObject Build(TerrainSettings settings, GameObject? parent, Texture groundTexture, out Game.Play.Surface[,] surfaces)
     {
         var heights = TerrainHeights.Generate(settings, out var origin, out var trackDistance);
-        LoadPhases.Mark("terrain: heights");
+        LoadPhases.Mark("heights");
         surfaces = GroundKinds.Classify(settings, heights, trackDistance);
-        LoadPhases.Mark("terrain: surfaces");
+        LoadPhases.Mark("surfaces");
         var root = GameObject.Create("Terrain", parent);
         root.Transform.LocalPosition = origin;
 
@@ -39,7 +39,7 @@ public static class TerrainBuilder
             int cx = k / chunks * ChunkCells, cz = k % chunks * ChunkCells;
             meshes[k] = ChunkMesh(settings, heights, trackDistance, origin, cx, cz, Math.Min(ChunkCells, n - 1 - cx), Math.Min(ChunkCells, n - 1 - cz), colours);
         });
-        LoadPhases.Mark("terrain: meshes");
+        LoadPhases.Mark("ground meshes");
         for (int k = 0; k < meshes.Length; k++)
         {
             var chunk = GameObject.Create($"Chunk{k / chunks}_{k % chunks}", root);

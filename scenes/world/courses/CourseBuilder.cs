@@ -55,11 +55,11 @@ public static class CourseBuilder
         var track = data.Terrain.Track.ToList();
         var ground = CourseLevel.GroundFor(data.Terrain);
         var detailPicture = Detail;
-        LoadPhases.Mark("world: ground picture");
+        LoadPhases.Mark("ground picture");
         o.Terrain = TerrainBuilder.Build(ground, levelRoot, detailPicture, out var surfaces);
         o.Ground = o.Terrain.GetComponent<HeightfieldCollider>()!;
         o.Surfaces = new GroundMap(surfaces, o.Ground.CellSize, o.Terrain.Transform.Position) { Ground = o.Ground };
-        LoadPhases.Mark("world: terrain");
+        LoadPhases.Mark("ground objects");
         Vector3 OnGround(Vector3 p, float lift = 0) => new(p.X, o.GroundAt(p) + lift, p.Z);
 
         o.StartMarker = Marker("StartPoint", levelRoot, OnGround(data.Start.Position, StartLift), data.Start.Yaw);
