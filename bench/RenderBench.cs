@@ -40,18 +40,30 @@ static class RenderBench
         // The run starts in the menu, as the game does (which gets the first level ready meanwhile).
         rt.OpenScene(SceneIndex.Menu);
         for (var menu = Stopwatch.StartNew(); menu.Elapsed.TotalSeconds < MenuSeconds;) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); }
-        PrintLoad($"first load of the run, after {MenuSeconds:F0} s in the menu", AfterLoad(window, driver, level));
+        var autoTier = window.DrawnQuality;
+        var first = AfterLoad(window, driver, level);
+        PrintLoad($"first load of the run, after {MenuSeconds:F0} s in the menu", first);
         driver.StartDriving();   // the rest of the crane work, undrawn
 
+        double autoMedian = 0;
         foreach (var tier in new[] { RenderQuality.Low, RenderQuality.High })
         {
             window.Quality = tier;
             for (int f = 0; f < 30; f++) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); BareLoop.Frame(window); }   // the tier's shaders warm
-            Driving(window, rt, frames, tier);
+            double median = Driving(window, rt, frames, tier);
+            if (tier == autoTier) autoMedian = median;
         }
         window.Quality = RenderQuality.Auto;
 
-        PrintLoad("the same level loaded again", AfterLoad(window, driver, level));
+        var again = AfterLoad(window, driver, level);
+        PrintLoad("the same level loaded again", again);
+        // Frame pacing: the first second of frames after each load (its build in the first not counted) against steady driving at the tier Auto draws.
+        if (autoMedian > 0)
+            foreach (var (what, ms) in new[] { ("first load", first), ("load again", again) })
+            {
+                var second = FirstSecond(ms[1..]);
+                Console.WriteLine($"  {what}: the first second after it, {second.Length} frames, longest {second.Max():F1} ms = {second.Max() / autoMedian:F2} x the steady median of {autoTier} ({autoMedian:F1} ms)");
+            }
 
         // Leaving scenes: what is still uploaded once each is gone.
         for (int round = 1; round <= 3; round++)
@@ -66,8 +78,17 @@ static class RenderBench
         return 0;
     }
 
-    /// <summary>Steady driving at one tier: the game's frame beside the bare loop, timed in pairs.</summary>
-    static void Driving(WindowBackend window, Runtime rt, int frames, RenderQuality tier)
+    /// <summary>The frames that fit in the first second.</summary>
+    static double[] FirstSecond(double[] ms)
+    {
+        double sum = 0;
+        int n = 0;
+        while (n < ms.Length && sum < 1000) sum += ms[n++];
+        return ms[..Math.Max(n, 1)];
+    }
+
+    /// <summary>Steady driving at one tier: the game's frame beside the bare loop, timed in pairs; returns the game frame's median.</summary>
+    static double Driving(WindowBackend window, Runtime rt, int frames, RenderQuality tier)
     {
         var game = new double[frames];
         var bare = new double[frames];
@@ -113,6 +134,7 @@ static class RenderBench
         Console.WriteLine($"  {tier}: widgets drawn afresh in {window.UiRedraws - redraws0} of {frames} frames (the rest from the cache)");
         Console.WriteLine($"  {tier}: allocated by the game's frame: {(double)gameBytes / frames:F1} bytes a frame ({allocating} of {frames} frames allocate); " +
                           $"by the window's part of it (input, audio, drawing): {(double)backendBytes / frames:F1} bytes a frame");
+        return gm;
 
     }
 
