@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Offroad.App;
 using Offroad.Platform;
+using Offroad.Game.State;
 using Offroad.Platform.Window;
 using Offroad.Scenes;
 
@@ -8,7 +9,7 @@ namespace Offroad.Bench;
 
 /// <summary>
 /// The window at a given size (frame cap lifted), the autopilot driving a level:
-///   1. the first 60 frames after the level loads (the scene's build in the first), drawn, on their own;
+///   1. after a few seconds in the menu, the first 60 frames after the level loads (the scene's build in the first), drawn, on their own;
 ///   2. steady driving, at each graphics tier (Low, then High): the game's whole frame (input, logic, physics, audio, drawing, swap), each one
 ///      followed by a bare raylib frame that draws the same culled parts from the same camera with the
 ///      default material and one clear; both timed, and the bytes the game's frame allocates counted;
@@ -19,6 +20,7 @@ namespace Offroad.Bench;
 static class RenderBench
 {
     const int AfterLoadFrames = 60;
+    const double MenuSeconds = 3;
 
     public static int Run(string[] args)
     {
@@ -35,18 +37,33 @@ static class RenderBench
         var driver = new LevelDriver(rt);
         Console.WriteLine($"render: level {level}, {window.ScreenWidth}x{window.ScreenHeight}, {System.Environment.ProcessorCount} cores, {frames} frames each; renderer {window.Renderer ?? "unknown"} (Auto draws {window.DrawnQuality})");
 
-        PrintLoad("first load of the run", AfterLoad(window, driver, level));
+        // The run starts in the menu, as the game does (which gets the first level ready meanwhile).
+        rt.OpenScene(SceneIndex.Menu);
+        for (var menu = Stopwatch.StartNew(); menu.Elapsed.TotalSeconds < MenuSeconds;) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); }
+        var autoTier = window.DrawnQuality;
+        var first = AfterLoad(window, driver, level);
+        PrintLoad($"first load of the run, after {MenuSeconds:F0} s in the menu", first);
         driver.StartDriving();   // the rest of the crane work, undrawn
 
+        double autoMedian = 0;
         foreach (var tier in new[] { RenderQuality.Low, RenderQuality.High })
         {
             window.Quality = tier;
             for (int f = 0; f < 30; f++) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); BareLoop.Frame(window); }   // the tier's shaders warm
-            Driving(window, rt, frames, tier);
+            double median = Driving(window, rt, frames, tier);
+            if (tier == autoTier) autoMedian = median;
         }
         window.Quality = RenderQuality.Auto;
 
-        PrintLoad("the same level loaded again", AfterLoad(window, driver, level));
+        var again = AfterLoad(window, driver, level);
+        PrintLoad("the same level loaded again", again);
+        // Frame pacing: the first second of frames after each load (its build in the first not counted) against steady driving at the tier Auto draws.
+        if (autoMedian > 0)
+            foreach (var (what, ms) in new[] { ("first load", first), ("load again", again) })
+            {
+                var second = FirstSecond(ms[1..]);
+                Console.WriteLine($"  {what}: the first second after it, {second.Length} frames, longest {second.Max():F1} ms = {second.Max() / autoMedian:F2} x the steady median of {autoTier} ({autoMedian:F1} ms)");
+            }
 
         // Leaving scenes: what is still uploaded once each is gone.
         for (int round = 1; round <= 3; round++)
@@ -61,8 +78,17 @@ static class RenderBench
         return 0;
     }
 
-    /// <summary>Steady driving at one tier: the game's frame beside the bare loop, timed in pairs.</summary>
-    static void Driving(WindowBackend window, Runtime rt, int frames, RenderQuality tier)
+    /// <summary>The frames that fit in the first second.</summary>
+    static double[] FirstSecond(double[] ms)
+    {
+        double sum = 0;
+        int n = 0;
+        while (n < ms.Length && sum < 1000) sum += ms[n++];
+        return ms[..Math.Max(n, 1)];
+    }
+
+    /// <summary>Steady driving at one tier: the game's frame beside the bare loop, timed in pairs; returns the game frame's median.</summary>
+    static double Driving(WindowBackend window, Runtime rt, int frames, RenderQuality tier)
     {
         var game = new double[frames];
         var bare = new double[frames];
@@ -108,6 +134,7 @@ static class RenderBench
         Console.WriteLine($"  {tier}: widgets drawn afresh in {window.UiRedraws - redraws0} of {frames} frames (the rest from the cache)");
         Console.WriteLine($"  {tier}: allocated by the game's frame: {(double)gameBytes / frames:F1} bytes a frame ({allocating} of {frames} frames allocate); " +
                           $"by the window's part of it (input, audio, drawing): {(double)backendBytes / frames:F1} bytes a frame");
+        return gm;
 
     }
 
@@ -139,5 +166,6 @@ static class RenderBench
         Array.Sort(rest);
         Console.WriteLine($"  {what}: build + first frame {first:F0} ms; the next {rest.Length} frames median {Stats.Percentile(rest, 50):F2} ms, " +
                           $"p99 {Stats.Percentile(rest, 99):F2} ms, max {rest[^1]:F2} ms; {ms.Count(t => t > 50):D} of {ms.Length} frames over 50 ms");
+        Console.WriteLine($"    {LoadPhases.Last}");
     }
 }

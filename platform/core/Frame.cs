@@ -22,6 +22,8 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(float frameTime)
     {
+        bool afterLoad = LoadPhases.Open;   // a load began before this frame and its level is not drawn yet
+
         // 1. Time
         FrameCount++;
         UnscaledDeltaTime = frameTime;
@@ -31,6 +33,8 @@ public sealed partial class Runtime
 
         // 2. Start
         RunStarts();
+        SceneStarted = true;
+        if (afterLoad) { LoadPhases.Mark("starts"); LoadPhases.Started = true; }
 
         // 3. Physics
         Physics.Simulate(DeltaTime);
@@ -65,6 +69,11 @@ public sealed partial class Runtime
 
         // 10. Input
         Input.EndFrame();
+        if (afterLoad)
+        {
+            LoadPhases.Mark("first frame");
+            if (Backend.IsHeadless) LoadPhases.End(ActiveScene.Name);
+        }
     }
 
     void RunStarts()
@@ -114,6 +123,7 @@ public sealed partial class Runtime
     {
         var def = pendingLoad!;
         pendingLoad = null;
+        LoadPhases.Begin();
 
         // Objects marked to outlive loads move to the persistent scene first.
         foreach (var go in ActiveScene.Roots.ToArray())
@@ -131,14 +141,17 @@ public sealed partial class Runtime
         Physics.OnSceneUnloaded();
         StepFaults.Flush();
         SceneUnloaded?.Invoke(ActiveScene);
+        LoadPhases.Mark("unload");
 
         ActiveScene = new Scene(def.BuildIndex, def.Name);
+        SceneStarted = false;
         try { def.Build(ActiveScene); }
         catch (Exception e)
         {
             DebugLog.Error($"Building scene {def.BuildIndex} '{def.Name}' failed: {e.Message}");
             SceneBuildFailed?.Invoke(def, e);
         }
+        LoadPhases.Mark("build rest");
         SceneLoaded?.Invoke(ActiveScene);
     }
 
@@ -147,6 +160,12 @@ public sealed partial class Runtime
         go.scene = s;
         for (int i = 0; i < go.ChildCount; i++) SetScene(go.GetChild(i), s);
     }
+
+    /// <summary>
+    /// False from a scene's build until the next frame's Start pass: the scene is not set up yet, so a
+    /// window shows the last picture instead of drawing it.
+    /// </summary>
+    public bool SceneStarted { get; private set; } = true;
 
     /// <summary>Raised after the old scene's objects are gone (backends free what they uploaded for it).</summary>
     public event Action<Scene>? SceneUnloaded;

@@ -18,6 +18,8 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 
     public Color WithAlpha(byte a) => new(R, G, B, a);
 
+    // Inlined: the ground's shading calls it a dozen times a vertex as a level loads.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static Color Lerp(Color a, Color b, float t)
     {
         t = MathX.Clamp01(t);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
@@ -62,7 +63,9 @@ sealed unsafe class GpuResources : IDisposable
         if (up == null)
         {
             if (mesh.Vertices.Length == 0 || mesh.SubmeshCount == 0) return null;
+            long t0 = Stopwatch.GetTimestamp();
             up = Upload(mesh);
+            LoadPhases.Add("mesh uploads", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             meshes[mesh] = up;
         }
         up.LastUsedFrame = Frame;
@@ -172,7 +175,9 @@ sealed unsafe class GpuResources : IDisposable
         }
         if (up == null)
         {
+            long t0 = Stopwatch.GetTimestamp();
             up = new TextureUpload { Version = texture.Version, Texture = Upload(texture) };
+            LoadPhases.Add("texture uploads", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             textures[texture] = up;
         }
         up.LastUsedFrame = Frame;
@@ -181,13 +186,15 @@ sealed unsafe class GpuResources : IDisposable
 
     static Texture2D Upload(Texture t)
     {
+        // The whole mip chain goes up at once (see MipChain): no mipmap pass on the GPU side.
+        var chain = MipChain.Build(t.Pixels, t.Width, t.Height, out int levels);
         Texture2D tex;
-        fixed (Color* p = t.Pixels)
+        try
         {
-            var img = new RlImage { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new RlImage { Data = chain, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
+        finally { System.Runtime.InteropServices.NativeMemory.Free(chain); }
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         // Ground seen at a low angle stays sharp with a little anisotropy (added on top of trilinear).
         Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, 4);

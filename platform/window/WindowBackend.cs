@@ -176,9 +176,20 @@ public sealed class WindowBackend : IBackend
     {
         Attach(runtime);
         audio.Sync(runtime);
+        if (!runtime.SceneStarted)
+        {
+            // The frame ended in a scene load: the new scene starts next frame, and a picture of it before
+            // its set-up would cost a whole draw for nothing. The last picture (the loading panel) stays up;
+            // input is still collected.
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
         DrawFrame(runtime);
+        LoadPhases.Mark("draw");
         Raylib.EndDrawing();
+        LoadPhases.Mark("swap");
+        LoadPhases.End(runtime.ActiveScene.Name);
         gpu.Frame++;
         if (gpu.Frame % 600 == 0) FreeUnused(runtime, IdleFramesBeforeFree);
     }

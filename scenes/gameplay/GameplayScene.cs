@@ -31,6 +31,7 @@ public static class GameplayScene
             GoBack(e.Message + " Returning to the menu.");
             return;
         }
+        LoadPhases.Mark("level file");
 
         var gm = GameObject.Create("GameManager").AddComponent<GameManager>();
         var vehicleRoot = GameObject.Create("Vehicles");
@@ -39,12 +40,16 @@ public static class GameplayScene
             vehicles[v - 1] = VehicleWiring.Wire(VehicleFactory.Build(v, vehicleRoot), LevelKeys.CraneLevelCount);
         gm.Jeeps = vehicles.Select(v => v.Parts.Root).ToArray();
         WireLooks(gm, vehicles.Select(v => v.Parts).ToArray());
+        LoadPhases.Mark("vehicles");
 
         var course = GameplayWorld.Build(scene, gm, data, vehicles, vehicle, out var crane);
+        LoadPhases.Mark("world rest");
         GuideAndSounds.BuildSounds(gm);
+        LoadPhases.Mark("sounds");
         // Drawing order: the screen, the guide's tips, the offers, the way ahead, then the covering panels on top.
         var canvas = GameplayHud.Build(gm);
         foreach (var v in vehicles) VehicleWiring.MirrorControls(v, canvas);
+        LoadPhases.Mark("screen");
         var keyHints = Machines(gm.Levels[level - 1], canvas, course, vehicles[vehicle - 1].Parts.Root.Transform);
         var pilot = gm.GameObject.AddComponent<AutopilotDriver>();
         pilot.Track = data.Terrain.Track.ToList();

@@ -50,7 +50,9 @@ static class GameplayWorld
             gm.FinishParticles[l - 1] = effect;
         }
 
+        LoadPhases.Mark("sky, level roots");
         var course = CourseBuilder.Build(data, gm.Levels[played - 1], routes[played - 1].GameObject);
+        LoadPhases.Mark("course");
         // The ground ends at its edge: a wall round it keeps every run on the course.
         World.CourseBounds.Build(gm.Levels[played - 1], course.Ground, played * 31);
         FinishEffect(gm, data, course);

@@ -36,6 +36,7 @@ public static class MenuScene
         MainMenuPanels.BuildSettingsButton(m.MenuPanel, settings);
         LevelPanels.BuildLoading(canvas, m);
         GarageFrame.Add(m);
+        Gameplay.GameplayWarmup.Start(Runtime.Current);   // once a run: the first level then starts warm
     }
 
     /// <summary>The garage's vehicles, camera and the appearance catalogue's garage column.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Offroad.Platform;
 
 namespace Offroad.Scenes.World;
@@ -17,6 +18,7 @@ public sealed class GroundColours
 
     readonly TerrainSettings settings;
     readonly Noise large, patch, fine, mud;
+    readonly TrackLine line;
 
     public GroundColours(TerrainSettings settings)
     {
@@ -25,11 +27,16 @@ public sealed class GroundColours
         patch = new Noise(settings.Seed + 211);
         fine = new Noise(settings.Seed + 307);
         mud = GroundKinds.MudNoise(settings);
+        line = new TrackLine(settings.Track);
     }
 
     /// <param name="up">the ground normal's upward part (1 flat, 0 a wall)</param>
     /// <param name="hollow">metres the ground lies below its neighbours' mean (negative on ridges and crests)</param>
-    public Color At(float x, float z, float y, float up, float hollow)
+    public Color At(float x, float z, float y, float up, float hollow) => At(x, z, y, up, hollow, line.Distance(x, z, out _));
+
+    /// <param name="dTrack">the point's distance from the track's centre line</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Color At(float x, float z, float y, float up, float hollow, float dTrack)
     {
         // Grass: broad swathes from lush to dry, hollows greener, crests and high ground drier.
         float broad = large.Fbm(x / 70f, z / 70f, 3) + 0.5f;
@@ -53,17 +60,17 @@ public sealed class GroundColours
             c = Color.Lerp(c, rock, MathX.Clamp01(steep * 1.6f - 0.6f));
         }
 
-        if (settings.Track.Count > 1) c = Track(c, x, z, up);
+        if (settings.Track.Count > 1) c = Track(c, x, z, up, dTrack);
         c = Ponds(c, x, z);
         if (settings.RiverFrom != null && y < -settings.RiverDepth * 0.4f) c = Color.Lerp(c, RiverBed, 0.7f);
         return c;
     }
 
     /// <summary>The track: a dusty crown, packed edges, a ragged verge of trodden grass, and mud where the ground map has it.</summary>
-    Color Track(Color c, float x, float z, float up)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    Color Track(Color c, float x, float z, float up, float d)
     {
         float w = settings.TrackWidth;
-        float d = TerrainHeights.DistanceToPath(settings.Track, x, z, out _);
         if (d > w * 1.3f) return c;
         float edge = d + (fine.Value(x / 4f, z / 4f) - 0.5f) * w * 0.3f;
         float verge = 1 - MathX.Clamp01((edge - w * 0.5f) / (w * 0.45f));
@@ -79,6 +86,7 @@ public sealed class GroundColours
     }
 
     /// <summary>Ponds sit in hollows: a bed of dark silt under the water, a band of wet mud round the shore.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Color Ponds(Color c, float x, float z)
     {
         foreach (var (centre, radius, _) in settings.Basins)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Offroad.Game.Play;
 
 namespace Offroad.Scenes.World;
@@ -18,30 +19,40 @@ public static class GroundKinds
     const float ClearOfStart = 35f;        // metres round the start kept dry, to get going
 
     /// <summary>The surface grid, one per height sample ([x, z]), as the map the tyres read.</summary>
-    public static Surface[,] Classify(TerrainSettings s, float[,] h)
+    /// <param name="trackDistance">each sample's distance from the track (as the heights worked it out), or null</param>
+    public static Surface[,] Classify(TerrainSettings s, float[,] h, float[,]? trackDistance = null)
     {
         int nx = h.GetLength(0), nz = h.GetLength(1);
         var origin = new Vector3(-s.Size / 2, 0, -s.Size / 2);
         var mud = MudNoise(s);
+        var line = new TrackLine(s.Track);
         var kinds = new Surface[nx, nz];
-        for (int ix = 0; ix < nx; ix++)
+        Parallel.For(0, nx, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (ix) =>
+        {
             for (int iz = 0; iz < nz; iz++)
             {
                 float x = origin.X + ix * s.CellSize, z = origin.Z + iz * s.CellSize;
-                kinds[ix, iz] = At(s, x, z, Up(h, ix, iz, s.CellSize), mud);
+                float d = trackDistance?[ix, iz] ?? line.Distance(x, z, out _);
+                kinds[ix, iz] = At(s, d, x, z, Up(h, ix, iz, s.CellSize), mud);
             }
+        });
         return kinds;
     }
 
-    public static Surface At(TerrainSettings s, float x, float z, float up, Noise mud)
+    public static Surface At(TerrainSettings s, float x, float z, float up, Noise mud) =>
+        At(s, TerrainHeights.DistanceToPath(s.Track, x, z, out _), x, z, up, mud);
+
+    /// <param name="dTrack">the point's distance from the track's centre line</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static Surface At(TerrainSettings s, float dTrack, float x, float z, float up, Noise mud)
     {
-        float dTrack = TerrainHeights.DistanceToPath(s.Track, x, z, out _);
         if (s.Track.Count > 1 && dTrack < s.TrackWidth * TrackShare)
             return MudShare(s, x, z, up, mud) >= 0.5f ? Surface.Mud : Surface.Dirt;
         return up < RockUp ? Surface.Rock : Surface.Grass;
     }
 
     /// <summary>0 dry .. 1 deep in a mud patch (the track's colour blends by it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float MudShare(TerrainSettings s, float x, float z, float up, Noise mud)
     {
         if (s.Track.Count < 2 || up < MudFlatUp) return 0;
@@ -56,6 +67,7 @@ public static class GroundKinds
     static float MudThreshold(TerrainSettings s) => 0.8f - 0.1f * MathX01((s.Roughness - 0.25f) / 0.5f);
 
     /// <summary>The up share of the ground's normal at a sample, as the drawn surface shades it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Up(float[,] h, int gx, int gz, float cs)
     {
         int n = h.GetLength(0), m = h.GetLength(1);

@@ -1,6 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Offroad.Scenes.World;
 
-/// <summary>Seeded value noise: the same seed always gives the same hills.</summary>
+/// <summary>
+/// Seeded value noise: the same seed always gives the same hills. Asked for hundreds of thousands of
+/// times as a level is built, so its steps are compiled optimised at once, not slow first.
+/// </summary>
 public readonly struct Noise
 {
     readonly int seed;
@@ -18,6 +23,7 @@ public readonly struct Noise
     }
 
     /// <summary>Smooth noise in 0..1 at a point measured in noise cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Value(float x, float z)
     {
         int ix = (int)MathF.Floor(x), iz = (int)MathF.Floor(z);
@@ -28,6 +34,7 @@ public readonly struct Noise
     }
 
     /// <summary>Fractal sum of octaves, centred on 0 (about -0.5..0.5).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fbm(float x, float z, int octaves = 4)
     {
         float sum = 0, amp = 0.5f, freq = 1, norm = 0;

@@ -12,7 +12,9 @@ namespace Offroad.Scenes.World;
 public static class Props
 {
     static Mesh? log, barrel, post, rail, gatePost, gateBar, coin, arrow, plane, sign, flag;
-    static Texture? wood, water, foliage, stone;
+    // Made once a run, possibly on the menu's warm-up thread: Lazy makes each exactly once.
+    static readonly Lazy<Texture> wood = new(() => Shared(GroundTextures.Wood())), water = new(() => Shared(GroundTextures.Water())),
+        foliage = new(() => Shared(GroundTextures.Foliage())), stone = new(() => Shared(GroundTextures.Stone()));
 
     static Mesh Shared(ref Mesh? slot, string name, Action<MeshBuilder> build)
     {
@@ -24,10 +26,13 @@ public static class Props
         return slot;
     }
 
-    static Texture WoodTex => wood ??= Shared(GroundTextures.Wood());
-    static Texture WaterTex => water ??= Shared(GroundTextures.Water());
-    static Texture FoliageTex => foliage ??= Shared(GroundTextures.Foliage());
-    static Texture StoneTex => stone ??= Shared(GroundTextures.Stone());
+    static Texture WoodTex => wood.Value;
+    static Texture WaterTex => water.Value;
+    static Texture FoliageTex => foliage.Value;
+    static Texture StoneTex => stone.Value;
+
+    /// <summary>Makes the shared prop pictures now (thread-safe).</summary>
+    public static void MakePictures() { _ = WoodTex; _ = WaterTex; _ = FoliageTex; _ = StoneTex; }
     static Texture Shared(Texture t) { t.Shared = true; return t; }
 
     public static MeshRenderer Draw(GameObject go, Mesh mesh, params Material[] materials)

@@ -1,27 +1,36 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Offroad.Scenes.World;
 
 /// <summary>Turns a terrain description into a grid of heights ([x, z], metres).</summary>
 public static class TerrainHeights
 {
-    public static float[,] Generate(TerrainSettings settings, out Vector3 origin)
+    public static float[,] Generate(TerrainSettings settings, out Vector3 origin) => Generate(settings, out origin, out _);
+
+    /// <param name="trackDistance">each sample's distance from the track's centre line, for the surfaces and colours after</param>
+    public static float[,] Generate(TerrainSettings settings, out Vector3 origin, out float[,] trackDistance)
     {
         int n = (int)(settings.Size / settings.CellSize) + 1;
         var h = new float[n, n];
+        var distances = trackDistance = new float[n, n];
         origin = new Vector3(-settings.Size / 2, 0, -settings.Size / 2);
         var noise = new Noise(settings.Seed);
         var bumps = new Noise(settings.Seed * 31 + 7);
-        for (int ix = 0; ix < n; ix++)
+        var o = origin;
+        var line = new TrackLine(settings.Track);
+        // Each row on its own: the same heights whichever core works it, a fraction of the load's wait.
+        Parallel.For(0, n, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (ix) =>
+        {
             for (int iz = 0; iz < n; iz++)
             {
-                float x = origin.X + ix * settings.CellSize, z = origin.Z + iz * settings.CellSize;
+                float x = o.X + ix * settings.CellSize, z = o.Z + iz * settings.CellSize;
                 float hill = noise.Fbm(x / settings.HillScale, z / settings.HillScale, 4) * 2 * settings.HillHeight;
                 // Rim of mountains so the world ends in hills, not a cliff.
                 float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / (settings.Size / 2);
                 hill += MathF.Max(0, edge - 0.8f) * 5f * settings.HillHeight;
 
-                float dTrack = DistanceToPath(settings.Track, x, z, out float trackY);
+                float dTrack = distances[ix, iz] = line.Distance(x, z, out float trackY);
                 float bump = bumps.Fbm(x / 6f, z / 6f, 2) * 2 * settings.Roughness;
                 float y = hill;
                 if (settings.Track.Count > 1)
@@ -46,6 +55,7 @@ public static class TerrainHeights
                 }
                 h[ix, iz] = y;
             }
+        });
         return h;
     }
 

@@ -36,9 +36,13 @@ public static class CourseBuilder
     /// <summary>The start marker stands this high over the ground, so the vehicle settles onto its wheels.</summary>
     public const float StartLift = 1.0f;
 
-    static Texture? detail;
-    static Texture Detail => detail ??= Mark(GroundTextures.Terrain());
+    // Made once a run, by the menu's warm-up if it got there first (see GameplayWarmup).
+    static readonly Lazy<Texture> detail = new(() => Mark(GroundTextures.Terrain()));
+    static Texture Detail => detail.Value;
     static Texture Mark(Texture t) { t.Shared = true; return t; }
+
+    /// <summary>Makes the course's shared pictures now (thread-safe): the first level then finds them made.</summary>
+    public static void MakePictures() { _ = Detail; Props.MakePictures(); }
 
     static readonly Color CoinGold = new(250, 200, 40), CoinSilver = new(175, 215, 250), CoinRuby = new(235, 60, 80);
     static readonly Color GateOrange = new(255, 150, 20), GateBlue = new(40, 170, 230), FinishRed = new(230, 40, 40);
@@ -49,9 +53,13 @@ public static class CourseBuilder
     {
         var o = new CourseObjects();
         var track = data.Terrain.Track.ToList();
-        o.Terrain = TerrainBuilder.Build(CourseLevel.GroundFor(data.Terrain), levelRoot, Detail, out var surfaces);
+        var ground = CourseLevel.GroundFor(data.Terrain);
+        var detailPicture = Detail;
+        LoadPhases.Mark("ground picture");
+        o.Terrain = TerrainBuilder.Build(ground, levelRoot, detailPicture, out var surfaces);
         o.Ground = o.Terrain.GetComponent<HeightfieldCollider>()!;
         o.Surfaces = new GroundMap(surfaces, o.Ground.CellSize, o.Terrain.Transform.Position) { Ground = o.Ground };
+        LoadPhases.Mark("ground objects");
         Vector3 OnGround(Vector3 p, float lift = 0) => new(p.X, o.GroundAt(p) + lift, p.Z);
 
         o.StartMarker = Marker("StartPoint", levelRoot, OnGround(data.Start.Position, StartLift), data.Start.Yaw);
