@@ -36,6 +36,10 @@ sealed unsafe class SceneRenderer : IDisposable
 
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
     readonly List<(float distance, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> transparent = new(64);
+    readonly List<(float gap, int order, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> opaque = new(1024);
+    // Nearest first; equal gaps keep scene order, so coplanar parts do not swap from frame to frame.
+    static readonly Comparison<(float gap, int order, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> NearFirst =
+        static (x, y) => x.gap != y.gap ? x.gap.CompareTo(y.gap) : x.order.CompareTo(y.order);
     static readonly Material Fallback = new("Default", new Color(200, 200, 200));
 
     public SceneRenderer(GpuResources gpu)
@@ -154,9 +158,12 @@ sealed unsafe class SceneRenderer : IDisposable
         // A comparing sampler must always see a depth texture, even when it is not looked up.
         if (!on) { material.Maps[1].Texture = shadows.Ready ? shadows.DepthTexture : gpu.White; return; }
         Raylib.SetShaderValue(surface, locShadowReach, ShadowMap.HalfExtent, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(surface, locLightViewProj, Matrix4x4.Transpose(shadows.LightViewProj));
+        Raylib.SetShaderValueMatrix(surface, locLightViewProj, Matrix4x4.Transpose(shadows.LightViewProj * ToUnitCube));
         material.Maps[1].Texture = shadows.DepthTexture;   // raylib binds map 1 to "texture1"
     }
+
+    /// <summary>Clip space's [-1, 1] cube to the shadow map's [0, 1] texture and depth range.</summary>
+    static readonly Matrix4x4 ToUnitCube = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
 
     /// <summary>Sets lights, ambient and fog; returns the strongest light (the sun), if any.</summary>
     Light? SetSceneUniforms(Runtime rt, Environment env)
@@ -252,6 +259,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         SetVec3(surface, locCameraPos, pos);
         transparent.Clear();
+        opaque.Clear();
         foreach (var r in rt.All<MeshRenderer>())
         {
             if (!r.IsActiveAndEnabled || r.Mesh == null) continue;
@@ -270,10 +278,16 @@ sealed unsafe class SceneRenderer : IDisposable
                     transparent.Add((Vector3.DistanceSquared(c, pos), world, up, s, mat));
                     continue;
                 }
-                record?.Add(up.Parts[s]!.Value, world);
-                DrawPart(up.Parts[s]!.Value, mat, world);
+                var centre = Vector3.Transform(up.Center, world);
+                float gap = MathF.Max(0, Vector3.Distance(centre, pos) - up.Radius * ViewMath.MaxScale(world));
+                opaque.Add((gap, opaque.Count, world, up, s, mat));
             }
         }
+
+        // Near to far: what hides the ground is drawn first, so the hidden pixels fail the depth test
+        // before the lit shader runs for them.
+        opaque.Sort(NearFirst);
+        foreach (var d in opaque) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up.Parts[d.part]!.Value, d.mat, d.world); }
 
         // The sky after the opaque parts, at the far end of the depth range: only the pixels they left
         // uncovered pay for it.

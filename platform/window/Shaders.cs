@@ -14,16 +14,23 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
+uniform mat4 lightViewProj; // world to the shadow map's [0, 1] cube (the sun's projection is orthographic)
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
+out vec3 fragShadow;        // where this point falls in the shadow map
+out vec3 fragShadowNormal;  // the normal in the shadow map's axes, for the push-out along it
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
     fragTexCoord = vertexTexCoord;
     fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
     fragColor = vertexColor;
+    // Both are linear in the point, so the pixel's lookup is the sum of the two, as if it were
+    // transformed there.
+    fragShadow = (lightViewProj * vec4(fragPosition, 1.0)).xyz;
+    fragShadowNormal = mat3(lightViewProj) * fragNormal;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
@@ -34,6 +41,8 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
+in vec3 fragShadow;
+in vec3 fragShadowNormal;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 lightDir0;     // towards the light
@@ -50,7 +59,6 @@ uniform sampler2DShadow texture1; // the sun's depth picture, compared by the gr
 #else
 uniform sampler2D texture1;       // the sun's depth picture
 #endif
-uniform mat4 lightViewProj;
 uniform vec4 shadowParams;  // on (1) or off (0), texel size, centre x, centre z
 uniform float shadowReach;  // metres from the centre where shadows have faded out
 uniform int spotCount;      // 0..2; with none the spot loop costs nothing
@@ -62,12 +70,13 @@ out vec4 finalColor;
 
 // 0 where the sun is blocked, 1 where it shines. With the card's comparison one lookup blends the
 // four nearest texels into a soft edge; without it, four lookups half a texel apart do.
-float SunShadow(vec3 p, vec3 n, float ndl)
+// The normal's push-out arrives as the interpolated normal in the map's axes times push / its length
+// (negative where the normal was turned to the seen side).
+float SunShadow(vec3 p, float push, float ndl)
 {
     if (shadowParams.x < 0.5) return 1.0;
     // Pushing the lookup out along the normal keeps lit faces from shadowing themselves.
-    vec4 lp = lightViewProj * vec4(p + n * (0.06 + 0.12 * (1.0 - ndl)), 1.0);
-    vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+    vec3 c = fragShadow + fragShadowNormal * (push * (0.06 + 0.12 * (1.0 - ndl)));
     if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
     float h = 0.5 * shadowParams.y, z = c.z - 0.0008, lit = 0.0;
 #ifdef HARDWARE_COMPARE
@@ -93,15 +102,16 @@ void main()
     {
         // Light the side that is seen: the normal is turned to the camera's side of the face, so a
         // face drawn from behind, or a mesh whose normals point inwards, is still lit from outside.
-        vec3 n = normalize(fragNormal);
+        float push = inversesqrt(max(dot(fragNormal, fragNormal), 1e-12));
+        vec3 n = fragNormal * push;
         vec3 face = cross(dFdx(fragPosition), dFdy(fragPosition));
         if (dot(face, cameraPos - fragPosition) < 0.0) face = -face;
-        if (dot(n, face) < 0.0) n = -n;
+        if (dot(n, face) < 0.0) { n = -n; push = -push; }
         // Ambient from above is a little brighter than from below, so shapes read without a sun.
         vec3 light = ambient * (0.75 + 0.25 * n.y);
         float ndl = max(dot(n, lightDir0), 0.0);
         // Shade keeps a fifth of the sun: sky and bounce light that the ambient term alone lacks.
-        light += lightColor0 * ndl * (ndl > 0.0 ? mix(0.2, 1.0, SunShadow(fragPosition, n, ndl)) : 1.0);
+        light += lightColor0 * ndl * (ndl > 0.0 ? mix(0.2, 1.0, SunShadow(fragPosition, push, ndl)) : 1.0);
         light += lightColor1 * max(dot(n, lightDir1), 0.0);
         for (int i = 0; i < spotCount; i++)
         {
