@@ -27,6 +27,7 @@ public sealed class HeadlampPool : Component
     public override void LateUpdate()
     {
         if (Pool == null) return;
+        if (Runtime.Current.SkipsRenderOnly) { Pool.Lit = false; return; }   // only the picture needs it
         Pool.Lit = Ground != null && lamps != null && Runtime.Current.Backend.DrawnQuality == RenderQuality.Low && Lay();
     }
 
