@@ -102,7 +102,7 @@ sealed unsafe class EffectsRenderer : IDisposable
             for (int k = 0; k + 1 < l.ColumnCount && q < MaxPoolQuads; k++)
             {
                 pools.Quad(q++, l.Point(r, k), l.Point(r, k + 1), l.Point(r + 1, k + 1), l.Point(r + 1, k),
-                    Rl(l.Colour(r, k)), Rl(l.Colour(r, k + 1)), Rl(l.Colour(r + 1, k + 1)), Rl(l.Colour(r + 1, k)));
+                    UiRenderer.Rl(l.Colour(r, k)), UiRenderer.Rl(l.Colour(r, k + 1)), UiRenderer.Rl(l.Colour(r + 1, k + 1)), UiRenderer.Rl(l.Colour(r + 1, k)));
             }
         return q;
     }
@@ -139,8 +139,6 @@ sealed unsafe class EffectsRenderer : IDisposable
         }
         return q;
     }
-
-    static RlColor Rl(Color c) => new(c.R, c.G, c.B, c.A);
 
     static Texture2D MakeTexture(int w, int h, Func<int, int, byte> alpha)
     {

@@ -25,14 +25,14 @@ public static class GroundKinds
         int nx = h.GetLength(0), nz = h.GetLength(1);
         var origin = new Vector3(-s.Size / 2, 0, -s.Size / 2);
         var mud = MudNoise(s);
-        var line = new TrackLine(s.Track);
+        var line = trackDistance == null ? new TrackLine(s.Track) : null;
         var kinds = new Surface[nx, nz];
         Parallel.For(0, nx, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (ix) =>
         {
             for (int iz = 0; iz < nz; iz++)
             {
                 float x = origin.X + ix * s.CellSize, z = origin.Z + iz * s.CellSize;
-                float d = trackDistance?[ix, iz] ?? line.Distance(x, z, out _);
+                float d = trackDistance?[ix, iz] ?? line!.Distance(x, z, out _);
                 kinds[ix, iz] = At(s, d, x, z, Up(h, ix, iz, s.CellSize), mud);
             }
         });
@@ -67,13 +67,16 @@ public static class GroundKinds
     static float MudThreshold(TerrainSettings s) => 0.8f - 0.1f * MathX01((s.Roughness - 0.25f) / 0.5f);
 
     /// <summary>The up share of the ground's normal at a sample, as the drawn surface shades it.</summary>
+    public static float Up(float[,] h, int gx, int gz, float cs) => Normal(h, gx, gz, cs).Y;
+
+    /// <summary>The ground's normal at a height sample, from its four neighbours: the drawn surface's shading and the surfaces' slope rule both read it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float Up(float[,] h, int gx, int gz, float cs)
+    public static Vector3 Normal(float[,] h, int gx, int gz, float cs)
     {
         int n = h.GetLength(0), m = h.GetLength(1);
         float hl = h[Math.Max(gx - 1, 0), gz], hr = h[Math.Min(gx + 1, n - 1), gz];
         float hd = h[gx, Math.Max(gz - 1, 0)], hu = h[gx, Math.Min(gz + 1, m - 1)];
-        return Vector3.Normalize(new Vector3(hl - hr, 2 * cs, hd - hu)).Y;
+        return Vector3.Normalize(new Vector3(hl - hr, 2 * cs, hd - hu));
     }
 
     /// <summary>A pond: the samples under its water, within its square surface turned by yaw, are water.</summary>

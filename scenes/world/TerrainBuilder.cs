@@ -78,9 +78,7 @@ public static class TerrainBuilder
         {
             for (int gz = 0; gz < n; gz++)
             {
-                float hl = h[Math.Max(gx - 1, 0), gz], hr = h[Math.Min(gx + 1, n - 1), gz];
-                float hd = h[gx, Math.Max(gz - 1, 0)], hu = h[gx, Math.Min(gz + 1, n - 1)];
-                var nrm = Vector3.Normalize(new Vector3(hl - hr, 2 * cs, hd - hu));
+                var nrm = GroundKinds.Normal(h, gx, gz, cs);
                 normals[gx, gz] = nrm;
                 float wx = origin.X + gx * cs, wz = origin.Z + gz * cs;
                 colours[gx, gz] = paint.At(wx, wz, h[gx, gz], nrm.Y, Hollow(h, gx, gz), trackDistance[gx, gz]);
