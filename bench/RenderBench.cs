@@ -51,6 +51,8 @@ static class RenderBench
             window.Quality = tier;
             for (int f = 0; f < 30; f++) { window.BeginFrame(rt); rt.Frame(LevelDriver.Dt); window.EndFrame(rt); BareLoop.Frame(window); }   // the tier's shaders warm
             double median = Driving(window, rt, frames, tier);
+            var (parts, triangles, vertices) = window.Visible!.Size();
+            Console.WriteLine($"  {tier}: the main camera's last frame drew {parts} parts, {triangles} triangles, {vertices} vertices");
             if (tier == autoTier) autoMedian = median;
         }
         window.Quality = RenderQuality.Auto;

@@ -108,17 +108,26 @@ sealed unsafe class GpuResources : IDisposable
 
     static RlMesh UploadPart(List<int> tris, Vector3[] v, Vector3[] n, Vector2[]? uv, Color[]? col)
     {
-        // Sent as plain triangles, three vertices each: no 16-bit index limit, and every corner keeps
-        // its own normal and UV as the mesh gives them.
-        int count = tris.Count;
-        var m = new RlMesh { VertexCount = count, TriangleCount = count / 3 };
+        // The corners a part uses, each once, with 16-bit indices into them: a shared corner is lit once
+        // per frame instead of once per triangle (a software renderer shades vertices on one thread).
+        // A part with more corners than 16 bits can count goes as plain triangles, three corners each.
+        var map = new int[v.Length];
+        Array.Fill(map, -1);
+        var corners = new List<int>(Math.Min(tris.Count, v.Length));
+        foreach (int src in tris)
+            if (map[src] < 0) { map[src] = corners.Count; corners.Add(src); }
+        bool indexed = corners.Count <= ushort.MaxValue + 1;
+        if (!indexed) corners = tris;
+
+        int count = corners.Count;
+        var m = new RlMesh { VertexCount = count, TriangleCount = tris.Count / 3 };
         m.Vertices = Raylib.New<float>((uint)count * 3);
         m.Normals = Raylib.New<float>((uint)count * 3);
         m.TexCoords = Raylib.New<float>((uint)count * 2);
         if (col != null) m.Colors = Raylib.New<byte>((uint)count * 4);
         for (int dst = 0; dst < count; dst++)
         {
-            int src = tris[dst];
+            int src = corners[dst];
             m.Vertices[dst * 3] = v[src].X; m.Vertices[dst * 3 + 1] = v[src].Y; m.Vertices[dst * 3 + 2] = v[src].Z;
             m.Normals[dst * 3] = n[src].X; m.Normals[dst * 3 + 1] = n[src].Y; m.Normals[dst * 3 + 2] = n[src].Z;
             // UV (0, 0) is the picture's top-left pixel, as the mesh builder lays faces out.
@@ -130,9 +139,15 @@ sealed unsafe class GpuResources : IDisposable
                 m.Colors[dst * 4] = c.R; m.Colors[dst * 4 + 1] = c.G; m.Colors[dst * 4 + 2] = c.B; m.Colors[dst * 4 + 3] = c.A;
             }
         }
+        if (indexed)
+        {
+            m.Indices = Raylib.New<ushort>((uint)tris.Count);
+            for (int i = 0; i < tris.Count; i++) m.Indices[i] = (ushort)map[tris[i]];
+        }
 
         Raylib.UploadMesh(ref m, false);
-        // The GPU has its copy; the CPU arrays are not needed for drawing.
+        // The GPU has its copy; the CPU arrays are not needed for drawing. The indices stay: raylib draws
+        // a mesh by its indices only while it still holds them (they are freed with the mesh).
         Raylib.MemFree(m.Vertices); m.Vertices = null;
         Raylib.MemFree(m.Normals); m.Normals = null;
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;

@@ -19,5 +19,13 @@ sealed class VisibleSet
         X = x; Y = y; Width = width; Height = height;
     }
 
+    /// <summary>How much the set holds: parts, triangles and vertices.</summary>
+    public (int Parts, long Triangles, long Vertices) Size()
+    {
+        long triangles = 0, vertices = 0;
+        foreach (var (m, _) in Parts) { triangles += m.TriangleCount; vertices += m.VertexCount; }
+        return (Parts.Count, triangles, vertices);
+    }
+
     public void Add(Raylib_cs.Mesh part, Matrix4x4 world) => Parts.Add((part, Matrix4x4.Transpose(world)));
 }
