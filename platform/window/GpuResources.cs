@@ -21,6 +21,8 @@ sealed unsafe class GpuResources : IDisposable
         public Vector3 Center;   // bounding sphere in mesh space, for culling
         public float Radius;
         public int LastUsedFrame;
+        /// <summary>No vertex colour has any transparency: the mesh may be drawn without blending.</summary>
+        public bool Opaque;
     }
 
     sealed class TextureUpload
@@ -28,6 +30,7 @@ sealed unsafe class GpuResources : IDisposable
         public int Version;
         public Texture2D Texture;
         public int LastUsedFrame;
+        public bool Opaque;   // every pixel fully opaque
     }
 
     readonly Dictionary<Mesh, MeshUpload> meshes = new(ReferenceEqualityComparer.Instance);
@@ -80,7 +83,7 @@ sealed unsafe class GpuResources : IDisposable
         var colors = mesh.Colors != null && mesh.Colors.Length == v.Length ? mesh.Colors : null;
 
         var (min, max) = mesh.Bounds();
-        var up = new MeshUpload { Version = mesh.Version, Center = (min + max) * 0.5f, Radius = (max - min).Length() * 0.5f };
+        var up = new MeshUpload { Version = mesh.Version, Center = (min + max) * 0.5f, Radius = (max - min).Length() * 0.5f, Opaque = AllOpaque(colors) };
         up.Parts = new RlMesh?[mesh.SubmeshCount];
         for (int s = 0; s < mesh.SubmeshCount; s++)
         {
@@ -155,6 +158,13 @@ sealed unsafe class GpuResources : IDisposable
         return m;
     }
 
+    static bool AllOpaque(Color[]? colors)
+    {
+        if (colors == null) return true;
+        foreach (var c in colors) if (c.A < 255) return false;
+        return true;
+    }
+
     static Vector3[] FlatNormals(Mesh mesh)
     {
         var n = new Vector3[mesh.Vertices.Length];
@@ -179,8 +189,12 @@ sealed unsafe class GpuResources : IDisposable
 
     // ---- Textures ------------------------------------------------------------
 
-    public Texture2D Get(Texture? texture)
+    public Texture2D Get(Texture? texture) => Get(texture, out _);
+
+    /// <summary>The uploaded picture, and whether every pixel of it is fully opaque (the white stand-in is).</summary>
+    public Texture2D Get(Texture? texture, out bool opaque)
     {
+        opaque = true;
         if (texture == null || texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height) return White;
         if (textures.TryGetValue(texture, out var up) && up.Version != texture.Version)
         {
@@ -191,11 +205,13 @@ sealed unsafe class GpuResources : IDisposable
         if (up == null)
         {
             long t0 = Stopwatch.GetTimestamp();
-            up = new TextureUpload { Version = texture.Version, Texture = Upload(texture) };
+            up = new TextureUpload { Version = texture.Version, Texture = Upload(texture), Opaque = AllOpaque(texture.Pixels) };
+            Filter(up.Texture);
             LoadPhases.Add("texture uploads", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             textures[texture] = up;
         }
         up.LastUsedFrame = Frame;
+        opaque = up.Opaque;
         return up.Texture;
     }
 
@@ -210,11 +226,38 @@ sealed unsafe class GpuResources : IDisposable
             tex = Raylib.LoadTextureFromImage(img);
         }
         finally { System.Runtime.InteropServices.NativeMemory.Free(chain); }
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        // Ground seen at a low angle stays sharp with a little anisotropy (added on top of trilinear).
-        Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, 4);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
+    }
+
+    /// <summary>
+    /// Pictures sampled from the nearer mip level only, without anisotropy (the Low tier): half the
+    /// texel reads of blending two levels, at the price of a visible step where one level gives way
+    /// to the next. Otherwise trilinear, with a little anisotropy so the ground seen at a low angle
+    /// stays sharp. Applies to what is uploaded and to what comes later.
+    /// </summary>
+    public bool CheapSampling
+    {
+        get => cheapSampling;
+        set
+        {
+            if (value == cheapSampling) return;
+            cheapSampling = value;
+            foreach (var up in textures.Values) Filter(up.Texture);
+        }
+    }
+    bool cheapSampling;
+
+    /// <summary>
+    /// No anisotropy at all: a software renderer's anisotropic sampling is slow on every tier, and with
+    /// blending off it can take seconds a frame.
+    /// </summary>
+    public bool NoAnisotropy;
+
+    void Filter(Texture2D tex)
+    {
+        Raylib.SetTextureFilter(tex, cheapSampling ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+        Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, cheapSampling || NoAnisotropy ? 1 : 4);
     }
 
     // ---- Freeing -------------------------------------------------------------

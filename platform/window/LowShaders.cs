@@ -4,8 +4,8 @@ namespace Offroad.Platform.Window;
 /// The Low tier's lit surface: the same lights, ambient and fog as <see cref="Shaders.SurfaceFragment"/>,
 /// worked out once per vertex instead of in every pixel, and no shadow map. The vertex hands the pixel
 /// one factor (its colour, light and the share fog leaves) and the fog it adds, so each pixel is a
-/// texture look-up, a multiply and an add. Uniform names match the full shader's, so the renderer sets
-/// both the same way.
+/// texture look-up, a multiply and an add; a solid part's fog share rides in the colour's alpha. Uniform
+/// names match the full shader's, so the renderer sets both the same way.
 /// </summary>
 static class LowShaders
 {
@@ -27,8 +27,12 @@ uniform vec3 fogParams;     // start, end, on (1) or off (0)
 uniform vec3 fogColor;
 uniform float unlit;
 out vec2 fragTexCoord;
+#ifdef CUTOUT
 out vec4 fragColor;   // vertex colour * light * (1 - fog); alpha the vertex colour's
 out vec3 fragFog;     // fog colour * fog
+#else
+out vec4 fragColor;   // vertex colour * light * (1 - fog); alpha the fog (a solid part's colour is opaque)
+#endif
 void main()
 {
     vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -42,23 +46,37 @@ void main()
     if (unlit > 0.5) light = vec3(1.0);
     float d = length(p - cameraPos);
     float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+#ifdef CUTOUT
     fragColor = vec4(vertexColor.rgb * light * (1.0 - fog), vertexColor.a);
     fragFog = fogColor * fog;
+#else
+    fragColor = vec4(vertexColor.rgb * light * (1.0 - fog), fog);
+#endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
     public const string SurfaceFragment = @"#version 330
 in vec2 fragTexCoord;
 in vec4 fragColor;
-in vec3 fragFog;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 out vec4 finalColor;
+#ifdef CUTOUT
+in vec3 fragFog;
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
     float a = albedo.a * fragColor.a;
     if (a < 0.02) discard;   // cut-out pictures leave no box behind
     finalColor = vec4(albedo.rgb * fragColor.rgb + fragFog, a);
-}";
+}
+#else
+uniform vec3 fogColor;
+void main()
+{
+    vec3 albedo = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb;
+    finalColor = vec4(albedo * fragColor.rgb + fogColor * fragColor.a, 1.0);
+}
+#endif
+";
 }

@@ -19,12 +19,10 @@ namespace Offroad.Platform.Window;
 sealed unsafe class SceneRenderer : IDisposable
 {
     readonly GpuResources gpu;
-    readonly Shader fullSurface, lowSurface, sky;
-    Shader surface;   // the tier's lit surface: its uniforms are set afresh every frame
+    readonly (SurfaceProgram solid, SurfaceProgram cutOut) high, low;
+    (SurfaceProgram solid, SurfaceProgram cutOut) surface;   // the tier's lit surfaces: their uniforms are set afresh every frame
+    readonly Shader sky;
     RlMaterial material;
-    int locLightDir0, locLightColor0, locLightDir1, locLightColor1, locAmbient, locCameraPos, locFogColor, locFogParams, locUnlit;
-    int locLightViewProj, locShadowParams, locShadowReach;
-    int locSpotCount, locSpotPos, locSpotDir, locSpotColor, locSpotShape;
     const int MaxSpots = 2;
     readonly Vector3[] spotPos = new Vector3[MaxSpots], spotDir = new Vector3[MaxSpots], spotColor = new Vector3[MaxSpots], spotShape = new Vector3[MaxSpots];
     readonly ShadowMap shadows;
@@ -46,8 +44,8 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         this.gpu = gpu;
         shadows = new ShadowMap();
-        fullSurface = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare));
-        lowSurface = Raylib.LoadShaderFromMemory(LowShaders.SurfaceVertex, LowShaders.SurfaceFragment);
+        high = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare));
+        low = SurfaceProgram.Pair(LowShaders.SurfaceVertex, LowShaders.SurfaceFragment);
         sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         locViewport = Raylib.GetShaderLocation(sky, "viewport");
         locCamRight = Raylib.GetShaderLocation(sky, "camRight");
@@ -57,7 +55,7 @@ sealed unsafe class SceneRenderer : IDisposable
         locHorizon = Raylib.GetShaderLocation(sky, "horizon");
         locGround = Raylib.GetShaderLocation(sky, "ground");
         material = Raylib.LoadMaterialDefault();
-        UseSurface(fullSurface);
+        surface = high;
         effects = new EffectsRenderer();
     }
 
@@ -68,32 +66,9 @@ sealed unsafe class SceneRenderer : IDisposable
         set
         {
             quality = value == RenderQuality.Low ? RenderQuality.Low : RenderQuality.High;
-            UseSurface(quality == RenderQuality.Low ? lowSurface : fullSurface);
+            surface = quality == RenderQuality.Low ? low : high;
+            gpu.CheapSampling = quality == RenderQuality.Low;
         }
-    }
-
-    void UseSurface(Shader shader)
-    {
-        surface = shader;
-        material.Shader = surface;
-        locLightDir0 = Raylib.GetShaderLocation(surface, "lightDir0");
-        locLightColor0 = Raylib.GetShaderLocation(surface, "lightColor0");
-        locLightDir1 = Raylib.GetShaderLocation(surface, "lightDir1");
-        locLightColor1 = Raylib.GetShaderLocation(surface, "lightColor1");
-        locAmbient = Raylib.GetShaderLocation(surface, "ambient");
-        locCameraPos = Raylib.GetShaderLocation(surface, "cameraPos");
-        locFogColor = Raylib.GetShaderLocation(surface, "fogColor");
-        locFogParams = Raylib.GetShaderLocation(surface, "fogParams");
-        locUnlit = Raylib.GetShaderLocation(surface, "unlit");
-        locLightViewProj = Raylib.GetShaderLocation(surface, "lightViewProj");
-        locShadowParams = Raylib.GetShaderLocation(surface, "shadowParams");
-        locShadowReach = Raylib.GetShaderLocation(surface, "shadowReach");
-        // Headlamps: the Low tier's per-vertex shader has no spot lights, and answers -1 for these.
-        locSpotCount = Raylib.GetShaderLocation(surface, "spotCount");
-        locSpotPos = Raylib.GetShaderLocation(surface, "spotPos");
-        locSpotDir = Raylib.GetShaderLocation(surface, "spotDir");
-        locSpotColor = Raylib.GetShaderLocation(surface, "spotColor");
-        locSpotShape = Raylib.GetShaderLocation(surface, "spotShape");
     }
 
     /// <summary>What the screen shows where no camera draws.</summary>
@@ -154,11 +129,14 @@ sealed unsafe class SceneRenderer : IDisposable
         if (quality == RenderQuality.Low) { material.Maps[1].Texture = gpu.White; return; }
         bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
         var center = shadows.Center;
-        SetVec4(surface, locShadowParams, new Vector4(on ? 1 : 0, 1f / ShadowMap.Size, center.X, center.Z));
+        var parameters = new Vector4(on ? 1 : 0, 1f / ShadowMap.Size, center.X, center.Z);
+        surface.solid.Shadows(parameters);
+        surface.cutOut.Shadows(parameters);
         // A comparing sampler must always see a depth texture, even when it is not looked up.
         if (!on) { material.Maps[1].Texture = shadows.Ready ? shadows.DepthTexture : gpu.White; return; }
-        Raylib.SetShaderValue(surface, locShadowReach, ShadowMap.HalfExtent, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(surface, locLightViewProj, Matrix4x4.Transpose(shadows.LightViewProj * ToUnitCube));
+        var lightViewProj = Matrix4x4.Transpose(shadows.LightViewProj * ToUnitCube);
+        surface.solid.ShadowProjection(lightViewProj, ShadowMap.HalfExtent);
+        surface.cutOut.ShadowProjection(lightViewProj, ShadowMap.HalfExtent);
         material.Maps[1].Texture = shadows.DepthTexture;   // raylib binds map 1 to "texture1"
     }
 
@@ -176,17 +154,24 @@ sealed unsafe class SceneRenderer : IDisposable
             if (a == null || l.Intensity > a.Intensity) { b = a; a = l; }
             else if (b == null || l.Intensity > b.Intensity) b = l;
         }
-        SetLight(locLightDir0, locLightColor0, a);
-        SetLight(locLightDir1, locLightColor1, b);
-        SetVec3(surface, locAmbient, Rgb(env.AmbientLight));
-        SetVec3(surface, locFogColor, Rgb(env.FogColor));
-        SetVec3(surface, locFogParams, new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1 : 0));
-        SetSpots(rt);
+        var (dir0, color0) = LightOf(a);
+        var (dir1, color1) = LightOf(b);
+        var fog = new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1 : 0);
+        int spots = FindSpots(rt);
+        SetScene(surface.solid);
+        SetScene(surface.cutOut);
         return a;
+
+        void SetScene(SurfaceProgram p)
+        {
+            p.Lights(dir0, color0, dir1, color1, Rgb(env.AmbientLight));
+            p.Fog(Rgb(env.FogColor), fog);
+            p.Spots(spots, spotPos, spotDir, spotColor, spotShape);
+        }
     }
 
-    /// <summary>The first two spot lights that shine, in scene order.</summary>
-    void SetSpots(Runtime rt)
+    /// <summary>The first two spot lights that shine, in scene order, into the spot arrays; returns how many.</summary>
+    int FindSpots(Runtime rt)
     {
         int n = 0;
         foreach (var s in rt.All<SpotLight>())
@@ -201,27 +186,12 @@ sealed unsafe class SceneRenderer : IDisposable
             spotShape[n] = new Vector3(MathF.Cos(outer * MathX.Deg2Rad), MathF.Cos(inner * MathX.Deg2Rad), s.Range);
             n++;
         }
-        Raylib.SetShaderValue(surface, locSpotCount, n, ShaderUniformDataType.Int);
-        if (n == 0) return;
-        SetVec3Array(locSpotPos, spotPos, n);
-        SetVec3Array(locSpotDir, spotDir, n);
-        SetVec3Array(locSpotColor, spotColor, n);
-        SetVec3Array(locSpotShape, spotShape, n);
+        return n;
     }
 
-    void SetVec3Array(int loc, Vector3[] values, int count)
-    {
-        if (loc < 0) return;
-        fixed (Vector3* p = values) Raylib.SetShaderValueV(surface, loc, p, ShaderUniformDataType.Vec3, count);
-    }
-
-    void SetLight(int locDir, int locColor, Light? l)
-    {
-        if (l == null) { SetVec3(surface, locDir, Vector3.UnitY); SetVec3(surface, locColor, Vector3.Zero); return; }
-        var towards = -Vector3.Normalize(l.Transform.Forward);
-        SetVec3(surface, locDir, towards);
-        SetVec3(surface, locColor, Rgb(l.Color) * l.Intensity);
-    }
+    /// <summary>Towards the light, and its colour times its intensity; no light shines from above in black.</summary>
+    static (Vector3 towards, Vector3 color) LightOf(Light? l) =>
+        l == null ? (Vector3.UnitY, Vector3.Zero) : (-Vector3.Normalize(l.Transform.Forward), Rgb(l.Color) * l.Intensity);
 
     void DrawCamera(Runtime rt, Camera cam, Environment env, int screenW, int screenH, VisibleSet? record)
     {
@@ -257,7 +227,8 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         ViewPass.Begin(vx, vy, vw, vh, proj, view);
 
-        SetVec3(surface, locCameraPos, pos);
+        surface.solid.Camera(pos);
+        surface.cutOut.Camera(pos);
         transparent.Clear();
         opaque.Clear();
         foreach (var r in rt.All<MeshRenderer>())
@@ -286,8 +257,12 @@ sealed unsafe class SceneRenderer : IDisposable
 
         // Near to far: what hides the ground is drawn first, so the hidden pixels fail the depth test
         // before the lit shader runs for them.
+        // Solid parts go without blending: a software renderer would otherwise read back and mix every pixel.
         opaque.Sort(NearFirst);
-        foreach (var d in opaque) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up.Parts[d.part]!.Value, d.mat, d.world); }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        foreach (var d in opaque) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up, d.part, d.mat, d.world, solidPass: true); }
+        Rlgl.EnableColorBlend();
 
         // The sky after the opaque parts, at the far end of the depth range: only the pixels they left
         // uncovered pay for it.
@@ -299,23 +274,32 @@ sealed unsafe class SceneRenderer : IDisposable
             // Far to near, without writing depth, so glass and haze blend over what is behind them.
             transparent.Sort(static (x, y) => y.distance.CompareTo(x.distance));
             Rlgl.DisableDepthMask();
-            foreach (var d in transparent) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up.Parts[d.part]!.Value, d.mat, d.world); }
+            foreach (var d in transparent) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up, d.part, d.mat, d.world, solidPass: false); }
             Rlgl.EnableDepthMask();
         }
+        material.Shader = surface.cutOut.Shader;
         effects.Draw(rt, material, pos, rot);
 
         ViewPass.End(screenW, screenH);
         Raylib.EndScissorMode();
     }
 
-    void DrawPart(Raylib_cs.Mesh part, Material mat, Matrix4x4 world)
+    /// <summary>
+    /// One part with its material. In the solid pass a part whose picture or vertex colours have any
+    /// transparency still gets the cut-out shader, blended; everything else gets the solid one.
+    /// </summary>
+    void DrawPart(GpuResources.MeshUpload up, int index, Material mat, Matrix4x4 world, bool solidPass)
     {
         var c = mat.Color;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(c.R, c.G, c.B, c.A);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(mat.MainTexture);
-        float unlit = mat.Unlit ? 1 : 0;
-        Raylib.SetShaderValue(surface, locUnlit, unlit, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(part, material, Matrix4x4.Transpose(world));
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(mat.MainTexture, out bool opaquePicture);
+        bool solid = solidPass && opaquePicture && up.Opaque;
+        var program = solid ? surface.solid : surface.cutOut;
+        if (solidPass && !solid) { Rlgl.EnableColorBlend(); }
+        material.Shader = program.Shader;
+        program.Unlit(mat.Unlit);
+        Raylib.DrawMesh(up.Parts[index]!.Value, material, Matrix4x4.Transpose(world));
+        if (solidPass && !solid) Rlgl.DisableColorBlend();
     }
 
     void DrawSky(Camera cam, Environment env, Quaternion rot, float fov, float aspect, int vx, int vy, int vw, int vh, Matrix4x4 view)
@@ -372,8 +356,7 @@ sealed unsafe class SceneRenderer : IDisposable
         shadows.Dispose();
         effects.Dispose();
         blobs.Dispose();
-        Raylib.UnloadShader(fullSurface);
-        Raylib.UnloadShader(lowSurface);
+        foreach (var p in new[] { high.solid, high.cutOut, low.solid, low.cutOut }) p.Unload();
         Raylib.UnloadShader(sky);
         Raylib.MemFree(material.Maps);
     }

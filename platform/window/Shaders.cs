@@ -1,7 +1,8 @@
 namespace Offroad.Platform.Window;
 
 /// <summary>
-/// The two GLSL 330 programs of the 3D view: the lit surface and the sky gradient.
+/// The GLSL 330 programs of the 3D view: the lit surface (solid, and with <c>CUTOUT</c> defined for
+/// pictures with holes and see-through parts: see <see cref="SurfaceProgram"/>), the shadow pass and the sky.
 /// Vertex inputs and the matrices use raylib's default names, so raylib binds them itself.
 /// </summary>
 static class Shaders
@@ -96,7 +97,9 @@ float SunShadow(vec3 p, float push, float ndl)
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+#ifdef CUTOUT
     if (albedo.a < 0.02) discard;   // cut-out pictures leave no box behind
+#endif
     vec3 color = albedo.rgb;
     if (unlit < 0.5)
     {
@@ -132,7 +135,11 @@ void main()
         float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
         color = mix(color, fogColor, f);
     }
+#ifdef CUTOUT
     finalColor = vec4(color, albedo.a);
+#else
+    finalColor = vec4(color, 1.0);
+#endif
 }";
 
     // The shadow pass writes depth only.

@@ -57,7 +57,7 @@ public sealed class WindowBackend : IBackend
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
         input = new WindowInput(RawClicks.Open());
-        gpu = new GpuResources();
+        gpu = new GpuResources { NoAnisotropy = RenderQualities.IsSoftware(Renderer) };
         fonts = new Fonts();
         scene = new SceneRenderer(gpu);
         ApplyQuality();

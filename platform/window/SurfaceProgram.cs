@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Offroad.Platform.Window;
+
+/// <summary>
+/// One compiled lit-surface shader and where its uniforms are. Each tier has two: the solid one for
+/// parts whose picture and colours are fully opaque (drawn without blending, no cut-out test in every
+/// pixel), and the cut-out one for the rest (leaves, glass, particles). A software renderer pays for
+/// both the cut-out test and the blend in every pixel, so the solid one is most of the picture.
+/// Locations a shader does not have are -1 and are skipped.
+/// </summary>
+sealed unsafe class SurfaceProgram
+{
+    public readonly Shader Shader;
+    readonly int lightDir0, lightColor0, lightDir1, lightColor1, ambient, cameraPos, fogColor, fogParams, unlit;
+    readonly int lightViewProj, shadowParams, shadowReach;
+    readonly int spotCount, spotPos, spotDir, spotColor, spotShape;
+
+    /// <summary>Compiles the pair: the cut-out one has <c>CUTOUT</c> defined in both stages.</summary>
+    public static (SurfaceProgram solid, SurfaceProgram cutOut) Pair(string vertex, string fragment) =>
+        (new SurfaceProgram(vertex, fragment), new SurfaceProgram(CutOut(vertex), CutOut(fragment)));
+
+    static string CutOut(string source) => source.Replace("#version 330\n", "#version 330\n#define CUTOUT\n");
+
+    SurfaceProgram(string vertex, string fragment)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        lightDir0 = Raylib.GetShaderLocation(Shader, "lightDir0");
+        lightColor0 = Raylib.GetShaderLocation(Shader, "lightColor0");
+        lightDir1 = Raylib.GetShaderLocation(Shader, "lightDir1");
+        lightColor1 = Raylib.GetShaderLocation(Shader, "lightColor1");
+        ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        cameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        lightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
+        shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        shadowReach = Raylib.GetShaderLocation(Shader, "shadowReach");
+        // Headlamps: the Low tier's per-vertex shader has no spot lights, and answers -1 for these.
+        spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
+        spotPos = Raylib.GetShaderLocation(Shader, "spotPos");
+        spotDir = Raylib.GetShaderLocation(Shader, "spotDir");
+        spotColor = Raylib.GetShaderLocation(Shader, "spotColor");
+        spotShape = Raylib.GetShaderLocation(Shader, "spotShape");
+    }
+
+    public void Lights(Vector3 dir0, Vector3 color0, Vector3 dir1, Vector3 color1, Vector3 ambientLight)
+    {
+        Set(lightDir0, dir0); Set(lightColor0, color0);
+        Set(lightDir1, dir1); Set(lightColor1, color1);
+        Set(ambient, ambientLight);
+    }
+
+    public void Fog(Vector3 color, Vector3 parameters) { Set(fogColor, color); Set(fogParams, parameters); }
+
+    public void Camera(Vector3 position) => Set(cameraPos, position);
+
+    public void Unlit(bool on) { if (unlit >= 0) Raylib.SetShaderValue(Shader, unlit, on ? 1f : 0f, ShaderUniformDataType.Float); }
+
+    public void Shadows(Vector4 parameters) { if (shadowParams >= 0) Raylib.SetShaderValue(Shader, shadowParams, parameters, ShaderUniformDataType.Vec4); }
+
+    public void ShadowProjection(Matrix4x4 transposed, float reach)
+    {
+        if (shadowReach >= 0) Raylib.SetShaderValue(Shader, shadowReach, reach, ShaderUniformDataType.Float);
+        if (lightViewProj >= 0) Raylib.SetShaderValueMatrix(Shader, lightViewProj, transposed);
+    }
+
+    public void Spots(int count, Vector3[] positions, Vector3[] directions, Vector3[] colors, Vector3[] shapes)
+    {
+        if (spotCount >= 0) Raylib.SetShaderValue(Shader, spotCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        SetArray(spotPos, positions, count);
+        SetArray(spotDir, directions, count);
+        SetArray(spotColor, colors, count);
+        SetArray(spotShape, shapes, count);
+    }
+
+    void Set(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
+
+    void SetArray(int loc, Vector3[] values, int count)
+    {
+        if (loc < 0) return;
+        fixed (Vector3* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec3, count);
+    }
+
+    public void Unload() => Raylib.UnloadShader(Shader);
+}
