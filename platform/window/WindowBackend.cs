@@ -229,6 +229,23 @@ public sealed class WindowBackend : IBackend
         return ok;
     }
 
+    /// <summary>Draws the current frame once more and reads it back: its pixels, top row first.</summary>
+    internal unsafe Color[] Capture(out int width, out int height)
+    {
+        var rt = runtime ?? Runtime.Current ?? throw new InvalidOperationException("nothing to draw yet");
+        Raylib.BeginDrawing();
+        DrawFrame(rt);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        width = image.Width; height = image.Height;
+        var pixels = new Color[width * height];
+        var data = (byte*)image.Data;   // RGBA, 8 bits each
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color(data[4 * i], data[4 * i + 1], data[4 * i + 2], data[4 * i + 3]);
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
     // ---- Resources -----------------------------------------------------------------
 
     void Attach(Runtime rt)
