@@ -314,6 +314,7 @@ sealed unsafe class SceneRenderer : IDisposable
         var ground = Vector3.Lerp(horizon, Rgb(env.FogColor), 0.5f) * 0.8f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();   // the sky is opaque: nothing to mix with what is under it
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -334,6 +335,7 @@ sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndShaderMode();
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

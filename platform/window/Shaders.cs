@@ -16,12 +16,15 @@ uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform mat4 lightViewProj; // world to the shadow map's [0, 1] cube (the sun's projection is orthographic)
+uniform vec3 cameraPos;
+uniform vec3 fogParams;     // start, end, on (1) or off (0)
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
 out vec3 fragShadow;        // where this point falls in the shadow map
 out vec3 fragShadowNormal;  // the normal in the shadow map's axes, for the push-out along it
+out float fragFog;          // the share of fog: linear in distance, so worked out per vertex
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -32,11 +35,13 @@ void main()
     // transformed there.
     fragShadow = (lightViewProj * vec4(fragPosition, 1.0)).xyz;
     fragShadowNormal = mat3(lightViewProj) * fragNormal;
+    float d = length(fragPosition - cameraPos);
+    fragFog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
     // Two directional lights (sun and a fill), up to two spot lights (headlamps), a sky-tinted ambient and
-    // linear distance fog, all in world space.
+    // linear distance fog (its share from the vertex stage), all in world space.
     public const string SurfaceFragment = @"#version 330
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -44,6 +49,7 @@ in vec3 fragNormal;
 in vec4 fragColor;
 in vec3 fragShadow;
 in vec3 fragShadowNormal;
+in float fragFog;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 lightDir0;     // towards the light
@@ -53,7 +59,6 @@ uniform vec3 lightColor1;
 uniform vec3 ambient;
 uniform vec3 cameraPos;
 uniform vec3 fogColor;
-uniform vec3 fogParams;     // start, end, on (1) or off (0)
 uniform float unlit;
 #ifdef HARDWARE_COMPARE
 uniform sampler2DShadow texture1; // the sun's depth picture, compared by the graphics card
@@ -129,12 +134,7 @@ void main()
         }
         color *= light;
     }
-    if (fogParams.z > 0.5)
-    {
-        float d = length(fragPosition - cameraPos);
-        float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-        color = mix(color, fogColor, f);
-    }
+    color = mix(color, fogColor, fragFog);
 #ifdef CUTOUT
     finalColor = vec4(color, albedo.a);
 #else
