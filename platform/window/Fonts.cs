@@ -9,7 +9,7 @@ namespace Offroad.Platform.Window;
 /// from the smallest size at least as large as asked (scaled down a little with filtering, never up),
 /// so captions stay sharp from small print to titles. Without a TrueType font, raylib's built-in one.
 /// </summary>
-sealed class Fonts : IDisposable
+sealed unsafe class Fonts : IDisposable
 {
     static readonly string[] Candidates =
     {
@@ -44,7 +44,7 @@ sealed class Fonts : IDisposable
 
     public bool HasTrueType => path != null;
 
-    Font FontFor(float px, out float spacing)
+    internal Font FontFor(float px, out float spacing)
     {
         if (path == null)
         {
@@ -72,7 +72,22 @@ sealed class Fonts : IDisposable
     {
         if (text.Length == 0) return 0;
         var f = FontFor(px, out var sp);
-        fixed (byte* utf8 = Utf8(text)) return Raylib.MeasureTextEx(f, (sbyte*)utf8, px, sp).X;
+        // As raylib measures: the widest line's advances, scaled, and the spacing between its characters.
+        float width = 0, widest = 0;
+        int count = 0, most = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            count++;
+            if (rune.Value == '\n') { widest = MathF.Max(widest, width); width = 0; count = 0; }
+            else
+            {
+                int i = GlyphIndex(f, rune.Value);
+                width += f.Glyphs[i].AdvanceX > 0 ? f.Glyphs[i].AdvanceX : f.Recs[i].Width + f.Glyphs[i].OffsetX;
+            }
+            most = Math.Max(most, count);
+        }
+        widest = MathF.Max(widest, width);
+        return widest * (px / f.BaseSize) + (most - 1) * sp;
     }
 
     public void Draw(string text, Vector2 pos, float px, RlColor color) => Draw(text.AsSpan(), pos, px, color);
@@ -82,19 +97,46 @@ sealed class Fonts : IDisposable
     {
         if (text.Length == 0 || color.A == 0) return;
         var f = FontFor(px, out var sp);
-        fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(f, (sbyte*)utf8, new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y)), px, sp, color);
+        // Glyph by glyph as raylib's text drawing does, but each quad only as large as the glyph: raylib
+        // adds the atlas's padding on every side, which more than doubles the blended pixels of small
+        // text, and a software rasteriser pays for every one of them.
+        float scale = px / f.BaseSize;
+        float x = MathF.Round(pos.X), y = MathF.Round(pos.Y), start = x;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n') { x = start; y += px; continue; }
+            int i = GlyphIndex(f, rune.Value);
+            var rec = f.Recs[i];
+            var glyph = f.Glyphs[i];
+            if (rune.Value != ' ' && rune.Value != '\t')
+                Raylib.DrawTexturePro(f.Texture, rec, new Rectangle(x + glyph.OffsetX * scale, y + glyph.OffsetY * scale, rec.Width * scale, rec.Height * scale), Vector2.Zero, 0, color);
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + sp;
+        }
     }
 
     /// <summary>The line as zero-terminated UTF-8 in a buffer kept for the next line (grown only for a longer one).</summary>
-    byte[] Utf8(ReadOnlySpan<char> text)
+    /// <summary>
+    /// Where a character's glyph is in the font (raylib's own lookup walks the whole list each time);
+    /// a character the font lacks gets the font's stand-in, as raylib gives it.
+    /// </summary>
+    unsafe int GlyphIndex(Font f, int codepoint)
     {
-        int need = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (utf8.Length < need) utf8 = new byte[Math.Max(need, 2 * utf8.Length)];
-        int n = System.Text.Encoding.UTF8.GetBytes(text, utf8);
-        utf8[n] = 0;
-        return utf8;
+        if (f.Glyphs != lastGlyphs)
+        {
+            lastGlyphs = f.Glyphs;
+            if (!indices.TryGetValue((nint)f.Glyphs, out lastIndex))
+            {
+                lastIndex = new Dictionary<int, int>(f.GlyphCount);
+                for (int i = 0; i < f.GlyphCount; i++) lastIndex.TryAdd(f.Glyphs[i].Value, i);
+                indices[(nint)f.Glyphs] = lastIndex;
+            }
+        }
+        return lastIndex!.TryGetValue(codepoint, out int index) ? index : Raylib.GetGlyphIndex(f, codepoint);
     }
-    byte[] utf8 = new byte[1024];
+    readonly Dictionary<nint, Dictionary<int, int>> indices = new();
+    GlyphInfo* lastGlyphs;
+    Dictionary<int, int>? lastIndex;
+
 
     /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>, as ranges of it.</summary>
     public void Wrap(List<Range> into, string text, float px, float maxWidth)
@@ -111,5 +153,7 @@ sealed class Fonts : IDisposable
     {
         for (int i = 0; i < loaded.Length; i++)
             if (loaded[i] is Font f) { Raylib.UnloadFont(f); loaded[i] = null; }
+        indices.Clear();
+        lastGlyphs = null;
     }
 }

@@ -14,21 +14,53 @@ static class GradientSky
     const int Bands = 8;
     const float Far = 0.99999f;   // depth just inside the far plane: behind everything drawn, in front of the cleared depth
 
-    /// <summary>With identity matrices set: the gradient over the whole viewport.</summary>
+    /// <summary>A view ray this far below level or further sees the sky's one colour under the horizon.</summary>
+    public const float Flat = -0.25f;
+
+    /// <summary>With identity matrices set: the gradient over the viewport from <paramref name="lowest"/> up.</summary>
     /// <param name="up">the camera's up scaled by tan(fov/2)</param>
-    public static void Draw(Vector3 forward, Vector3 up, Vector3 zenith, Vector3 horizon, Vector3 ground)
+    public static void Draw(Vector3 forward, Vector3 up, Vector3 zenith, Vector3 horizon, Vector3 ground, float lowest = -1)
     {
         RlColor At(float ndcY) => Rl(SkyColor(Vector3.Normalize(forward + up * ndcY).Y, zenith, horizon, ground));
         float top = 1;
         var c0 = At(top);
-        for (int b = 1; b <= Bands; b++)
+        for (int b = 1; b <= Bands && top > lowest; b++)
         {
             float bottom = 1 - 2f * b / Bands;
             var c1 = At(bottom);
+            if (bottom < lowest)
+            {
+                // The band is cut short; the rasteriser's blend along it stays the same.
+                c1 = Lerp(c0, c1, (top - lowest) / (top - bottom));
+                bottom = lowest;
+            }
             FarQuad(bottom, top, c1, c0);
             top = bottom; c0 = c1;
         }
     }
+
+    /// <summary>
+    /// The lowest height of the viewport (-1 bottom .. 1 top) whose row still sees sky above
+    /// <see cref="Flat"/> somewhere along it, looked at in a few columns with a margin (a rolled camera
+    /// tilts the rows); 1 when no row does. Below it the screen's clear shows the same colour.
+    /// </summary>
+    /// <param name="up">the camera's up scaled by tan(fov/2)</param>
+    /// <param name="right">the camera's right scaled by tan(fov/2) times the aspect</param>
+    public static float LowestRow(Vector3 forward, Vector3 up, Vector3 right)
+    {
+        const int Rows = 32;
+        for (int i = 0; i <= Rows; i++)
+        {
+            float y = -1 + 2f * i / Rows;
+            for (float x = -1; x <= 1; x += 0.5f)
+                if (Vector3.Normalize(forward + up * y + right * x).Y > Flat - 0.05f) return MathF.Max(-1, y - 2f / Rows);
+        }
+        return 1;
+    }
+
+    static RlColor Lerp(RlColor a, RlColor b, float t) => new(
+        (byte)MathF.Round(a.R + (b.R - a.R) * t), (byte)MathF.Round(a.G + (b.G - a.G) * t),
+        (byte)MathF.Round(a.B + (b.B - a.B) * t), (byte)255);
 
     /// <summary>A band across the viewport between two heights (-1 bottom .. 1 top), at the far plane.</summary>
     public static void FarQuad(float bottom, float top, RlColor bottomColor, RlColor topColor)

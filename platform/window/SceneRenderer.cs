@@ -212,7 +212,9 @@ sealed unsafe class SceneRenderer : IDisposable
         float near = MathF.Max(0.001f, cam.Near), far = MathF.Max(near + 0.01f, cam.Far);
 
         // A whole-screen clear goes first: clipped to a scissor it would fill every pixel one by one.
-        var bg = new RlColor(cam.Background.R, cam.Background.G, cam.Background.B, (byte)255);
+        // Under the sky's lowest band the sky is one colour, the clear's: the sky need not be drawn there.
+        bool withSky = cam.ClearWithSky && env.Skybox != null;
+        var bg = withSky ? Rl(SkyBelow(env)) : new RlColor(cam.Background.R, cam.Background.G, cam.Background.B, (byte)255);
         bool whole = vx == 0 && vy == 0 && vw == screenW && vh == screenH;
         if (whole) Raylib.ClearBackground(bg);
         Raylib.BeginScissorMode(vx, topY, vw, vh);
@@ -266,7 +268,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         // The sky after the opaque parts, at the far end of the depth range: only the pixels they left
         // uncovered pay for it.
-        if (cam.ClearWithSky && env.Skybox != null) DrawSky(cam, env, rot, fov, aspect, vx, vy, vw, vh, view);
+        if (withSky) DrawSky(cam, env, rot, fov, aspect, vx, vy, vw, vh, view);
         if (quality == RenderQuality.Low) blobs.Draw(rt, planes);
 
         if (transparent.Count > 0)
@@ -310,8 +312,9 @@ sealed unsafe class SceneRenderer : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, rot) * ty;
         var fwd = Vector3.Transform(Vector3.UnitZ, rot);
         var horizon = Rgb(skyMat.SecondColor);
-        // Below the horizon (seen where no ground is drawn) the sky fades into the fog colour, darker.
-        var ground = Vector3.Lerp(horizon, Rgb(env.FogColor), 0.5f) * 0.8f;
+        var ground = SkyBelow(env);
+        float bottom = GradientSky.LowestRow(fwd, up, right);
+        if (bottom >= 1) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();   // the sky is opaque: nothing to mix with what is under it
@@ -320,7 +323,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();   // not pushed: rlgl would apply a pushed model-view to each vertex itself
-        if (quality == RenderQuality.Low) GradientSky.Draw(fwd, up, Rgb(skyMat.Color), horizon, ground);
+        if (quality == RenderQuality.Low) GradientSky.Draw(fwd, up, Rgb(skyMat.Color), horizon, ground, bottom);
         else
         {
             SetVec4(sky, locViewport, new Vector4(vx, vy, vw, vh));
@@ -331,7 +334,7 @@ sealed unsafe class SceneRenderer : IDisposable
             SetVec3(sky, locHorizon, horizon);
             SetVec3(sky, locGround, ground);
             Raylib.BeginShaderMode(sky);
-            GradientSky.FarQuad(-1, 1, RlColor.White, RlColor.White);
+            GradientSky.FarQuad(bottom, 1, RlColor.White, RlColor.White);
             Raylib.EndShaderMode();
         }
         Rlgl.DrawRenderBatchActive();
@@ -343,6 +346,14 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>
+    /// The sky's colour well below the horizon (seen only where no ground is drawn): the horizon faded
+    /// into the fog colour, darker.
+    /// </summary>
+    static Vector3 SkyBelow(Environment env) => Vector3.Lerp(Rgb(env.Skybox!.SecondColor), Rgb(env.FogColor), 0.5f) * 0.8f;
+
+    static RlColor Rl(Vector3 c) => new((byte)Math.Clamp(c.X * 255, 0, 255), (byte)Math.Clamp(c.Y * 255, 0, 255), (byte)Math.Clamp(c.Z * 255, 0, 255), (byte)255);
 
     internal static bool Visible(Vector4[] planes, Matrix4x4 world, GpuResources.MeshUpload up) =>
         ViewMath.SphereVisible(planes, Vector3.Transform(up.Center, world), up.Radius * ViewMath.MaxScale(world));

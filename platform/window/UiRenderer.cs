@@ -298,6 +298,7 @@ sealed class UiRenderer : IDisposable
         var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(l.Color.A * 0.55f));
         float off = MathF.Max(1, px * 0.06f);
         var text = l.Text.AsSpan();
+        bool shadowed = l.Shadow && !OnDarkPanel(l);
         foreach (var range in lines)
         {
             var line = text[range];
@@ -308,10 +309,26 @@ sealed class UiRenderer : IDisposable
                 TextAlign.Right => r.X + r.W - w,
                 _ => r.X + (r.W - w) / 2,
             };
-            if (l.Shadow) fonts.Draw(line, new Vector2(x + off, y + off), px, shadow);
+            if (shadowed) fonts.Draw(line, new Vector2(x + off, y + off), px, shadow);
             fonts.Draw(line, new Vector2(x, y), px, color);
             y += lineH;
         }
+    }
+
+    /// <summary>
+    /// Whether the label sits on a dark, nearly opaque panel of its own, where its drop shadow would
+    /// show next to nothing: the shadow is left out there, half the pixels of the text.
+    /// </summary>
+    static bool OnDarkPanel(Label l)
+    {
+        var go = l.GameObject.Parent;
+        for (int depth = 0; go != null && depth < 3; depth++, go = go.Parent)
+        {
+            if (go.GetComponent<Image>() is not { } panel) continue;
+            var c = panel.Color;
+            return panel.Picture == null && c.A >= 170 && 0.3f * c.R + 0.59f * c.G + 0.11f * c.B < 60;
+        }
+        return false;
     }
 
     void DrawNotice(Runtime rt, int screenW, float s)
