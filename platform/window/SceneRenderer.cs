@@ -40,9 +40,12 @@ sealed unsafe class SceneRenderer : IDisposable
         static (x, y) => x.gap != y.gap ? x.gap.CompareTo(y.gap) : x.order.CompareTo(y.order);
     static readonly Material Fallback = new("Default", new Color(200, 200, 200));
 
-    public SceneRenderer(GpuResources gpu)
+    readonly FlatShapes flat;
+
+    public SceneRenderer(GpuResources gpu, FlatShapes flat)
     {
         this.gpu = gpu;
+        this.flat = flat;
         shadows = new ShadowMap();
         high = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare));
         low = SurfaceProgram.Pair(LowShaders.SurfaceVertex, LowShaders.SurfaceFragment);
@@ -323,7 +326,12 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();   // not pushed: rlgl would apply a pushed model-view to each vertex itself
-        if (quality == RenderQuality.Low) GradientSky.Draw(fwd, up, Rgb(skyMat.Color), horizon, ground, bottom);
+        if (quality == RenderQuality.Low)
+        {
+            flat.Shapes();
+            GradientSky.Draw(fwd, up, Rgb(skyMat.Color), horizon, ground, bottom);
+            flat.Pictures();
+        }
         else
         {
             SetVec4(sky, locViewport, new Vector4(vx, vy, vw, vh));

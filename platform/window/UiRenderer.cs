@@ -19,9 +19,11 @@ sealed class UiRenderer : IDisposable
     readonly Fonts fonts;
     readonly Dictionary<Label, (string text, float px, float width, List<Range> lines)> wraps = new(512, ReferenceEqualityComparer.Instance);   // room for a scene's labels: no regrowth mid-level
 
-    public UiRenderer(GpuResources gpu, Fonts fonts)
+    readonly FlatShapes flat;
+
+    public UiRenderer(GpuResources gpu, Fonts fonts, FlatShapes flat)
     {
-        this.gpu = gpu; this.fonts = fonts;
+        this.gpu = gpu; this.fonts = fonts; this.flat = flat;
         for (int i = 0; i < SpareLineLists; i++) spareLines.Push(new List<Range>(8));
     }
 
@@ -74,10 +76,12 @@ sealed class UiRenderer : IDisposable
                 DrawWidgets(screenW, screenH, s, hovered, Pass.Still);
                 cache.EndRedraw();
             }
+            flat.Pictures();
             cache.Show();
             DrawWidgets(screenW, screenH, s, hovered, Pass.Live);
         }
         DrawNotice(rt, screenW, s);
+        flat.Pictures();
     }
 
     /// <summary>Up to this many widgets on screen are drawn directly, without the cache.</summary>
@@ -150,6 +154,7 @@ sealed class UiRenderer : IDisposable
         {
             if (color.A > 0)
             {
+                flat.Pictures();
                 var tex = gpu.Get(img.Picture);
                 var src = new Rectangle(0, 0, tex.Width, tex.Height);
                 if (img.Rotation == 0) Raylib.DrawTexturePro(tex, src, rec, Vector2.Zero, 0, Rl(color));
@@ -163,11 +168,13 @@ sealed class UiRenderer : IDisposable
         }
         else if (color.A > 0)
         {
+            flat.Shapes();
             if (roundness > 0) Raylib.DrawRectangleRounded(rec, roundness, 0, Rl(color));
             else Raylib.DrawRectangleRec(rec, Rl(color));
         }
         if (img.Outline.A > 0)
         {
+            flat.Shapes();
             float thick = MathF.Max(1, 2 * s);
             if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 0, thick, Rl(img.Outline));
             else Raylib.DrawRectangleLinesEx(rec, thick, Rl(img.Outline));
@@ -190,6 +197,7 @@ sealed class UiRenderer : IDisposable
             float roundness = radius <= 0 ? 0 : MathF.Min(1, 2 * radius / MathF.Min(r.W, r.H));
             var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(c.A * 0.35f));
             var sr = new Rectangle(r.X, r.Y + lift, r.W, r.H);
+            flat.Shapes();
             if (roundness > 0) Raylib.DrawRectangleRounded(sr, roundness, 0, shadow); else Raylib.DrawRectangleRec(sr, shadow);
         }
         DrawImage(b, b.IsHeld ? r with { Y = r.Y + 2 * s } : r, s, c);
@@ -203,6 +211,7 @@ sealed class UiRenderer : IDisposable
             DrawImage(t, r, s, t.Interactable ? t.Color : Greyed(t.Color));
             if (t.IsOn)
             {
+                flat.Shapes();
                 Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.W, r.H), MathF.Max(2, 3 * s), Accent);
                 float badge = MathF.Min(r.W, r.H) * 0.32f;
                 var br = new Rect(r.X + r.W - badge - 3 * s, r.Y + 3 * s, badge, badge);
@@ -222,6 +231,7 @@ sealed class UiRenderer : IDisposable
         if (fill.A == 0) fill = Color.White;
         var rec = new Rectangle(box.X, box.Y, box.W, box.H);
         float roundness = MathF.Min(1, 2 * MathF.Max(4, t.Corner) * s / side);
+        flat.Shapes();
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y + 2 * s, box.W, box.H), roundness, 0, new RlColor(0, 0, 0, 70));
         Raylib.DrawRectangleRounded(rec, roundness, 0, Rl(fill));
         var edge = t.Outline.A > 0 ? Rl(t.Outline) : new RlColor(40, 46, 56, 255);
@@ -272,6 +282,7 @@ sealed class UiRenderer : IDisposable
             filled = new Rectangle(track.X, start - knob - len * t, thick, len * t);
             handle = new Vector2(cx, start - knob - len * t);
         }
+        flat.Shapes();
         Raylib.DrawRectangleRounded(track, 1, 0, new RlColor(0, 0, 0, 120));
         if (t > 0) Raylib.DrawRectangleRounded(filled, 1, 0, Rl(fillColor));
         Raylib.DrawCircleV(handle + new Vector2(0, 2 * s), knob, new RlColor(0, 0, 0, 80));
@@ -296,6 +307,7 @@ sealed class UiRenderer : IDisposable
         float y = r.Y + (r.H - lines.Count * lineH) / 2 + (lineH - px) / 2;
         var color = Rl(l.Color);
         var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(l.Color.A * 0.55f));
+        flat.Pictures();
         float off = MathF.Max(1, px * 0.06f);
         var text = l.Text.AsSpan();
         bool shadowed = l.Shadow && !OnDarkPanel(l);
@@ -344,8 +356,10 @@ sealed class UiRenderer : IDisposable
         while (line.Length > 4 && fonts.Width(line, px) > maxW - 32 * s) line = line[..^5] + "...";
         float w = MathF.Min(maxW, fonts.Width(line, px) + 40 * s), h = px + 20 * s;
         var rec = new Rectangle((screenW - w) / 2, 12 * s, w, h);
+        flat.Shapes();
         Raylib.DrawRectangleRounded(rec with { Y = rec.Y + 3 * s }, 0.5f, 0, new RlColor((byte)0, (byte)0, (byte)0, (byte)(90 * alpha)));
         Raylib.DrawRectangleRounded(rec, 0.5f, 0, new RlColor((byte)150, (byte)40, (byte)30, (byte)(235 * alpha)));
+        flat.Pictures();
         fonts.Draw(line, new Vector2(rec.X + (w - fonts.Width(line, px)) / 2, rec.Y + (h - px) / 2), px, new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)));
     }
 

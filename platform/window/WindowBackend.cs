@@ -20,6 +20,7 @@ public sealed class WindowBackend : IBackend
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
     readonly Fonts fonts;
+    readonly FlatShapes flat;
     readonly AudioMixer audio;
     readonly WindowInput input;
     readonly Desktop.ScreenSaverInhibit screenAwake;
@@ -59,9 +60,10 @@ public sealed class WindowBackend : IBackend
         input = new WindowInput(RawClicks.Open());
         gpu = new GpuResources { NoAnisotropy = RenderQualities.IsSoftware(Renderer) };
         fonts = new Fonts();
-        scene = new SceneRenderer(gpu);
+        flat = new FlatShapes();
+        scene = new SceneRenderer(gpu, flat);
         ApplyQuality();
-        ui = new UiRenderer(gpu, fonts);
+        ui = new UiRenderer(gpu, fonts, flat);
         audio = new AudioMixer();
         screenAwake = new Desktop.ScreenSaverInhibit(title, "Playing");
     }
@@ -293,6 +295,7 @@ public sealed class WindowBackend : IBackend
         ui.Sweep();
         ui.Dispose();
         scene.Dispose();
+        flat.Dispose();
         fonts.Dispose();
         gpu.Dispose();
         Raylib.CloseWindow();

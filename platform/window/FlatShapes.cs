@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace Offroad.Platform.Window;
+
+/// <summary>
+/// Untextured 2D shapes (panels, outlines, the Low sky's bands) drawn by a shader that only passes the
+/// vertex colour on. raylib's default shader would sample its 1 x 1 white picture for every one of their
+/// pixels, and on a software rasteriser that look-up is most of a flat pixel's cost. The switch is
+/// lazy: shapes call <see cref="Shapes"/>, text and pictures <see cref="Pictures"/>, and raylib's batch
+/// is only cut where the kind changes, where a change of picture cuts it anyway.
+/// </summary>
+sealed class FlatShapes : IDisposable
+{
+    const string Vertex = @"#version 330
+in vec3 vertexPosition;
+in vec4 vertexColor;
+uniform mat4 mvp;
+out vec4 fragColor;
+void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    const string Fragment = @"#version 330
+in vec4 fragColor;
+out vec4 finalColor;
+void main() { finalColor = fragColor; }";
+
+    readonly Shader shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+    bool on;
+
+    /// <summary>Untextured shapes come next.</summary>
+    public void Shapes()
+    {
+        if (on || shader.Id == 0) return;
+        Raylib.BeginShaderMode(shader);
+        on = true;
+    }
+
+    /// <summary>Text or pictures come next (also: the 2D drawing is done).</summary>
+    public void Pictures()
+    {
+        if (!on) return;
+        Raylib.EndShaderMode();
+        on = false;
+    }
+
+    public void Dispose()
+    {
+        Pictures();
+        if (shader.Id != 0) Raylib.UnloadShader(shader);
+    }
+}
