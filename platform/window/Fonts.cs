@@ -68,7 +68,7 @@ sealed unsafe class Fonts : IDisposable
 
     public float Width(string text, float px) => Width(text.AsSpan(), px);
 
-    public unsafe float Width(ReadOnlySpan<char> text, float px)
+    public float Width(ReadOnlySpan<char> text, float px)
     {
         if (text.Length == 0) return 0;
         var f = FontFor(px, out var sp);
@@ -93,7 +93,7 @@ sealed unsafe class Fonts : IDisposable
     public void Draw(string text, Vector2 pos, float px, RlColor color) => Draw(text.AsSpan(), pos, px, color);
 
     /// <summary>Draws one line with its top-left at <paramref name="pos"/> (whole pixels keep it crisp).</summary>
-    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 pos, float px, RlColor color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 pos, float px, RlColor color)
     {
         if (text.Length == 0 || color.A == 0) return;
         var f = FontFor(px, out var sp);
@@ -119,7 +119,7 @@ sealed unsafe class Fonts : IDisposable
     /// Where a character's glyph is in the font (raylib's own lookup walks the whole list each time);
     /// a character the font lacks gets the font's stand-in, as raylib gives it.
     /// </summary>
-    unsafe int GlyphIndex(Font f, int codepoint)
+    int GlyphIndex(Font f, int codepoint)
     {
         if (f.Glyphs != lastGlyphs)
         {

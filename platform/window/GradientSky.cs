@@ -80,5 +80,5 @@ static class GradientSky
     static Vector3 SkyColor(float y, Vector3 zenith, Vector3 horizon, Vector3 ground) =>
         y >= 0 ? Vector3.Lerp(horizon, zenith, MathF.Pow(y, 0.55f)) : Vector3.Lerp(horizon, ground, Math.Clamp(-y * 4, 0, 1));
 
-    static RlColor Rl(Vector3 c) => new((byte)Math.Clamp(c.X * 255, 0, 255), (byte)Math.Clamp(c.Y * 255, 0, 255), (byte)Math.Clamp(c.Z * 255, 0, 255), (byte)255);
+    internal static RlColor Rl(Vector3 c) => new((byte)Math.Clamp(c.X * 255, 0, 255), (byte)Math.Clamp(c.Y * 255, 0, 255), (byte)Math.Clamp(c.Z * 255, 0, 255), (byte)255);
 }

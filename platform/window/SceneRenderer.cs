@@ -217,7 +217,7 @@ sealed unsafe class SceneRenderer : IDisposable
         // A whole-screen clear goes first: clipped to a scissor it would fill every pixel one by one.
         // Under the sky's lowest band the sky is one colour, the clear's: the sky need not be drawn there.
         bool withSky = cam.ClearWithSky && env.Skybox != null;
-        var bg = withSky ? Rl(SkyBelow(env)) : new RlColor(cam.Background.R, cam.Background.G, cam.Background.B, (byte)255);
+        var bg = withSky ? GradientSky.Rl(SkyBelow(env)) : new RlColor(cam.Background.R, cam.Background.G, cam.Background.B, (byte)255);
         bool whole = vx == 0 && vy == 0 && vw == screenW && vh == screenH;
         if (whole) Raylib.ClearBackground(bg);
         Raylib.BeginScissorMode(vx, topY, vw, vh);
@@ -360,8 +360,6 @@ sealed unsafe class SceneRenderer : IDisposable
     /// into the fog colour, darker.
     /// </summary>
     static Vector3 SkyBelow(Environment env) => Vector3.Lerp(Rgb(env.Skybox!.SecondColor), Rgb(env.FogColor), 0.5f) * 0.8f;
-
-    static RlColor Rl(Vector3 c) => new((byte)Math.Clamp(c.X * 255, 0, 255), (byte)Math.Clamp(c.Y * 255, 0, 255), (byte)Math.Clamp(c.Z * 255, 0, 255), (byte)255);
 
     internal static bool Visible(Vector4[] planes, Matrix4x4 world, GpuResources.MeshUpload up) =>
         ViewMath.SphereVisible(planes, Vector3.Transform(up.Center, world), up.Radius * ViewMath.MaxScale(world));
