@@ -192,8 +192,9 @@ sealed unsafe class EffectsRenderer : IDisposable
             {
                 ushort b = (ushort)(i * 4);
                 ushort* ix = mesh.Indices + i * 6;
-                ix[0] = b; ix[1] = (ushort)(b + 1); ix[2] = (ushort)(b + 2);
-                ix[3] = b; ix[4] = (ushort)(b + 2); ix[5] = (ushort)(b + 3);
+                // Wound so the face turns to the camera (particles) and up (marks on the ground), the sides their normals light.
+                ix[0] = b; ix[1] = (ushort)(b + 2); ix[2] = (ushort)(b + 1);
+                ix[3] = b; ix[4] = (ushort)(b + 3); ix[5] = (ushort)(b + 2);
             }
             Raylib.UploadMesh(ref mesh, true);
         }

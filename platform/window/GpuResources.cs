@@ -87,23 +87,29 @@ sealed unsafe class GpuResources : IDisposable
         up.Parts = new RlMesh?[mesh.SubmeshCount];
         for (int s = 0; s < mesh.SubmeshCount; s++)
         {
-            var tris = ValidTriangles(mesh.Submeshes[s], v.Length, mesh.Name);
+            var tris = ValidTriangles(mesh.Submeshes[s], v, normals, mesh.Name);
             if (tris.Count == 0) continue;
             up.Parts[s] = UploadPart(tris, v, normals, uvs, colors);
         }
         return up;
     }
 
-    /// <summary>Index triples that name real vertices; a broken triangle is dropped, not drawn as garbage.</summary>
-    static List<int> ValidTriangles(int[] sub, int vertexCount, string name)
+    /// <summary>
+    /// Index triples that name real vertices; a broken triangle is dropped, not drawn as garbage. Each
+    /// is wound so that its face, by the order of its corners, turns the way its normals do: the lit
+    /// shader tells the side it sees from the winding (a mesh's own winding is either way round).
+    /// </summary>
+    internal static List<int> ValidTriangles(int[] sub, Vector3[] v, Vector3[] n, string name)
     {
         var list = new List<int>(sub.Length);
         bool dropped = false;
+        int vertexCount = v.Length;
         for (int i = 0; i + 2 < sub.Length; i += 3)
         {
             int a = sub[i], b = sub[i + 1], c = sub[i + 2];
-            if ((uint)a < vertexCount && (uint)b < vertexCount && (uint)c < vertexCount) { list.Add(a); list.Add(b); list.Add(c); }
-            else dropped = true;
+            if ((uint)a >= vertexCount || (uint)b >= vertexCount || (uint)c >= vertexCount) { dropped = true; continue; }
+            if (Vector3.Dot(Vector3.Cross(v[b] - v[a], v[c] - v[a]), n[a] + n[b] + n[c]) < 0) (b, c) = (c, b);
+            list.Add(a); list.Add(b); list.Add(c);
         }
         if (dropped) DebugLog.Warning($"Mesh '{name}' has triangles with vertex numbers out of range; they are not drawn.");
         return list;

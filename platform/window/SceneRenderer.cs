@@ -42,6 +42,12 @@ sealed unsafe class SceneRenderer : IDisposable
 
     readonly FlatShapes flat;
 
+    // Which of the card's faces (OpenGL's front is anticlockwise on the screen) shows the side a
+    // triangle's normals point to, in a plain view: the view's flip of Z turns the world's winding round,
+    // so it is the back. A mirror view turns it round again.
+    const float PlainFacing = -1f;
+    float viewFacing = PlainFacing;   // the camera being drawn
+
     public SceneRenderer(GpuResources gpu, FlatShapes flat)
     {
         this.gpu = gpu;
@@ -131,15 +137,13 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         if (quality == RenderQuality.Low) { material.Maps[1].Texture = gpu.White; return; }
         bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
-        var center = shadows.Center;
-        var parameters = new Vector4(on ? 1 : 0, 1f / ShadowMap.Size, center.X, center.Z);
-        surface.solid.Shadows(parameters);
-        surface.cutOut.Shadows(parameters);
+        surface.solid.Shadows(on);
+        surface.cutOut.Shadows(on);
         // A comparing sampler must always see a depth texture, even when it is not looked up.
         if (!on) { material.Maps[1].Texture = shadows.Ready ? shadows.DepthTexture : gpu.White; return; }
         var lightViewProj = Matrix4x4.Transpose(shadows.LightViewProj * ToUnitCube);
-        surface.solid.ShadowProjection(lightViewProj, ShadowMap.HalfExtent);
-        surface.cutOut.ShadowProjection(lightViewProj, ShadowMap.HalfExtent);
+        surface.solid.ShadowProjection(lightViewProj);
+        surface.cutOut.ShadowProjection(lightViewProj);
         material.Maps[1].Texture = shadows.DepthTexture;   // raylib binds map 1 to "texture1"
     }
 
@@ -234,6 +238,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         surface.solid.Camera(pos);
         surface.cutOut.Camera(pos);
+        viewFacing = cam.Mirror ? -PlainFacing : PlainFacing;
         transparent.Clear();
         opaque.Clear();
         foreach (var r in rt.All<MeshRenderer>())
@@ -283,6 +288,7 @@ sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         material.Shader = surface.cutOut.Shader;
+        surface.cutOut.Facing(viewFacing);   // the effects are drawn as they are, in world space
         effects.Draw(rt, material, pos, rot);
 
         ViewPass.End(screenW, screenH);
@@ -303,6 +309,7 @@ sealed unsafe class SceneRenderer : IDisposable
         if (solidPass && !solid) { Rlgl.EnableColorBlend(); }
         material.Shader = program.Shader;
         program.Unlit(mat.Unlit);
+        program.Facing(world.GetDeterminant() < 0 ? -viewFacing : viewFacing);
         Raylib.DrawMesh(up.Parts[index]!.Value, material, Matrix4x4.Transpose(world));
         if (solidPass && !solid) Rlgl.DisableColorBlend();
     }

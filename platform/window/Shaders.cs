@@ -16,27 +16,40 @@ uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform mat4 lightViewProj; // world to the shadow map's [0, 1] cube (the sun's projection is orthographic)
+uniform vec3 lightDir0;     // towards the sun
 uniform vec3 cameraPos;
 uniform vec3 fogParams;     // start, end, on (1) or off (0)
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
-out vec4 fragColor;
-out vec3 fragShadow;        // where this point falls in the shadow map
-out vec3 fragShadowNormal;  // the normal in the shadow map's axes, for the push-out along it
+#ifdef CUTOUT
+out vec4 fragColor;         // the vertex colour
 out float fragFog;          // the share of fog: linear in distance, so worked out per vertex
+#else
+out vec4 fragColor;         // the vertex colour * (1 - fog); alpha the fog (a solid part's colour is opaque)
+#endif
+out vec3 fragShadow;        // where this point falls in the shadow map
+out vec3 fragShadowPush;    // the lookup's push-out along the normal, in the map's axes
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
     fragTexCoord = vertexTexCoord;
     fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-    fragColor = vertexColor;
     // Both are linear in the point, so the pixel's lookup is the sum of the two, as if it were
-    // transformed there.
+    // transformed there. Pushing the lookup out along the normal keeps lit faces from shadowing
+    // themselves, the more the further the face turns from the sun. It is worked out for the normal's
+    // own side; the other side is lit only with the sun behind the normal, at the largest push.
     fragShadow = (lightViewProj * vec4(fragPosition, 1.0)).xyz;
-    fragShadowNormal = mat3(lightViewProj) * fragNormal;
+    vec3 n = fragNormal * inversesqrt(max(dot(fragNormal, fragNormal), 1e-12));
+    fragShadowPush = mat3(lightViewProj) * n * (0.06 + 0.12 * (1.0 - max(dot(n, lightDir0), 0.0)));
     float d = length(fragPosition - cameraPos);
-    fragFog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+    float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+#ifdef CUTOUT
+    fragColor = vertexColor;
+    fragFog = fog;
+#else
+    fragColor = vec4(vertexColor.rgb * (1.0 - fog), fog);
+#endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
@@ -47,9 +60,11 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
-in vec3 fragShadow;
-in vec3 fragShadowNormal;
+#ifdef CUTOUT
 in float fragFog;
+#endif
+in vec3 fragShadow;
+in vec3 fragShadowPush;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 lightDir0;     // towards the light
@@ -57,16 +72,15 @@ uniform vec3 lightColor0;   // colour * intensity
 uniform vec3 lightDir1;
 uniform vec3 lightColor1;
 uniform vec3 ambient;
-uniform vec3 cameraPos;
 uniform vec3 fogColor;
 uniform float unlit;
+uniform float facing;       // 1 where the card's front faces are the normals' side, -1 where a mirror turns them
 #ifdef HARDWARE_COMPARE
 uniform sampler2DShadow texture1; // the sun's depth picture, compared by the graphics card
 #else
 uniform sampler2D texture1;       // the sun's depth picture
 #endif
-uniform vec4 shadowParams;  // on (1) or off (0), texel size, centre x, centre z
-uniform float shadowReach;  // metres from the centre where shadows have faded out
+uniform vec2 shadowParams;  // on (1) or off (0), texel size
 uniform int spotCount;      // 0..2; with none the spot loop costs nothing
 uniform vec3 spotPos[2];
 uniform vec3 spotDir[2];    // along the beam
@@ -76,50 +90,48 @@ out vec4 finalColor;
 
 // 0 where the sun is blocked, 1 where it shines. With the card's comparison one lookup blends the
 // four nearest texels into a soft edge; without it, four lookups half a texel apart do.
-// The normal's push-out arrives as the interpolated normal in the map's axes times push / its length
-// (negative where the normal was turned to the seen side).
-float SunShadow(vec3 p, float push, float ndl)
+float SunShadow(bool front)
 {
-    if (shadowParams.x < 0.5) return 1.0;
-    // Pushing the lookup out along the normal keeps lit faces from shadowing themselves.
-    vec3 c = fragShadow + fragShadowNormal * (push * (0.06 + 0.12 * (1.0 - ndl)));
-    if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-    float h = 0.5 * shadowParams.y, z = c.z - 0.0008, lit = 0.0;
+    vec3 c = fragShadow + (front ? fragShadowPush : -fragShadowPush);
+    // Fade out over the outer sixth of the map's square instead of ending in a line; outside it the
+    // lookup reads the edge and counts for nothing.
+    vec2 e = abs(c.xy - 0.5);
+    float show = shadowParams.x * clamp((0.5 - max(e.x, e.y)) * 12.0, 0.0, 1.0);
+    float z = c.z - 0.0008, lit = 0.0;
 #ifdef HARDWARE_COMPARE
     lit = texture(texture1, vec3(c.xy, z));
 #else
+    float h = 0.5 * shadowParams.y;
     lit += z > texture(texture1, c.xy + vec2(-h, -h)).r ? 0.0 : 1.0;
     lit += z > texture(texture1, c.xy + vec2( h, -h)).r ? 0.0 : 1.0;
     lit += z > texture(texture1, c.xy + vec2(-h,  h)).r ? 0.0 : 1.0;
     lit += z > texture(texture1, c.xy + vec2( h,  h)).r ? 0.0 : 1.0;
     lit *= 0.25;
 #endif
-    // Fade out towards the edge of the shadowed square instead of ending in a line.
-    float r = length(p.xz - shadowParams.zw) / shadowReach;
-    return mix(lit, 1.0, clamp((r - 0.75) * 4.0, 0.0, 1.0));
+    return mix(1.0, lit, show);
 }
 
 void main()
 {
-    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
 #ifdef CUTOUT
+    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     if (albedo.a < 0.02) discard;   // cut-out pictures leave no box behind
+#else
+    vec4 albedo = vec4(texture(texture0, fragTexCoord).rgb * colDiffuse.rgb * fragColor.rgb, 1.0);
 #endif
     vec3 color = albedo.rgb;
     if (unlit < 0.5)
     {
-        // Light the side that is seen: the normal is turned to the camera's side of the face, so a
-        // face drawn from behind, or a mesh whose normals point inwards, is still lit from outside.
-        float push = inversesqrt(max(dot(fragNormal, fragNormal), 1e-12));
-        vec3 n = fragNormal * push;
-        vec3 face = cross(dFdx(fragPosition), dFdy(fragPosition));
-        if (dot(face, cameraPos - fragPosition) < 0.0) face = -face;
-        if (dot(n, face) < 0.0) { n = -n; push = -push; }
+        // Light the side that is seen. Every triangle is wound to agree with its normals when it is
+        // uploaded, so the card's own front-or-back test tells which side the camera sees; a face drawn
+        // from behind, or a mesh whose normals point inwards, is still lit from outside.
+        bool front = gl_FrontFacing == (facing > 0.0);
+        vec3 n = fragNormal * inversesqrt(max(dot(fragNormal, fragNormal), 1e-12));
+        if (!front) n = -n;
         // Ambient from above is a little brighter than from below, so shapes read without a sun.
         vec3 light = ambient * (0.75 + 0.25 * n.y);
-        float ndl = max(dot(n, lightDir0), 0.0);
         // Shade keeps a fifth of the sun: sky and bounce light that the ambient term alone lacks.
-        light += lightColor0 * ndl * (ndl > 0.0 ? mix(0.2, 1.0, SunShadow(fragPosition, push, ndl)) : 1.0);
+        light += lightColor0 * (max(dot(n, lightDir0), 0.0) * mix(0.2, 1.0, SunShadow(front)));
         light += lightColor1 * max(dot(n, lightDir1), 0.0);
         for (int i = 0; i < spotCount; i++)
         {
@@ -134,11 +146,10 @@ void main()
         }
         color *= light;
     }
-    color = mix(color, fogColor, fragFog);
 #ifdef CUTOUT
-    finalColor = vec4(color, albedo.a);
+    finalColor = vec4(mix(color, fogColor, fragFog), albedo.a);
 #else
-    finalColor = vec4(color, 1.0);
+    finalColor = vec4(color + fogColor * fragColor.a, 1.0);   // the colour came already dimmed by the fog
 #endif
 }";
 

@@ -25,7 +25,6 @@ sealed unsafe class ShadowMap : IDisposable
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProj { get; private set; }
-    public Vector3 Center { get; private set; }
     public Texture2D DepthTexture => new() { Id = depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
 
     public ShadowMap()
@@ -68,7 +67,6 @@ sealed unsafe class ShadowMap : IDisposable
         view *= Matrix4x4.CreateTranslation(MathF.Round(c.X / texel) * texel - c.X, MathF.Round(c.Y / texel) * texel - c.Y, 0);
         var proj = ViewMath.Ortho(2 * HalfExtent, 2 * HalfExtent, 1f, 2 * Depth);
         LightViewProj = view * proj;
-        Center = center;
         ViewMath.FrustumPlanes(LightViewProj, planes);
 
         Rlgl.DrawRenderBatchActive();

@@ -14,7 +14,8 @@ sealed unsafe class SurfaceProgram
 {
     public readonly Shader Shader;
     readonly int lightDir0, lightColor0, lightDir1, lightColor1, ambient, cameraPos, fogColor, fogParams, unlit;
-    readonly int lightViewProj, shadowParams, shadowReach;
+    readonly int lightViewProj, shadowParams, facing;
+    float facingSet;   // the value last given to the shader
     readonly int spotCount, spotPos, spotDir, spotColor, spotShape;
 
     /// <summary>Compiles the pair: the cut-out one has <c>CUTOUT</c> defined in both stages.</summary>
@@ -37,7 +38,7 @@ sealed unsafe class SurfaceProgram
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
         lightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
         shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
-        shadowReach = Raylib.GetShaderLocation(Shader, "shadowReach");
+        facing = Raylib.GetShaderLocation(Shader, "facing");
         // Headlamps: the Low tier's per-vertex shader has no spot lights, and answers -1 for these.
         spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
         spotPos = Raylib.GetShaderLocation(Shader, "spotPos");
@@ -59,12 +60,21 @@ sealed unsafe class SurfaceProgram
 
     public void Unlit(bool on) { if (unlit >= 0) Raylib.SetShaderValue(Shader, unlit, on ? 1f : 0f, ShaderUniformDataType.Float); }
 
-    public void Shadows(Vector4 parameters) { if (shadowParams >= 0) Raylib.SetShaderValue(Shader, shadowParams, parameters, ShaderUniformDataType.Vec4); }
+    /// <summary>Shadows on or off, and the map's texel size.</summary>
+    public void Shadows(bool on) { if (shadowParams >= 0) Raylib.SetShaderValue(Shader, shadowParams, new Vector2(on ? 1 : 0, 1f / ShadowMap.Size), ShaderUniformDataType.Vec2); }
 
-    public void ShadowProjection(Matrix4x4 transposed, float reach)
+    public void ShadowProjection(Matrix4x4 transposed) { if (lightViewProj >= 0) Raylib.SetShaderValueMatrix(Shader, lightViewProj, transposed); }
+
+    /// <summary>
+    /// Which of the card's faces shows a triangle's normal side: 1 in a plain view of a plain object, -1
+    /// where a mirror view or a mirrored object (a negative scale) turns the winding round. Set only
+    /// when it changes, as it may for every part.
+    /// </summary>
+    public void Facing(float sign)
     {
-        if (shadowReach >= 0) Raylib.SetShaderValue(Shader, shadowReach, reach, ShaderUniformDataType.Float);
-        if (lightViewProj >= 0) Raylib.SetShaderValueMatrix(Shader, lightViewProj, transposed);
+        if (facing < 0 || sign == facingSet) return;
+        facingSet = sign;
+        Raylib.SetShaderValue(Shader, facing, sign, ShaderUniformDataType.Float);
     }
 
     public void Spots(int count, Vector3[] positions, Vector3[] directions, Vector3[] colors, Vector3[] shapes)
