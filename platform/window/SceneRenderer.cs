@@ -19,9 +19,9 @@ namespace Offroad.Platform.Window;
 sealed unsafe class SceneRenderer : IDisposable
 {
     readonly GpuResources gpu;
-    readonly (SurfaceProgram solid, SurfaceProgram cutOut) high, low;
-    (SurfaceProgram solid, SurfaceProgram cutOut) surface;   // the tier's lit surfaces: their uniforms are set afresh every frame
-    readonly Shader sky;
+    readonly (SurfaceProgram solid, SurfaceProgram cutOut) high, highWithSpots, low;
+    (SurfaceProgram solid, SurfaceProgram cutOut) surface;   // this frame's lit surfaces: their uniforms are set afresh every frame
+    readonly SkyProgram sky = new(stars: false), starrySky = new(stars: true);
     RlMaterial material;
     const int MaxSpots = 2;
     readonly Vector3[] spotPos = new Vector3[MaxSpots], spotDir = new Vector3[MaxSpots], spotColor = new Vector3[MaxSpots], spotShape = new Vector3[MaxSpots];
@@ -29,7 +29,6 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly EffectsRenderer effects;
     readonly BlobShadows blobs = new();
     RenderQuality quality = RenderQuality.High;
-    readonly int locViewport, locCamRight, locCamUp, locCamForward, locZenith, locHorizon, locGround;
     readonly List<Camera> cameras = new(8);
 
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
@@ -53,16 +52,9 @@ sealed unsafe class SceneRenderer : IDisposable
         this.gpu = gpu;
         this.flat = flat;
         shadows = new ShadowMap();
-        high = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare));
+        high = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare, spots: false));
+        highWithSpots = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare, spots: true));
         low = SurfaceProgram.Pair(LowShaders.SurfaceVertex, LowShaders.SurfaceFragment);
-        sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        locViewport = Raylib.GetShaderLocation(sky, "viewport");
-        locCamRight = Raylib.GetShaderLocation(sky, "camRight");
-        locCamUp = Raylib.GetShaderLocation(sky, "camUp");
-        locCamForward = Raylib.GetShaderLocation(sky, "camForward");
-        locZenith = Raylib.GetShaderLocation(sky, "zenith");
-        locHorizon = Raylib.GetShaderLocation(sky, "horizon");
-        locGround = Raylib.GetShaderLocation(sky, "ground");
         material = Raylib.LoadMaterialDefault();
         surface = high;
         effects = new EffectsRenderer();
@@ -165,6 +157,7 @@ sealed unsafe class SceneRenderer : IDisposable
         var (dir1, color1) = LightOf(b);
         var fog = new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1 : 0);
         int spots = FindSpots(rt);
+        if (quality == RenderQuality.High) surface = spots > 0 ? highWithSpots : high;
         SetScene(surface.solid);
         SetScene(surface.cutOut);
         return a;
@@ -341,14 +334,10 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            SetVec4(sky, locViewport, new Vector4(vx, vy, vw, vh));
-            SetVec3(sky, locCamRight, right);
-            SetVec3(sky, locCamUp, up);
-            SetVec3(sky, locCamForward, fwd);
-            SetVec3(sky, locZenith, Rgb(skyMat.Color));
-            SetVec3(sky, locHorizon, horizon);
-            SetVec3(sky, locGround, ground);
-            Raylib.BeginShaderMode(sky);
+            var zenith = Rgb(skyMat.Color);
+            var program = SkyProgram.Starry(zenith) ? starrySky : sky;
+            program.Set(new Vector4(vx, vy, vw, vh), right, up, fwd, zenith, horizon, ground);
+            Raylib.BeginShaderMode(program.Shader);
             GradientSky.FarQuad(bottom, 1, RlColor.White, RlColor.White);
             Raylib.EndShaderMode();
         }
@@ -373,17 +362,15 @@ sealed unsafe class SceneRenderer : IDisposable
 
     static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    static void SetVec3(Shader s, int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3); }
-    static void SetVec4(Shader s, int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec4); }
-
     public void Dispose()
     {
         // The material's shader is ours: unload it once, then free the material's map array.
         shadows.Dispose();
         effects.Dispose();
         blobs.Dispose();
-        foreach (var p in new[] { high.solid, high.cutOut, low.solid, low.cutOut }) p.Unload();
-        Raylib.UnloadShader(sky);
+        foreach (var p in new[] { high.solid, high.cutOut, highWithSpots.solid, highWithSpots.cutOut, low.solid, low.cutOut }) p.Unload();
+        sky.Unload();
+        starrySky.Unload();
         Raylib.MemFree(material.Maps);
     }
 }

@@ -53,8 +53,10 @@ void main()
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
-    // Two directional lights (sun and a fill), up to two spot lights (headlamps), a sky-tinted ambient and
-    // linear distance fog (its share from the vertex stage), all in world space.
+    // Two directional lights (sun and a fill), a sky-tinted ambient and linear distance fog (its share
+    // from the vertex stage), all in world space; with SPOTS defined, up to two spot lights (headlamps).
+    // A software renderer runs the spot loop's set-up in every pixel even with no spot shining, so
+    // without headlamps the program without it is drawn.
     public const string SurfaceFragment = @"#version 330
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -81,11 +83,13 @@ uniform sampler2DShadow texture1; // the sun's depth picture, compared by the gr
 uniform sampler2D texture1;       // the sun's depth picture
 #endif
 uniform vec2 shadowParams;  // on (1) or off (0), texel size
-uniform int spotCount;      // 0..2; with none the spot loop costs nothing
+#ifdef SPOTS
+uniform int spotCount;      // 1..2
 uniform vec3 spotPos[2];
 uniform vec3 spotDir[2];    // along the beam
 uniform vec3 spotColor[2];  // colour * intensity
 uniform vec3 spotShape[2];  // cos of the outer angle, cos of the inner angle, range
+#endif
 out vec4 finalColor;
 
 // 0 where the sun is blocked, 1 where it shines. With the card's comparison one lookup blends the
@@ -133,6 +137,7 @@ void main()
         // Shade keeps a fifth of the sun: sky and bounce light that the ambient term alone lacks.
         light += lightColor0 * (max(dot(n, lightDir0), 0.0) * mix(0.2, 1.0, SunShadow(front)));
         light += lightColor1 * max(dot(n, lightDir1), 0.0);
+#ifdef SPOTS
         for (int i = 0; i < spotCount; i++)
         {
             vec3 d = spotPos[i] - fragPosition;
@@ -144,6 +149,7 @@ void main()
             float ndl = dot(n, l);
             light += spotColor[i] * (smoothstep(0.0, 0.12, ndl) * (0.3 + 0.7 * max(ndl, 0.0)) * cone * fade * fade);
         }
+#endif
         color *= light;
     }
 #ifdef CUTOUT
@@ -154,9 +160,18 @@ void main()
 }";
 
     // The shadow pass writes depth only.
-    /// <summary>The surface shader for a shadow map the graphics card compares itself (<see cref="DepthCompare"/>).</summary>
-    public static string SurfaceFragmentFor(bool hardwareCompare) =>
-        hardwareCompare ? SurfaceFragment.Replace("#version 330\n", "#version 330\n#define HARDWARE_COMPARE\n") : SurfaceFragment;
+    /// <summary>
+    /// The surface shader for a shadow map the graphics card compares itself (<see cref="DepthCompare"/>)
+    /// or not, with the spot lights or without.
+    /// </summary>
+    public static string SurfaceFragmentFor(bool hardwareCompare, bool spots)
+    {
+        var source = hardwareCompare ? Define(SurfaceFragment, "HARDWARE_COMPARE") : SurfaceFragment;
+        return spots ? Define(source, "SPOTS") : source;
+    }
+
+    /// <summary>The source with a name defined for its #ifdefs, right after the version line.</summary>
+    public static string Define(string source, string name) => source.Replace("#version 330\n", $"#version 330\n#define {name}\n");
 
     public const string DepthVertex = @"#version 330
 in vec3 vertexPosition;
@@ -191,9 +206,10 @@ void main()
     vec3 color;
     if (dir.y >= 0.0) color = mix(horizon, zenith, pow(dir.y, 0.55));
     else color = mix(horizon, ground, clamp(-dir.y * 4.0, 0.0, 1.0));
+#ifdef STARS
     // A dark sky shows stars: fixed points on the sky sphere, fainter towards the horizon.
     float night = clamp(1.0 - dot(zenith, vec3(0.3, 0.59, 0.11)) * 8.0, 0.0, 1.0);
-    if (night > 0.0 && dir.y > 0.0)
+    if (dir.y > 0.0)
     {
         vec3 p = dir * 220.0;
         vec3 cell = floor(p);
@@ -204,6 +220,7 @@ void main()
             color += vec3(0.85, 0.88, 1.0) * night * glow * smoothstep(0.0, 0.35, dir.y) * (0.4 + (h - 0.996) * 150.0);
         }
     }
+#endif
     finalColor = vec4(color, 1.0);
 }";
 }

@@ -22,7 +22,7 @@ sealed unsafe class SurfaceProgram
     public static (SurfaceProgram solid, SurfaceProgram cutOut) Pair(string vertex, string fragment) =>
         (new SurfaceProgram(vertex, fragment), new SurfaceProgram(CutOut(vertex), CutOut(fragment)));
 
-    static string CutOut(string source) => source.Replace("#version 330\n", "#version 330\n#define CUTOUT\n");
+    static string CutOut(string source) => Shaders.Define(source, "CUTOUT");
 
     SurfaceProgram(string vertex, string fragment)
     {
@@ -39,7 +39,7 @@ sealed unsafe class SurfaceProgram
         lightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
         shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
         facing = Raylib.GetShaderLocation(Shader, "facing");
-        // Headlamps: the Low tier's per-vertex shader has no spot lights, and answers -1 for these.
+        // Headlamps: only the High tier's program for them has spot lights; the others answer -1 for these.
         spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
         spotPos = Raylib.GetShaderLocation(Shader, "spotPos");
         spotDir = Raylib.GetShaderLocation(Shader, "spotDir");

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Offroad.Platform.Window;
+
+/// <summary>
+/// The High tier's sky: a view ray per pixel picks its colour between horizon and zenith. There are
+/// two: the plain one, and one with stars for a dark sky. A software renderer would work out the
+/// stars' hash in every pixel of a day sky, where they add nothing.
+/// </summary>
+sealed class SkyProgram
+{
+    public readonly Shader Shader;
+    readonly int viewport, camRight, camUp, camForward, zenith, horizon, ground;
+
+    /// <summary>Whether a sky of this zenith shows stars (the starry shader's own test: darker than an eighth).</summary>
+    public static bool Starry(Vector3 zenith) => Vector3.Dot(zenith, new Vector3(0.3f, 0.59f, 0.11f)) < 0.125f;
+
+    public SkyProgram(bool stars)
+    {
+        var fragment = stars ? Shaders.Define(Shaders.SkyFragment, "STARS") : Shaders.SkyFragment;
+        Shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, fragment);
+        viewport = Raylib.GetShaderLocation(Shader, "viewport");
+        camRight = Raylib.GetShaderLocation(Shader, "camRight");
+        camUp = Raylib.GetShaderLocation(Shader, "camUp");
+        camForward = Raylib.GetShaderLocation(Shader, "camForward");
+        zenith = Raylib.GetShaderLocation(Shader, "zenith");
+        horizon = Raylib.GetShaderLocation(Shader, "horizon");
+        ground = Raylib.GetShaderLocation(Shader, "ground");
+    }
+
+    /// <param name="area">the viewport: x, y (bottom-left), width, height in framebuffer pixels</param>
+    /// <param name="right">the camera's right scaled by tan(fov/2) times the aspect (negated in a mirror)</param>
+    /// <param name="up">the camera's up scaled by tan(fov/2)</param>
+    public void Set(Vector4 area, Vector3 right, Vector3 up, Vector3 forward, Vector3 zenithColor, Vector3 horizonColor, Vector3 groundColor)
+    {
+        Raylib.SetShaderValue(Shader, viewport, area, ShaderUniformDataType.Vec4);
+        Set(camRight, right); Set(camUp, up); Set(camForward, forward);
+        Set(zenith, zenithColor); Set(horizon, horizonColor); Set(ground, groundColor);
+    }
+
+    void Set(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
+
+    public void Unload() => Raylib.UnloadShader(Shader);
+}
