@@ -6,8 +6,10 @@ namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The sky's drawing at the far end of the depth range, after the opaque parts, so it fills only the
-/// pixels they left uncovered. The Low tier's sky is the sky shader's colours worked out for a few rows
-/// of the picture and blended between them by the rasteriser, instead of a ray per pixel; no stars.
+/// pixels they left uncovered. Instead of a ray per pixel, the sky shader's colours are worked out
+/// where a few rays meet the picture and blended between them by the rasteriser: for a few rows at
+/// the Low tier, for a grid on the High tier's day sky (a rolled camera tilts the gradient, and a wide
+/// view bends it). Only a starry sky needs the shader.
 /// </summary>
 static class GradientSky
 {
@@ -37,6 +39,47 @@ static class GradientSky
             FarQuad(bottom, top, c1, c0);
             top = bottom; c0 = c1;
         }
+    }
+
+    const int GridColumns = 12, GridRows = 32;
+
+    /// <summary>With identity matrices set: the gradient from <paramref name="lowest"/> up, a ray at each corner of a grid.</summary>
+    /// <param name="up">the camera's up scaled by tan(fov/2)</param>
+    /// <param name="right">the camera's right scaled by tan(fov/2) times the aspect (negated in a mirror)</param>
+    public static void DrawGrid(Vector3 forward, Vector3 up, Vector3 right, Vector3 zenith, Vector3 horizon, Vector3 ground, float lowest)
+    {
+        Span<RlColor> upper = stackalloc RlColor[GridColumns + 1], lower = stackalloc RlColor[GridColumns + 1];
+        float step = (1 - lowest) / GridRows;
+        Row(upper, 1);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int r = 1; r <= GridRows; r++)
+        {
+            float top = 1 - (r - 1) * step, bottom = r == GridRows ? lowest : 1 - r * step;
+            Row(lower, bottom);
+            for (int c = 0; c < GridColumns; c++)
+            {
+                float x0 = -1 + 2f * c / GridColumns, x1 = -1 + 2f * (c + 1) / GridColumns;
+                Corner(upper[c], x0, top); Corner(lower[c], x0, bottom);
+                Corner(lower[c + 1], x1, bottom); Corner(upper[c + 1], x1, top);
+            }
+            lower.CopyTo(upper);
+        }
+        Rlgl.End();
+
+        void Row(Span<RlColor> into, float y)
+        {
+            for (int c = 0; c <= GridColumns; c++)
+            {
+                float x = -1 + 2f * c / GridColumns;
+                into[c] = Rl(SkyColor(Vector3.Normalize(forward + up * y + right * x).Y, zenith, horizon, ground));
+            }
+        }
+    }
+
+    static void Corner(RlColor c, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, Far);
     }
 
     /// <summary>
@@ -77,7 +120,7 @@ static class GradientSky
     }
 
     /// <summary>The sky shader's colour for a view ray this steep (its y, -1..1).</summary>
-    static Vector3 SkyColor(float y, Vector3 zenith, Vector3 horizon, Vector3 ground) =>
+    internal static Vector3 SkyColor(float y, Vector3 zenith, Vector3 horizon, Vector3 ground) =>
         y >= 0 ? Vector3.Lerp(horizon, zenith, MathF.Pow(y, 0.55f)) : Vector3.Lerp(horizon, ground, Math.Clamp(-y * 4, 0, 1));
 
     internal static RlColor Rl(Vector3 c) => new((byte)Math.Clamp(c.X * 255, 0, 255), (byte)Math.Clamp(c.Y * 255, 0, 255), (byte)Math.Clamp(c.Z * 255, 0, 255), (byte)255);

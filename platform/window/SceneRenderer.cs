@@ -21,7 +21,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly GpuResources gpu;
     readonly (SurfaceProgram solid, SurfaceProgram cutOut) high, highWithSpots, low;
     (SurfaceProgram solid, SurfaceProgram cutOut) surface;   // this frame's lit surfaces: their uniforms are set afresh every frame
-    readonly SkyProgram sky = new(stars: false), starrySky = new(stars: true);
+    readonly SkyProgram starrySky = new();   // the High tier's night sky; a day sky is a grid of flat colours
     RlMaterial material;
     const int MaxSpots = 2;
     readonly Vector3[] spotPos = new Vector3[MaxSpots], spotDir = new Vector3[MaxSpots], spotColor = new Vector3[MaxSpots], spotShape = new Vector3[MaxSpots];
@@ -326,20 +326,20 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();   // not pushed: rlgl would apply a pushed model-view to each vertex itself
-        if (quality == RenderQuality.Low)
+        var zenith = Rgb(skyMat.Color);
+        if (quality == RenderQuality.High && SkyProgram.Starry(zenith))
         {
-            flat.Shapes();
-            GradientSky.Draw(fwd, up, Rgb(skyMat.Color), horizon, ground, bottom);
-            flat.Pictures();
+            starrySky.Set(new Vector4(vx, vy, vw, vh), right, up, fwd, zenith, horizon, ground);
+            Raylib.BeginShaderMode(starrySky.Shader);
+            GradientSky.FarQuad(bottom, 1, RlColor.White, RlColor.White);
+            Raylib.EndShaderMode();
         }
         else
         {
-            var zenith = Rgb(skyMat.Color);
-            var program = SkyProgram.Starry(zenith) ? starrySky : sky;
-            program.Set(new Vector4(vx, vy, vw, vh), right, up, fwd, zenith, horizon, ground);
-            Raylib.BeginShaderMode(program.Shader);
-            GradientSky.FarQuad(bottom, 1, RlColor.White, RlColor.White);
-            Raylib.EndShaderMode();
+            flat.Shapes();
+            if (quality == RenderQuality.Low) GradientSky.Draw(fwd, up, zenith, horizon, ground, bottom);
+            else GradientSky.DrawGrid(fwd, up, right, zenith, horizon, ground, bottom);
+            flat.Pictures();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -369,7 +369,6 @@ sealed unsafe class SceneRenderer : IDisposable
         effects.Dispose();
         blobs.Dispose();
         foreach (var p in new[] { high.solid, high.cutOut, highWithSpots.solid, highWithSpots.cutOut, low.solid, low.cutOut }) p.Unload();
-        sky.Unload();
         starrySky.Unload();
         Raylib.MemFree(material.Maps);
     }

@@ -206,10 +206,9 @@ void main()
     vec3 color;
     if (dir.y >= 0.0) color = mix(horizon, zenith, pow(dir.y, 0.55));
     else color = mix(horizon, ground, clamp(-dir.y * 4.0, 0.0, 1.0));
-#ifdef STARS
     // A dark sky shows stars: fixed points on the sky sphere, fainter towards the horizon.
     float night = clamp(1.0 - dot(zenith, vec3(0.3, 0.59, 0.11)) * 8.0, 0.0, 1.0);
-    if (dir.y > 0.0)
+    if (night > 0.0 && dir.y > 0.0)
     {
         vec3 p = dir * 220.0;
         vec3 cell = floor(p);
@@ -220,7 +219,6 @@ void main()
             color += vec3(0.85, 0.88, 1.0) * night * glow * smoothstep(0.0, 0.35, dir.y) * (0.4 + (h - 0.996) * 150.0);
         }
     }
-#endif
     finalColor = vec4(color, 1.0);
 }";
 }

@@ -4,22 +4,20 @@ using Raylib_cs;
 namespace Offroad.Platform.Window;
 
 /// <summary>
-/// The High tier's sky: a view ray per pixel picks its colour between horizon and zenith. There are
-/// two: the plain one, and one with stars for a dark sky. A software renderer would work out the
-/// stars' hash in every pixel of a day sky, where they add nothing.
+/// The High tier's starry sky: a view ray per pixel picks its colour between horizon and zenith, and
+/// whether a star shines there. A sky without stars needs no ray per pixel (see <see cref="GradientSky"/>).
 /// </summary>
 sealed class SkyProgram
 {
     public readonly Shader Shader;
     readonly int viewport, camRight, camUp, camForward, zenith, horizon, ground;
 
-    /// <summary>Whether a sky of this zenith shows stars (the starry shader's own test: darker than an eighth).</summary>
+    /// <summary>Whether a sky of this zenith shows stars (the shader's own test: darker than an eighth).</summary>
     public static bool Starry(Vector3 zenith) => Vector3.Dot(zenith, new Vector3(0.3f, 0.59f, 0.11f)) < 0.125f;
 
-    public SkyProgram(bool stars)
+    public SkyProgram()
     {
-        var fragment = stars ? Shaders.Define(Shaders.SkyFragment, "STARS") : Shaders.SkyFragment;
-        Shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, fragment);
+        Shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         viewport = Raylib.GetShaderLocation(Shader, "viewport");
         camRight = Raylib.GetShaderLocation(Shader, "camRight");
         camUp = Raylib.GetShaderLocation(Shader, "camUp");
