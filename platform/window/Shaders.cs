@@ -17,6 +17,7 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform mat4 lightViewProj; // world to the shadow map's [0, 1] cube (the sun's projection is orthographic)
 uniform vec3 lightDir0;     // towards the sun
+uniform vec3 lightDir1;     // towards the fill light
 uniform vec3 cameraPos;
 uniform vec3 fogParams;     // start, end, on (1) or off (0)
 out vec3 fragPosition;
@@ -30,6 +31,7 @@ out vec4 fragColor;         // the vertex colour * (1 - fog); alpha the fog (a s
 #endif
 out vec3 fragShadow;        // where this point falls in the shadow map
 out vec3 fragShadowPush;    // the lookup's push-out along the normal, in the map's axes
+out vec3 fragFacing;        // the normal's side: towards the sun, towards the fill light, upwards
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -42,6 +44,9 @@ void main()
     fragShadow = (lightViewProj * vec4(fragPosition, 1.0)).xyz;
     vec3 n = fragNormal * inversesqrt(max(dot(fragNormal, fragNormal), 1e-12));
     fragShadowPush = mat3(lightViewProj) * n * (0.06 + 0.12 * (1.0 - max(dot(n, lightDir0), 0.0)));
+    // The directional lights are smooth over a face: their angles are worked out here and blended,
+    // the pixel only turns them round for the side it sees.
+    fragFacing = vec3(dot(n, lightDir0), dot(n, lightDir1), n.y);
     float d = length(fragPosition - cameraPos);
     float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
 #ifdef CUTOUT
@@ -67,6 +72,7 @@ in float fragFog;
 #endif
 in vec3 fragShadow;
 in vec3 fragShadowPush;
+in vec3 fragFacing;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 lightDir0;     // towards the light
@@ -130,14 +136,15 @@ void main()
         // uploaded, so the card's own front-or-back test tells which side the camera sees; a face drawn
         // from behind, or a mesh whose normals point inwards, is still lit from outside.
         bool front = gl_FrontFacing == (facing > 0.0);
+        vec3 f = front ? fragFacing : -fragFacing;
+        // Ambient from above is a little brighter than from below, so shapes read without a sun.
+        vec3 light = ambient * (0.75 + 0.25 * f.z);
+        // Shade keeps a fifth of the sun: sky and bounce light that the ambient term alone lacks.
+        light += lightColor0 * (max(f.x, 0.0) * mix(0.2, 1.0, SunShadow(front)));
+        light += lightColor1 * max(f.y, 0.0);
+#ifdef SPOTS
         vec3 n = fragNormal * inversesqrt(max(dot(fragNormal, fragNormal), 1e-12));
         if (!front) n = -n;
-        // Ambient from above is a little brighter than from below, so shapes read without a sun.
-        vec3 light = ambient * (0.75 + 0.25 * n.y);
-        // Shade keeps a fifth of the sun: sky and bounce light that the ambient term alone lacks.
-        light += lightColor0 * (max(dot(n, lightDir0), 0.0) * mix(0.2, 1.0, SunShadow(front)));
-        light += lightColor1 * max(dot(n, lightDir1), 0.0);
-#ifdef SPOTS
         for (int i = 0; i < spotCount; i++)
         {
             vec3 d = spotPos[i] - fragPosition;
