@@ -5,7 +5,8 @@ namespace Offroad.Platform.Window;
 /// worked out once per vertex instead of in every pixel, and no shadow map. The vertex hands the pixel
 /// one factor (its colour, light and the share fog leaves) and the fog it adds, so each pixel is a
 /// texture look-up, a multiply and an add; a solid part's fog share rides in the colour's alpha. Uniform
-/// names match the full shader's, so the renderer sets both the same way.
+/// names match the full shader's, so the renderer sets both the same way. With NOFOG defined there is no
+/// fog at all: drawn for the parts wholly nearer than where the fog begins, most of the picture.
 /// </summary>
 static class LowShaders
 {
@@ -44,8 +45,12 @@ void main()
                + lightColor0 * max(dot(n, lightDir0), 0.0)
                + lightColor1 * max(dot(n, lightDir1), 0.0);
     if (unlit > 0.5) light = vec3(1.0);
+#ifdef NOFOG
+    float fog = 0.0;
+#else
     float d = length(p - cameraPos);
     float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+#endif
 #ifdef CUTOUT
     fragColor = vec4(vertexColor.rgb * light * (1.0 - fog), vertexColor.a);
     fragFog = fogColor * fog;
@@ -68,14 +73,22 @@ void main()
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
     float a = albedo.a * fragColor.a;
     if (a < 0.02) discard;   // cut-out pictures leave no box behind
+#ifdef NOFOG
+    finalColor = vec4(albedo.rgb * fragColor.rgb, a);
+#else
     finalColor = vec4(albedo.rgb * fragColor.rgb + fragFog, a);
+#endif
 }
 #else
 uniform vec3 fogColor;
 void main()
 {
     vec3 albedo = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb;
+#ifdef NOFOG
+    finalColor = vec4(albedo * fragColor.rgb, 1.0);
+#else
     finalColor = vec4(albedo * fragColor.rgb + fogColor * fragColor.a, 1.0);
+#endif
 }
 #endif
 ";

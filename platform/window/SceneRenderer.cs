@@ -19,8 +19,9 @@ namespace Offroad.Platform.Window;
 sealed unsafe class SceneRenderer : IDisposable
 {
     readonly GpuResources gpu;
-    readonly (SurfaceProgram solid, SurfaceProgram cutOut) high, highWithSpots, low;
+    readonly (SurfaceProgram solid, SurfaceProgram cutOut) high, highWithSpots, low, lowFogFree;
     (SurfaceProgram solid, SurfaceProgram cutOut) surface;   // this frame's lit surfaces: their uniforms are set afresh every frame
+    (SurfaceProgram solid, SurfaceProgram cutOut) nearSurface;   // for parts nearer than the fog: the Low tier's without fog, else the same
     readonly SkyProgram starrySky = new();   // the High tier's night sky; a day sky is a grid of flat colours
     RlMaterial material;
     const int MaxSpots = 2;
@@ -33,9 +34,10 @@ sealed unsafe class SceneRenderer : IDisposable
 
     readonly Vector4[] planes = new Vector4[6];   // refilled each frame
     readonly List<(float distance, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> transparent = new(64);
-    readonly List<(float gap, int order, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> opaque = new(1024);
+    readonly List<(bool fogged, float gap, int order, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> opaque = new(1024);
     // Nearest first; equal gaps keep scene order, so coplanar parts do not swap from frame to frame.
-    static readonly Comparison<(float gap, int order, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> NearFirst =
+    // Whether a part reaches into the fog picks its program, not its place in the order.
+    static readonly Comparison<(bool fogged, float gap, int order, Matrix4x4 world, GpuResources.MeshUpload up, int part, Material mat)> NearFirst =
         static (x, y) => x.gap != y.gap ? x.gap.CompareTo(y.gap) : x.order.CompareTo(y.order);
     static readonly Material Fallback = new("Default", new Color(200, 200, 200));
 
@@ -55,8 +57,9 @@ sealed unsafe class SceneRenderer : IDisposable
         high = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare, spots: false));
         highWithSpots = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare, spots: true));
         low = SurfaceProgram.Pair(LowShaders.SurfaceVertex, LowShaders.SurfaceFragment);
+        lowFogFree = SurfaceProgram.Pair(Shaders.Define(LowShaders.SurfaceVertex, "NOFOG"), Shaders.Define(LowShaders.SurfaceFragment, "NOFOG"));
         material = Raylib.LoadMaterialDefault();
-        surface = high;
+        surface = nearSurface = high;
         effects = new EffectsRenderer();
     }
 
@@ -68,6 +71,7 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             quality = value == RenderQuality.Low ? RenderQuality.Low : RenderQuality.High;
             surface = quality == RenderQuality.Low ? low : high;
+            nearSurface = quality == RenderQuality.Low ? lowFogFree : high;
             gpu.CheapSampling = quality == RenderQuality.Low;
         }
     }
@@ -157,9 +161,10 @@ sealed unsafe class SceneRenderer : IDisposable
         var (dir1, color1) = LightOf(b);
         var fog = new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1 : 0);
         int spots = FindSpots(rt);
-        if (quality == RenderQuality.High) surface = spots > 0 ? highWithSpots : high;
+        if (quality == RenderQuality.High) surface = nearSurface = spots > 0 ? highWithSpots : high;
         SetScene(surface.solid);
         SetScene(surface.cutOut);
+        if (nearSurface != surface) { SetScene(nearSurface.solid); SetScene(nearSurface.cutOut); }
         return a;
 
         void SetScene(SurfaceProgram p)
@@ -231,6 +236,9 @@ sealed unsafe class SceneRenderer : IDisposable
 
         surface.solid.Camera(pos);
         surface.cutOut.Camera(pos);
+        if (nearSurface != surface) { nearSurface.solid.Camera(pos); nearSurface.cutOut.Camera(pos); }
+        // Where the fog begins, for the tiers with a program without it.
+        float fogFrom = nearSurface == surface ? float.NegativeInfinity : env.Fog ? env.FogStart : float.PositiveInfinity;
         viewFacing = cam.Mirror ? -PlainFacing : PlainFacing;
         transparent.Clear();
         opaque.Clear();
@@ -253,8 +261,8 @@ sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
                 var centre = Vector3.Transform(up.Center, world);
-                float gap = MathF.Max(0, Vector3.Distance(centre, pos) - up.Radius * ViewMath.MaxScale(world));
-                opaque.Add((gap, opaque.Count, world, up, s, mat));
+                float distance = Vector3.Distance(centre, pos), radius = up.Radius * ViewMath.MaxScale(world);
+                opaque.Add((distance + radius > fogFrom, MathF.Max(0, distance - radius), opaque.Count, world, up, s, mat));
             }
         }
 
@@ -264,7 +272,7 @@ sealed unsafe class SceneRenderer : IDisposable
         opaque.Sort(NearFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (var d in opaque) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up, d.part, d.mat, d.world, solidPass: true); }
+        foreach (var d in opaque) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up, d.part, d.mat, d.world, solidPass: true, d.fogged ? surface : nearSurface); }
         Rlgl.EnableColorBlend();
 
         // The sky after the opaque parts, at the far end of the depth range: only the pixels they left
@@ -277,7 +285,7 @@ sealed unsafe class SceneRenderer : IDisposable
             // Far to near, without writing depth, so glass and haze blend over what is behind them.
             transparent.Sort(static (x, y) => y.distance.CompareTo(x.distance));
             Rlgl.DisableDepthMask();
-            foreach (var d in transparent) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up, d.part, d.mat, d.world, solidPass: false); }
+            foreach (var d in transparent) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up, d.part, d.mat, d.world, solidPass: false, surface); }
             Rlgl.EnableDepthMask();
         }
         material.Shader = surface.cutOut.Shader;
@@ -292,13 +300,13 @@ sealed unsafe class SceneRenderer : IDisposable
     /// One part with its material. In the solid pass a part whose picture or vertex colours have any
     /// transparency still gets the cut-out shader, blended; everything else gets the solid one.
     /// </summary>
-    void DrawPart(GpuResources.MeshUpload up, int index, Material mat, Matrix4x4 world, bool solidPass)
+    void DrawPart(GpuResources.MeshUpload up, int index, Material mat, Matrix4x4 world, bool solidPass, (SurfaceProgram solid, SurfaceProgram cutOut) programs)
     {
         var c = mat.Color;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(c.R, c.G, c.B, c.A);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(mat.MainTexture, out bool opaquePicture);
         bool solid = solidPass && opaquePicture && up.Opaque;
-        var program = solid ? surface.solid : surface.cutOut;
+        var program = solid ? programs.solid : programs.cutOut;
         if (solidPass && !solid) { Rlgl.EnableColorBlend(); }
         material.Shader = program.Shader;
         program.Unlit(mat.Unlit);
@@ -368,7 +376,7 @@ sealed unsafe class SceneRenderer : IDisposable
         shadows.Dispose();
         effects.Dispose();
         blobs.Dispose();
-        foreach (var p in new[] { high.solid, high.cutOut, highWithSpots.solid, highWithSpots.cutOut, low.solid, low.cutOut }) p.Unload();
+        foreach (var p in new[] { high.solid, high.cutOut, highWithSpots.solid, highWithSpots.cutOut, low.solid, low.cutOut, lowFogFree.solid, lowFogFree.cutOut }) p.Unload();
         starrySky.Unload();
         Raylib.MemFree(material.Maps);
     }
