@@ -1,5 +1,4 @@
 using System.Numerics;
-using Offroad.App;
 using Offroad.Platform;
 using Offroad.Platform.Window;
 using Xunit;
@@ -19,12 +18,9 @@ public class DaySkyTests
     [Fact, Trait("Needs", "Display")]
     public void EveryPixelShowsItsOwnRaysColour()
     {
-        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW_TESTS") != "1") return;
-        var window = new WindowBackend(GameTitle.Name);
-        window.SetFrameCap(0);
-        using var rt = new Runtime(window, new MemoryKeyStore());
-        rt.RegisterScene(new SceneDefinition(0, "Sky", Build));
-        rt.OpenScene(0);
+        if (!DisplayScene.Enabled) return;
+        using var display = new DisplayScene("Sky", Build);
+        var (window, rt) = (display.Window, display.Runtime);
         window.Quality = RenderQuality.High;
         var cam = rt.All<Camera>().First();
 
@@ -34,8 +30,7 @@ public class DaySkyTests
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathX.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -20 * MathX.Deg2Rad);
             cam.Transform.Rotation = rot;
             cam.Mirror = mirror;
-            for (int f = 0; f < 3; f++) { window.BeginFrame(rt); rt.Frame(1f / 60); window.EndFrame(rt); }
-            var pixels = window.Capture(out int w, out int h);
+            var pixels = display.Picture(out int w, out int h);
             float ty = MathF.Tan(FieldOfView / 2 * MathX.Deg2Rad), aspect = w / (float)h;
             var right = Vector3.Transform(Vector3.UnitX, rot) * ty * aspect * (mirror ? -1 : 1);
             var up = Vector3.Transform(Vector3.UnitY, rot) * ty;

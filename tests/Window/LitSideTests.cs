@@ -1,5 +1,4 @@
 using System.Numerics;
-using Offroad.App;
 using Offroad.Platform;
 using Offroad.Platform.Window;
 using Xunit;
@@ -29,12 +28,9 @@ public class LitSideTests
     [Fact, Trait("Needs", "Display")]
     public void EveryBoardIsLitOnTheSideTheCameraSees()
     {
-        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW_TESTS") != "1") return;
-        var window = new WindowBackend(GameTitle.Name);
-        window.SetFrameCap(0);
-        using var rt = new Runtime(window, new MemoryKeyStore());
-        rt.RegisterScene(new SceneDefinition(0, "Boards", Build));
-        rt.OpenScene(0);
+        if (!DisplayScene.Enabled) return;
+        using var display = new DisplayScene("Boards", Build);
+        var (window, rt) = (display.Window, display.Runtime);
         var cam = rt.All<Camera>().First();
 
         var faults = new List<string>();
@@ -43,8 +39,7 @@ public class LitSideTests
             {
                 window.Quality = tier;
                 cam.Mirror = mirror;
-                for (int f = 0; f < 3; f++) { window.BeginFrame(rt); rt.Frame(1f / 60); window.EndFrame(rt); }
-                var pixels = window.Capture(out int w, out int h);
+                var pixels = display.Picture(out int w, out int h);
                 int At(float x)
                 {
                     // Where a point on the boards' plane lands on the screen; a mirror shows it on the other side.

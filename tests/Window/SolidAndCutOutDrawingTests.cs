@@ -1,5 +1,4 @@
 using System.Numerics;
-using Offroad.App;
 using Offroad.Platform;
 using Offroad.Platform.Window;
 using Xunit;
@@ -21,19 +20,15 @@ public class SolidAndCutOutDrawingTests
     [Fact, Trait("Needs", "Display")]
     public void HolesStayOpenAndSolidPartsStaySolidOnBothTiers()
     {
-        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW_TESTS") != "1") return;
-        var window = new WindowBackend(GameTitle.Name);
-        window.SetFrameCap(0);
-        using var rt = new Runtime(window, new MemoryKeyStore());
-        rt.RegisterScene(new SceneDefinition(0, "Boards", Build));
-        rt.OpenScene(0);
+        if (!DisplayScene.Enabled) return;
+        using var display = new DisplayScene("Boards", Build);
+        var (window, rt) = (display.Window, display.Runtime);
 
         var faults = new List<string>();
         foreach (var tier in new[] { RenderQuality.Low, RenderQuality.High })
         {
             window.Quality = tier;
-            for (int f = 0; f < 3; f++) { window.BeginFrame(rt); rt.Frame(1f / 60); window.EndFrame(rt); }
-            var pixels = window.Capture(out int w, out int h);
+            var pixels = display.Picture(out int w, out int h);
             Color At(float x, float y)
             {
                 // Where a point on the boards' plane lands on the screen (the camera looks along +Z from the origin).
