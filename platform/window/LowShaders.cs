@@ -24,7 +24,7 @@ uniform vec3 lightDir1;
 uniform vec3 lightColor1;
 uniform vec3 ambient;
 uniform vec3 cameraPos;
-uniform vec3 fogParams;     // start, end, on (1) or off (0)
+uniform vec2 fogRamp;       // the fog's share is distance * x - y, clamped (both 0 with the fog off)
 uniform vec3 fogColor;
 uniform float unlit;
 out vec2 fragTexCoord;
@@ -49,7 +49,7 @@ void main()
     float fog = 0.0;
 #else
     float d = length(p - cameraPos);
-    float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+    float fog = clamp(d * fogRamp.x - fogRamp.y, 0.0, 1.0);
 #endif
 #ifdef CUTOUT
     fragColor = vec4(vertexColor.rgb * light * (1.0 - fog), vertexColor.a);

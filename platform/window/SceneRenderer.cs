@@ -159,7 +159,6 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         var (dir0, color0) = LightOf(a);
         var (dir1, color1) = LightOf(b);
-        var fog = new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1 : 0);
         int spots = FindSpots(rt);
         if (quality == RenderQuality.High) surface = nearSurface = spots > 0 ? highWithSpots : high;
         SetScene(surface.solid);
@@ -170,7 +169,7 @@ sealed unsafe class SceneRenderer : IDisposable
         void SetScene(SurfaceProgram p)
         {
             p.Lights(dir0, color0, dir1, color1, Rgb(env.AmbientLight));
-            p.Fog(Rgb(env.FogColor), fog);
+            p.Fog(Rgb(env.FogColor), env.Fog, env.FogStart, env.FogEnd);
             p.Spots(spots, spotPos, spotDir, spotColor, spotShape);
         }
     }

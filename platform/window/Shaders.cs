@@ -19,7 +19,7 @@ uniform mat4 lightViewProj; // world to the shadow map's [0, 1] cube (the sun's 
 uniform vec3 lightDir0;     // towards the sun
 uniform vec3 lightDir1;     // towards the fill light
 uniform vec3 cameraPos;
-uniform vec3 fogParams;     // start, end, on (1) or off (0)
+uniform vec2 fogRamp;       // the fog's share is distance * x - y, clamped (both 0 with the fog off)
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
@@ -48,7 +48,7 @@ void main()
     // the pixel only turns them round for the side it sees.
     fragFacing = vec3(dot(n, lightDir0), dot(n, lightDir1), n.y);
     float d = length(fragPosition - cameraPos);
-    float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+    float fog = clamp(d * fogRamp.x - fogRamp.y, 0.0, 1.0);
 #ifdef CUTOUT
     fragColor = vertexColor;
     fragFog = fog;

@@ -13,7 +13,7 @@ namespace Offroad.Platform.Window;
 sealed unsafe class SurfaceProgram
 {
     public readonly Shader Shader;
-    readonly int lightDir0, lightColor0, lightDir1, lightColor1, ambient, cameraPos, fogColor, fogParams, unlit;
+    readonly int lightDir0, lightColor0, lightDir1, lightColor1, ambient, cameraPos, fogColor, fogRamp, unlit;
     readonly int lightViewProj, shadowParams, facing;
     float facingSet;   // the value last given to the shader
     readonly int spotCount, spotPos, spotDir, spotColor, spotShape;
@@ -34,7 +34,7 @@ sealed unsafe class SurfaceProgram
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         cameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        fogRamp = Raylib.GetShaderLocation(Shader, "fogRamp");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
         lightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
         shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
@@ -54,7 +54,16 @@ sealed unsafe class SurfaceProgram
         Set(ambient, ambientLight);
     }
 
-    public void Fog(Vector3 color, Vector3 parameters) { Set(fogColor, color); Set(fogParams, parameters); }
+    /// <summary>
+    /// Linear distance fog from <paramref name="start"/> to <paramref name="end"/> metres, or none. The
+    /// shader gets it as one multiply and subtract, worked out here once instead of in every vertex.
+    /// </summary>
+    public void Fog(Vector3 color, bool on, float start, float end)
+    {
+        Set(fogColor, color);
+        float span = MathF.Max(end - start, 0.001f);
+        if (fogRamp >= 0) Raylib.SetShaderValue(Shader, fogRamp, on ? new Vector2(1 / span, start / span) : Vector2.Zero, ShaderUniformDataType.Vec2);
+    }
 
     public void Camera(Vector3 position) => Set(cameraPos, position);
 
