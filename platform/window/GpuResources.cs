@@ -99,7 +99,7 @@ sealed unsafe class GpuResources : IDisposable
     /// is wound so that its face, by the order of its corners, turns the way its normals do: the lit
     /// shader tells the side it sees from the winding (a mesh's own winding is either way round).
     /// </summary>
-    internal static List<int> ValidTriangles(int[] sub, Vector3[] v, Vector3[] n, string name)
+    static List<int> ValidTriangles(int[] sub, Vector3[] v, Vector3[] n, string name)
     {
         var list = new List<int>(sub.Length);
         bool dropped = false;

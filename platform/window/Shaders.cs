@@ -75,9 +75,7 @@ in vec3 fragShadowPush;
 in vec3 fragFacing;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform vec3 lightDir0;     // towards the light
-uniform vec3 lightColor0;   // colour * intensity
-uniform vec3 lightDir1;
+uniform vec3 lightColor0;   // the sun's colour * intensity (its direction is the vertex stage's)
 uniform vec3 lightColor1;
 uniform vec3 ambient;
 uniform vec3 fogColor;
