@@ -17,7 +17,7 @@ public static class CourseBounds
 
     static readonly Color Stone = new(124, 116, 104), StoneDark = new(96, 90, 82);
 
-    /// <summary>Walls round <paramref name="ground"/>; returns their root (one child per wall segment).</summary>
+    /// <summary>Walls round <paramref name="ground"/>; returns their root (one child per wall segment, and the wall's looks).</summary>
     public static GameObject Build(GameObject parent, HeightfieldCollider ground, int seed)
     {
         var root = GameObject.Create("CourseBounds", parent);
@@ -26,22 +26,48 @@ public static class CourseBounds
         var min = new Vector2(o.X + Inset, o.Z + Inset);
         var max = new Vector2(o.X + sx - Inset, o.Z + sz - Inset);
         var rng = new Random(seed);
-        var b = new MeshBuilder();
+        var look = new WallLook(root, new Material("CourseWall", Color.White));
         // Each side runs past the corners by a wall's thickness so the corners are closed.
-        Side(root, b, ground, rng, new Vector2(min.X - Thickness, min.Y), new Vector2(max.X + Thickness, min.Y), new Vector2(0, -1));
-        Side(root, b, ground, rng, new Vector2(min.X - Thickness, max.Y), new Vector2(max.X + Thickness, max.Y), new Vector2(0, 1));
-        Side(root, b, ground, rng, new Vector2(min.X, min.Y), new Vector2(min.X, max.Y), new Vector2(-1, 0));
-        Side(root, b, ground, rng, new Vector2(max.X, min.Y), new Vector2(max.X, max.Y), new Vector2(1, 0));
-        var mesh = b.ToMesh("CourseWall");
-        var r = root.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Materials = new[] { new Material("CourseWall", Color.White) };
-        r.CastShadows = false;
+        Side(root, look, ground, rng, new Vector2(min.X - Thickness, min.Y), new Vector2(max.X + Thickness, min.Y), new Vector2(0, -1));
+        Side(root, look, ground, rng, new Vector2(min.X - Thickness, max.Y), new Vector2(max.X + Thickness, max.Y), new Vector2(0, 1));
+        Side(root, look, ground, rng, new Vector2(min.X, min.Y), new Vector2(min.X, max.Y), new Vector2(-1, 0));
+        Side(root, look, ground, rng, new Vector2(max.X, min.Y), new Vector2(max.X, max.Y), new Vector2(1, 0));
         return root;
     }
 
+    /// <summary>
+    /// The wall's drawing, a few segments to a mesh: the wall rings the whole course, so as one mesh it
+    /// would be drawn whole every frame, most of it behind the camera.
+    /// </summary>
+    sealed class WallLook(GameObject root, Material rock)
+    {
+        const int SegmentsPerMesh = 4;
+        MeshBuilder builder = new();
+        int segments;
+
+        public MeshBuilder Builder => builder;
+
+        /// <summary>One more segment is in the builder; a full stretch becomes a drawn object.</summary>
+        public void Added()
+        {
+            if (++segments == SegmentsPerMesh) Flush();
+        }
+
+        public void Flush()
+        {
+            segments = 0;
+            if (builder.VertexCount == 0) return;
+            var go = GameObject.Create("WallLook", root);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = builder.ToMesh("CourseWall");
+            r.Materials = new[] { rock };
+            r.CastShadows = false;
+            builder = new MeshBuilder();
+        }
+    }
+
     /// <summary>One side from a to b (its inner face), the wall lying on the <paramref name="outward"/> side.</summary>
-    static void Side(GameObject root, MeshBuilder b, HeightfieldCollider ground, Random rng, Vector2 a, Vector2 c, Vector2 outward)
+    static void Side(GameObject root, WallLook look, HeightfieldCollider ground, Random rng, Vector2 a, Vector2 c, Vector2 outward)
     {
         float len = Vector2.Distance(a, c);
         var along = (c - a) / len;
@@ -71,6 +97,7 @@ public static class CourseBounds
             col.Size = size;
             col.Friction = 0.6f;
 
+            var b = look.Builder;
             // Drawn as a rough rock face: the block, a crag on its top and a boulder half sunk in its foot.
             b.Tint = Color.Lerp(StoneDark, Stone, (float)rng.NextDouble());
             b.Box(centre, size);
@@ -86,6 +113,8 @@ public static class CourseBounds
             var boulder = GameObject.Create("Boulder", seg);
             boulder.Transform.Position = foot;
             boulder.AddComponent<SphereCollider>().Radius = r * 0.85f;
+            look.Added();
         }
+        look.Flush();   // a stretch never turns a corner: its bounds stay along one side
     }
 }
