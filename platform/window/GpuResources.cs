@@ -31,6 +31,7 @@ sealed unsafe class GpuResources : IDisposable
         public Texture2D Texture;
         public int LastUsedFrame;
         public bool Opaque;   // every pixel fully opaque
+        public bool Widgets;  // shown by widgets (sampled smoothly on every tier)
     }
 
     readonly Dictionary<Mesh, MeshUpload> meshes = new(ReferenceEqualityComparer.Instance);
@@ -195,9 +196,19 @@ sealed unsafe class GpuResources : IDisposable
 
     // ---- Textures ------------------------------------------------------------
 
-    public Texture2D Get(Texture? texture) => Get(texture, out _);
+    /// <summary>The uploaded picture for a widget: drawn flat on the screen, it is always sampled smoothly.</summary>
+    public Texture2D Picture(Texture? texture)
+    {
+        var tex = Get(texture, out _);
+        if (texture != null && textures.TryGetValue(texture, out var up) && !up.Widgets)
+        {
+            up.Widgets = true;
+            Filter(up);
+        }
+        return tex;
+    }
 
-    /// <summary>The uploaded picture, and whether every pixel of it is fully opaque (the white stand-in is).</summary>
+    /// <summary>The uploaded picture for a surface, and whether every pixel of it is fully opaque (the white stand-in is).</summary>
     public Texture2D Get(Texture? texture, out bool opaque)
     {
         opaque = true;
@@ -212,7 +223,7 @@ sealed unsafe class GpuResources : IDisposable
         {
             long t0 = Stopwatch.GetTimestamp();
             up = new TextureUpload { Version = texture.Version, Texture = Upload(texture), Opaque = AllOpaque(texture.Pixels) };
-            Filter(up.Texture);
+            Filter(up);
             LoadPhases.Add("texture uploads", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             textures[texture] = up;
         }
@@ -239,8 +250,9 @@ sealed unsafe class GpuResources : IDisposable
     /// <summary>
     /// Pictures sampled from the nearer mip level only, without anisotropy (the Low tier): half the
     /// texel reads of blending two levels, at the price of a visible step where one level gives way
-    /// to the next. Otherwise trilinear, with a little anisotropy so the ground seen at a low angle
-    /// stays sharp. Applies to what is uploaded and to what comes later.
+    /// to the next. A surface seen smaller than its picture takes that level's nearest texel, a quarter
+    /// of the reads; up close it is still blended. Otherwise trilinear, with a little anisotropy so the
+    /// ground seen at a low angle stays sharp. Applies to what is uploaded and to what comes later.
     /// </summary>
     public bool CheapSampling
     {
@@ -249,7 +261,7 @@ sealed unsafe class GpuResources : IDisposable
         {
             if (value == cheapSampling) return;
             cheapSampling = value;
-            foreach (var up in textures.Values) Filter(up.Texture);
+            foreach (var up in textures.Values) Filter(up);
         }
     }
     bool cheapSampling;
@@ -260,10 +272,13 @@ sealed unsafe class GpuResources : IDisposable
     /// </summary>
     public bool NoAnisotropy;
 
-    void Filter(Texture2D tex)
+    void Filter(TextureUpload up)
     {
+        var tex = up.Texture;
         Raylib.SetTextureFilter(tex, cheapSampling ? TextureFilter.Bilinear : TextureFilter.Trilinear);
         Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, cheapSampling || NoAnisotropy ? 1 : 4);
+        // Widgets' pictures keep their smooth edges: an icon drawn smaller than its picture would go jagged.
+        if (cheapSampling && !up.Widgets && tex.Mipmaps > 1) Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_MIN_FILTER, (int)TextureFilters.MipNearest);
     }
 
     // ---- Freeing -------------------------------------------------------------

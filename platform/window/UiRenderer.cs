@@ -155,7 +155,7 @@ sealed class UiRenderer : IDisposable
             if (color.A > 0)
             {
                 flat.Pictures();
-                var tex = gpu.Get(img.Picture);
+                var tex = gpu.Picture(img.Picture);
                 var src = new Rectangle(0, 0, tex.Width, tex.Height);
                 if (img.Rotation == 0) Raylib.DrawTexturePro(tex, src, rec, Vector2.Zero, 0, Rl(color));
                 else
