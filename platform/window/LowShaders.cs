@@ -39,8 +39,11 @@ void main()
     vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
     fragTexCoord = vertexTexCoord;
     vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-    // Faces are seen from both sides: light the side towards the camera.
+#ifndef EFFECTS
+    // Faces are seen from both sides: light the side towards the camera. (Effects face the camera or
+    // lie on the ground: their normal's side is the one seen, even on a puff above the eye.)
     if (dot(n, cameraPos - p) < 0.0) n = -n;
+#endif
     vec3 light = ambient * (0.75 + 0.25 * n.y)
                + lightColor0 * max(dot(n, lightDir0), 0.0)
                + lightColor1 * max(dot(n, lightDir1), 0.0);
@@ -59,6 +62,10 @@ void main()
 #endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
+
+    /// <summary>The Low tier's program for particles, tyre marks and lamp pools: the cut-out surface, lit on its normal's side.</summary>
+    public static (string vertex, string fragment) Effects() =>
+        (Shaders.Define(Shaders.Define(SurfaceVertex, "CUTOUT"), "EFFECTS"), Shaders.Define(SurfaceFragment, "CUTOUT"));
 
     public const string SurfaceFragment = @"#version 330
 in vec2 fragTexCoord;

@@ -22,6 +22,8 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly (SurfaceProgram solid, SurfaceProgram cutOut) high, highWithSpots, low, lowFogFree;
     (SurfaceProgram solid, SurfaceProgram cutOut) surface;   // this frame's lit surfaces: their uniforms are set afresh every frame
     (SurfaceProgram solid, SurfaceProgram cutOut) nearSurface;   // for parts nearer than the fog: the Low tier's without fog, else the same
+    readonly SurfaceProgram lowEffects, highEffects, highEffectsWithSpots;   // particles and marks, lit per corner
+    SurfaceProgram effectsProgram;   // this frame's
     readonly SkyProgram starrySky = new();   // the High tier's night sky; a day sky is a grid of flat colours
     RlMaterial material;
     const int MaxSpots = 2;
@@ -58,8 +60,12 @@ sealed unsafe class SceneRenderer : IDisposable
         highWithSpots = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare, spots: true));
         low = SurfaceProgram.Pair(LowShaders.SurfaceVertex, LowShaders.SurfaceFragment);
         lowFogFree = SurfaceProgram.Pair(Shaders.Define(LowShaders.SurfaceVertex, "NOFOG"), Shaders.Define(LowShaders.SurfaceFragment, "NOFOG"));
+        lowEffects = SurfaceProgram.Single(LowShaders.Effects());
+        highEffects = SurfaceProgram.Single(EffectsShaders.For(shadows.HardwareCompare, spots: false));
+        highEffectsWithSpots = SurfaceProgram.Single(EffectsShaders.For(shadows.HardwareCompare, spots: true));
         material = Raylib.LoadMaterialDefault();
         surface = nearSurface = high;
+        effectsProgram = highEffects;
         effects = new EffectsRenderer();
     }
 
@@ -135,11 +141,13 @@ sealed unsafe class SceneRenderer : IDisposable
         bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
         surface.solid.Shadows(on);
         surface.cutOut.Shadows(on);
+        effectsProgram.Shadows(on);
         // A comparing sampler must always see a depth texture, even when it is not looked up.
         if (!on) { material.Maps[1].Texture = shadows.Ready ? shadows.DepthTexture : gpu.White; return; }
         var lightViewProj = Matrix4x4.Transpose(shadows.LightViewProj * ToUnitCube);
         surface.solid.ShadowProjection(lightViewProj);
         surface.cutOut.ShadowProjection(lightViewProj);
+        effectsProgram.ShadowProjection(lightViewProj);
         material.Maps[1].Texture = shadows.DepthTexture;   // raylib binds map 1 to "texture1"
     }
 
@@ -164,6 +172,8 @@ sealed unsafe class SceneRenderer : IDisposable
         SetScene(surface.solid);
         SetScene(surface.cutOut);
         if (nearSurface != surface) { SetScene(nearSurface.solid); SetScene(nearSurface.cutOut); }
+        effectsProgram = quality == RenderQuality.Low ? lowEffects : spots > 0 ? highEffectsWithSpots : highEffects;
+        SetScene(effectsProgram);
         return a;
 
         void SetScene(SurfaceProgram p)
@@ -236,6 +246,7 @@ sealed unsafe class SceneRenderer : IDisposable
         surface.solid.Camera(pos);
         surface.cutOut.Camera(pos);
         if (nearSurface != surface) { nearSurface.solid.Camera(pos); nearSurface.cutOut.Camera(pos); }
+        effectsProgram.Camera(pos);
         // Where the fog begins, for the tiers with a program without it.
         float fogFrom = nearSurface == surface ? float.NegativeInfinity : env.Fog ? env.FogStart : float.PositiveInfinity;
         viewFacing = cam.Mirror ? -PlainFacing : PlainFacing;
@@ -287,8 +298,7 @@ sealed unsafe class SceneRenderer : IDisposable
             foreach (var d in transparent) { record?.Add(d.up.Parts[d.part]!.Value, d.world); DrawPart(d.up, d.part, d.mat, d.world, solidPass: false, surface); }
             Rlgl.EnableDepthMask();
         }
-        material.Shader = surface.cutOut.Shader;
-        surface.cutOut.Facing(viewFacing);   // the effects are drawn as they are, in world space
+        material.Shader = effectsProgram.Shader;   // its quads are lit on their normals' side, whatever their winding
         effects.Draw(rt, material, pos, rot);
 
         ViewPass.End(screenW, screenH);
@@ -375,7 +385,7 @@ sealed unsafe class SceneRenderer : IDisposable
         shadows.Dispose();
         effects.Dispose();
         blobs.Dispose();
-        foreach (var p in new[] { high.solid, high.cutOut, highWithSpots.solid, highWithSpots.cutOut, low.solid, low.cutOut, lowFogFree.solid, lowFogFree.cutOut }) p.Unload();
+        foreach (var p in new[] { high.solid, high.cutOut, highWithSpots.solid, highWithSpots.cutOut, low.solid, low.cutOut, lowFogFree.solid, lowFogFree.cutOut, lowEffects, highEffects, highEffectsWithSpots }) p.Unload();
         starrySky.Unload();
         Raylib.MemFree(material.Maps);
     }

@@ -24,6 +24,9 @@ sealed unsafe class SurfaceProgram
 
     static string CutOut(string source) => Shaders.Define(source, "CUTOUT");
 
+    /// <summary>Compiles one program on its own (the High tier's effects).</summary>
+    public static SurfaceProgram Single((string vertex, string fragment) stages) => new(stages.vertex, stages.fragment);
+
     SurfaceProgram(string vertex, string fragment)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
