@@ -27,42 +27,10 @@ uniform vec3 cameraPos;
 uniform vec2 fogRamp;       // the fog's share is distance * x - y, clamped (both 0 with the fog off)
 uniform vec3 fogColor;
 uniform float unlit;
-#ifdef HARDWARE_COMPARE
-uniform sampler2DShadow texture1; // the sun's depth picture, compared by the graphics card
-#else
-uniform sampler2D texture1;
-#endif
-uniform vec2 shadowParams;  // on (1) or off (0), texel size
-#ifdef SPOTS
-uniform int spotCount;      // 1..2
-uniform vec3 spotPos[2];
-uniform vec3 spotDir[2];    // along the beam
-uniform vec3 spotColor[2];  // colour * intensity
-uniform vec3 spotShape[2];  // cos of the outer angle, cos of the inner angle, range
-#endif
 out vec2 fragTexCoord;
 out vec4 fragColor;   // vertex colour * light * (1 - fog); alpha the vertex colour's
 out vec3 fragFog;     // fog colour * fog
-
-// As the surfaces' pixels do it: 0 where the sun is blocked, 1 where it shines, faded out towards the map's edge.
-float SunShadow(vec3 c)
-{
-    vec2 e = abs(c.xy - 0.5);
-    float show = shadowParams.x * clamp((0.5 - max(e.x, e.y)) * 12.0, 0.0, 1.0);
-    float z = c.z - 0.0008, lit = 0.0;
-#ifdef HARDWARE_COMPARE
-    lit = textureLod(texture1, vec3(c.xy, z), 0.0);
-#else
-    float h = 0.5 * shadowParams.y;
-    lit += z > textureLod(texture1, c.xy + vec2(-h, -h), 0.0).r ? 0.0 : 1.0;
-    lit += z > textureLod(texture1, c.xy + vec2( h, -h), 0.0).r ? 0.0 : 1.0;
-    lit += z > textureLod(texture1, c.xy + vec2(-h,  h), 0.0).r ? 0.0 : 1.0;
-    lit += z > textureLod(texture1, c.xy + vec2( h,  h), 0.0).r ? 0.0 : 1.0;
-    lit *= 0.25;
-#endif
-    return mix(1.0, lit, show);
-}
-
+" + Shaders.SunShadowPart + Shaders.SpotsPart + @"
 void main()
 {
     vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -77,16 +45,7 @@ void main()
               + lightColor0 * (max(sun, 0.0) * mix(0.2, 1.0, SunShadow(c)))
               + lightColor1 * max(dot(n, lightDir1), 0.0);
 #ifdef SPOTS
-        for (int i = 0; i < spotCount; i++)
-        {
-            vec3 d = spotPos[i] - p;
-            float dist = length(d);
-            vec3 l = d / max(dist, 0.001);
-            float cone = smoothstep(spotShape[i].x, spotShape[i].y, dot(-l, spotDir[i]));
-            float fade = clamp(1.0 - dist / spotShape[i].z, 0.0, 1.0);
-            float ndl = dot(n, l);
-            light += spotColor[i] * (smoothstep(0.0, 0.12, ndl) * (0.3 + 0.7 * max(ndl, 0.0)) * cone * fade * fade);
-        }
+        light += Headlamps(p, n);
 #endif
     }
     float fog = clamp(length(p - cameraPos) * fogRamp.x - fogRamp.y, 0.0, 1.0);

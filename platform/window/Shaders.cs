@@ -58,6 +58,69 @@ void main()
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
+    /// <summary>
+    /// The sun's shadow, as the surfaces' pixels and the effects' corners look it up: 0 where the sun is
+    /// blocked, 1 where it shines, at a point of the map already pushed out along its normal. With the
+    /// card's comparison one lookup blends the four nearest texels into a soft edge; without it, four
+    /// lookups half a texel apart do. It fades out over the outer sixth of the map's square instead of
+    /// ending in a line; outside it the lookup reads the edge and counts for nothing.
+    /// </summary>
+    public const string SunShadowPart = @"
+#ifdef HARDWARE_COMPARE
+uniform sampler2DShadow texture1; // the sun's depth picture, compared by the graphics card
+#else
+uniform sampler2D texture1;       // the sun's depth picture
+#endif
+uniform vec2 shadowParams;  // on (1) or off (0), texel size
+float SunShadow(vec3 c)
+{
+    vec2 e = abs(c.xy - 0.5);
+    float show = shadowParams.x * clamp((0.5 - max(e.x, e.y)) * 12.0, 0.0, 1.0);
+    float z = c.z - 0.0008, lit = 0.0;
+#ifdef HARDWARE_COMPARE
+    lit = textureLod(texture1, vec3(c.xy, z), 0.0);
+#else
+    float h = 0.5 * shadowParams.y;
+    lit += z > textureLod(texture1, c.xy + vec2(-h, -h), 0.0).r ? 0.0 : 1.0;
+    lit += z > textureLod(texture1, c.xy + vec2( h, -h), 0.0).r ? 0.0 : 1.0;
+    lit += z > textureLod(texture1, c.xy + vec2(-h,  h), 0.0).r ? 0.0 : 1.0;
+    lit += z > textureLod(texture1, c.xy + vec2( h,  h), 0.0).r ? 0.0 : 1.0;
+    lit *= 0.25;
+#endif
+    return mix(1.0, lit, show);
+}
+";
+
+    /// <summary>
+    /// The headlamps (with SPOTS defined): up to two spot lights' light on a point and the normal of its
+    /// side seen. A beam meets the ground at a grazing angle: it lights any face turned to it, brighter
+    /// the more so.
+    /// </summary>
+    public const string SpotsPart = @"
+#ifdef SPOTS
+uniform int spotCount;      // 1..2
+uniform vec3 spotPos[2];
+uniform vec3 spotDir[2];    // along the beam
+uniform vec3 spotColor[2];  // colour * intensity
+uniform vec3 spotShape[2];  // cos of the outer angle, cos of the inner angle, range
+vec3 Headlamps(vec3 p, vec3 n)
+{
+    vec3 sum = vec3(0.0);
+    for (int i = 0; i < spotCount; i++)
+    {
+        vec3 d = spotPos[i] - p;
+        float dist = length(d);
+        vec3 l = d / max(dist, 0.001);
+        float cone = smoothstep(spotShape[i].x, spotShape[i].y, dot(-l, spotDir[i]));
+        float fade = clamp(1.0 - dist / spotShape[i].z, 0.0, 1.0);
+        float ndl = dot(n, l);
+        sum += spotColor[i] * (smoothstep(0.0, 0.12, ndl) * (0.3 + 0.7 * max(ndl, 0.0)) * cone * fade * fade);
+    }
+    return sum;
+}
+#endif
+";
+
     // Two directional lights (sun and a fill), a sky-tinted ambient and linear distance fog (its share
     // from the vertex stage), all in world space; with SPOTS defined, up to two spot lights (headlamps).
     // A software renderer runs the spot loop's set-up in every pixel even with no spot shining, so
@@ -81,44 +144,8 @@ uniform vec3 ambient;
 uniform vec3 fogColor;
 uniform float unlit;
 uniform float facing;       // 1 where the card's front faces are the normals' side, -1 where a mirror turns them
-#ifdef HARDWARE_COMPARE
-uniform sampler2DShadow texture1; // the sun's depth picture, compared by the graphics card
-#else
-uniform sampler2D texture1;       // the sun's depth picture
-#endif
-uniform vec2 shadowParams;  // on (1) or off (0), texel size
-#ifdef SPOTS
-uniform int spotCount;      // 1..2
-uniform vec3 spotPos[2];
-uniform vec3 spotDir[2];    // along the beam
-uniform vec3 spotColor[2];  // colour * intensity
-uniform vec3 spotShape[2];  // cos of the outer angle, cos of the inner angle, range
-#endif
 out vec4 finalColor;
-
-// 0 where the sun is blocked, 1 where it shines. With the card's comparison one lookup blends the
-// four nearest texels into a soft edge; without it, four lookups half a texel apart do.
-float SunShadow(bool front)
-{
-    vec3 c = fragShadow + (front ? fragShadowPush : -fragShadowPush);
-    // Fade out over the outer sixth of the map's square instead of ending in a line; outside it the
-    // lookup reads the edge and counts for nothing.
-    vec2 e = abs(c.xy - 0.5);
-    float show = shadowParams.x * clamp((0.5 - max(e.x, e.y)) * 12.0, 0.0, 1.0);
-    float z = c.z - 0.0008, lit = 0.0;
-#ifdef HARDWARE_COMPARE
-    lit = texture(texture1, vec3(c.xy, z));
-#else
-    float h = 0.5 * shadowParams.y;
-    lit += z > texture(texture1, c.xy + vec2(-h, -h)).r ? 0.0 : 1.0;
-    lit += z > texture(texture1, c.xy + vec2( h, -h)).r ? 0.0 : 1.0;
-    lit += z > texture(texture1, c.xy + vec2(-h,  h)).r ? 0.0 : 1.0;
-    lit += z > texture(texture1, c.xy + vec2( h,  h)).r ? 0.0 : 1.0;
-    lit *= 0.25;
-#endif
-    return mix(1.0, lit, show);
-}
-
+" + SunShadowPart + SpotsPart + @"
 void main()
 {
 #ifdef CUTOUT
@@ -138,22 +165,11 @@ void main()
         // Ambient from above is a little brighter than from below, so shapes read without a sun.
         vec3 light = ambient * (0.75 + 0.25 * f.z);
         // Shade keeps a fifth of the sun: sky and bounce light that the ambient term alone lacks.
-        light += lightColor0 * (max(f.x, 0.0) * mix(0.2, 1.0, SunShadow(front)));
+        light += lightColor0 * (max(f.x, 0.0) * mix(0.2, 1.0, SunShadow(fragShadow + (front ? fragShadowPush : -fragShadowPush))));
         light += lightColor1 * max(f.y, 0.0);
 #ifdef SPOTS
         vec3 n = fragNormal * inversesqrt(max(dot(fragNormal, fragNormal), 1e-12));
-        if (!front) n = -n;
-        for (int i = 0; i < spotCount; i++)
-        {
-            vec3 d = spotPos[i] - fragPosition;
-            float dist = length(d);
-            vec3 l = d / max(dist, 0.001);
-            float cone = smoothstep(spotShape[i].x, spotShape[i].y, dot(-l, spotDir[i]));
-            float fade = clamp(1.0 - dist / spotShape[i].z, 0.0, 1.0);
-            // A beam meets the ground at a grazing angle: it lights any face turned to it, brighter the more so.
-            float ndl = dot(n, l);
-            light += spotColor[i] * (smoothstep(0.0, 0.12, ndl) * (0.3 + 0.7 * max(ndl, 0.0)) * cone * fade * fade);
-        }
+        light += Headlamps(fragPosition, front ? n : -n);
 #endif
         color *= light;
     }
