@@ -1,4 +1,5 @@
 using System.Globalization;
+using Offroad.Game.Appearance;
 using Offroad.Game.Menu;
 using Offroad.Game.Presentation;
 using Offroad.Platform;
@@ -152,11 +153,13 @@ public static class GaragePanels
             int v = i + 1;
             var group = GameObject.Create($"TexturePanels{v}", panel);
             var p = lists[i] = new GameObject[5];
-            p[0] = Choices(group, $"Rims{v}", "RIMS", RimArray(m, v).Select(t => RimFaces.Swatch(t)).ToArray(), n => Rims(m, v, n));
+            p[0] = Choices(group, $"Rims{v}", "RIMS", RimArray(m, v).Select(t => RimFaces.Swatch(t)).ToArray(), n => Rims(m, v, n),
+                Catalogue.RimTextureKey(v), Catalogue.RimFlagKey(v));
             p[1] = PartPanel(group, $"Bonnet{v}", "FRONT CARRIER", out var front);
             p[2] = PartPanel(group, $"Roof{v}", "ROOF CARRIER", out var roof);
             p[3] = PartPanel(group, $"BackTyre{v}", "SPARE BACK TYRE", out var back);
-            p[4] = Choices(group, $"Paint{v}", "PAINT", BodyArray(m, v), n => Body(m, v, n));
+            p[4] = Choices(group, $"Paint{v}", "PAINT", BodyArray(m, v), n => Body(m, v, n),
+                Catalogue.BodyTextureKey(v), Catalogue.BodyFlagKey(v));
             back.OnValueChanged += _ => m.BackTyreOnOffFunction();
             roof.OnValueChanged += _ => m.RoofCarrierOnOffFunction();
             front.OnValueChanged += _ => m.FrontCarrierOnOffFunction();
@@ -186,16 +189,21 @@ public static class GaragePanels
         if (v == 1) m.BodyTextureFunction(n); else if (v == 2) m.J2BodyTextureFunction(n); else m.J3BodyTextureFunction(n);
     }
 
-    /// <summary>A tab panel with four swatch buttons passing 1..4.</summary>
-    static GameObject Choices(GameObject parent, string name, string title, Texture[] textures, Action<int> choose)
+    /// <summary>A tab panel with four swatch buttons passing 1..4, the one fitted now framed.</summary>
+    static GameObject Choices(GameObject parent, string name, string title, Texture[] textures, Action<int> choose, string choiceKey, string fittedKey)
     {
         var box = TabBox(parent, name, title);
+        var swatches = new Button[4];
         for (int k = 0; k < 4; k++)
         {
             int n = k + 1;
-            var b = UiKit.Button(box, $"Choice{n}", "", 0.5f, 1f, -165 + k * 110, -16, 96, 96, () => choose(n), Color.White);
+            var b = swatches[k] = UiKit.Button(box, $"Choice{n}", "", 0.5f, 1f, -165 + k * 110, -16, 96, 96, () => choose(n), Color.White);
             b.Picture = textures[k];
         }
+        var chosen = box.AddComponent<ChosenSwatch>();
+        chosen.ChoiceKey = choiceKey;
+        chosen.FittedKey = fittedKey;
+        chosen.Swatches = swatches;
         return box;
     }
 
