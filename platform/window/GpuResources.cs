@@ -197,22 +197,20 @@ sealed unsafe class GpuResources : IDisposable
     // ---- Textures ------------------------------------------------------------
 
     /// <summary>The uploaded picture for a widget: drawn flat on the screen, it is always sampled smoothly.</summary>
-    public Texture2D Picture(Texture? texture)
-    {
-        var tex = Get(texture, out _);
-        if (texture != null && textures.TryGetValue(texture, out var up) && !up.Widgets)
-        {
-            up.Widgets = true;
-            Filter(up);
-        }
-        return tex;
-    }
+    public Texture2D Picture(Texture? texture) => Find(texture, widgets: true)?.Texture ?? White;
 
     /// <summary>The uploaded picture for a surface, and whether every pixel of it is fully opaque (the white stand-in is).</summary>
     public Texture2D Get(Texture? texture, out bool opaque)
     {
-        opaque = true;
-        if (texture == null || texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height) return White;
+        var up = Find(texture, widgets: false);
+        opaque = up?.Opaque ?? true;
+        return up?.Texture ?? White;
+    }
+
+    /// <summary>The picture's upload, made or remade as needed; none for a picture without pixels (the white stand-in is drawn).</summary>
+    TextureUpload? Find(Texture? texture, bool widgets)
+    {
+        if (texture == null || texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height) return null;
         if (textures.TryGetValue(texture, out var up) && up.Version != texture.Version)
         {
             Raylib.UnloadTexture(up.Texture);
@@ -222,14 +220,18 @@ sealed unsafe class GpuResources : IDisposable
         if (up == null)
         {
             long t0 = Stopwatch.GetTimestamp();
-            up = new TextureUpload { Version = texture.Version, Texture = Upload(texture), Opaque = AllOpaque(texture.Pixels) };
+            up = new TextureUpload { Version = texture.Version, Texture = Upload(texture), Opaque = AllOpaque(texture.Pixels), Widgets = widgets };
             Filter(up);
             LoadPhases.Add("texture uploads", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             textures[texture] = up;
         }
+        else if (widgets && !up.Widgets)
+        {
+            up.Widgets = true;
+            Filter(up);
+        }
         up.LastUsedFrame = Frame;
-        opaque = up.Opaque;
-        return up.Texture;
+        return up;
     }
 
     static Texture2D Upload(Texture t)

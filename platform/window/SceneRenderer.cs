@@ -24,6 +24,7 @@ sealed unsafe class SceneRenderer : IDisposable
     (SurfaceProgram solid, SurfaceProgram cutOut) nearSurface;   // for parts nearer than the fog: the Low tier's without fog, else the same
     readonly SurfaceProgram lowEffects, highEffects, highEffectsWithSpots;   // particles and marks, lit per corner
     SurfaceProgram effectsProgram;   // this frame's
+    readonly List<SurfaceProgram> drawing = new(5);   // every program this frame draws with: the scene's uniforms go to each
     readonly SkyProgram starrySky = new();   // the High tier's night sky; a day sky is a grid of flat colours
     RlMaterial material;
     const int MaxSpots = 2;
@@ -139,15 +140,11 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         if (quality == RenderQuality.Low) { material.Maps[1].Texture = gpu.White; return; }
         bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
-        surface.solid.Shadows(on);
-        surface.cutOut.Shadows(on);
-        effectsProgram.Shadows(on);
+        foreach (var p in drawing) p.Shadows(on);
         // A comparing sampler must always see a depth texture, even when it is not looked up.
         if (!on) { material.Maps[1].Texture = shadows.Ready ? shadows.DepthTexture : gpu.White; return; }
         var lightViewProj = Matrix4x4.Transpose(shadows.LightViewProj * ToUnitCube);
-        surface.solid.ShadowProjection(lightViewProj);
-        surface.cutOut.ShadowProjection(lightViewProj);
-        effectsProgram.ShadowProjection(lightViewProj);
+        foreach (var p in drawing) p.ShadowProjection(lightViewProj);
         material.Maps[1].Texture = shadows.DepthTexture;   // raylib binds map 1 to "texture1"
     }
 
@@ -169,19 +166,18 @@ sealed unsafe class SceneRenderer : IDisposable
         var (dir1, color1) = LightOf(b);
         int spots = FindSpots(rt);
         if (quality == RenderQuality.High) surface = nearSurface = spots > 0 ? highWithSpots : high;
-        SetScene(surface.solid);
-        SetScene(surface.cutOut);
-        if (nearSurface != surface) { SetScene(nearSurface.solid); SetScene(nearSurface.cutOut); }
         effectsProgram = quality == RenderQuality.Low ? lowEffects : spots > 0 ? highEffectsWithSpots : highEffects;
-        SetScene(effectsProgram);
-        return a;
-
-        void SetScene(SurfaceProgram p)
+        drawing.Clear();
+        drawing.Add(surface.solid); drawing.Add(surface.cutOut);
+        if (nearSurface != surface) { drawing.Add(nearSurface.solid); drawing.Add(nearSurface.cutOut); }
+        drawing.Add(effectsProgram);
+        foreach (var p in drawing)
         {
             p.Lights(dir0, color0, dir1, color1, Rgb(env.AmbientLight));
             p.Fog(Rgb(env.FogColor), env.Fog, env.FogStart, env.FogEnd);
             p.Spots(spots, spotPos, spotDir, spotColor, spotShape);
         }
+        return a;
     }
 
     /// <summary>The first two spot lights that shine, in scene order, into the spot arrays; returns how many.</summary>
@@ -243,10 +239,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         ViewPass.Begin(vx, vy, vw, vh, proj, view);
 
-        surface.solid.Camera(pos);
-        surface.cutOut.Camera(pos);
-        if (nearSurface != surface) { nearSurface.solid.Camera(pos); nearSurface.cutOut.Camera(pos); }
-        effectsProgram.Camera(pos);
+        foreach (var p in drawing) p.Camera(pos);
         // Where the fog begins, for the tiers with a program without it.
         float fogFrom = nearSurface == surface ? float.NegativeInfinity : env.Fog ? env.FogStart : float.PositiveInfinity;
         viewFacing = cam.Mirror ? -PlainFacing : PlainFacing;
