@@ -12,8 +12,7 @@ public sealed class ChosenSwatch : Component
     public string ChoiceKey = "";   // the saved choice, 1..4
     public string FittedKey = "";   // 1 once a choice was fitted
     public Button[] Swatches = Array.Empty<Button>();
-
-    static readonly Color Frame = new(236, 140, 30);
+    public Color Frame = Color.White;   // the frame's colour
     int framed = -1;
 
     public override void Update()

@@ -204,6 +204,7 @@ public static class GaragePanels
         chosen.ChoiceKey = choiceKey;
         chosen.FittedKey = fittedKey;
         chosen.Swatches = swatches;
+        chosen.Frame = UiKit.ButtonColor;
         return box;
     }
 
