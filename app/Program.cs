@@ -13,7 +13,7 @@ if (new GameCommandLine().Read(args, out var options) is int answered) return an
 var paths = new DataPaths(options.DataDir);
 using var log = LogFile.Open(paths, options.Verbose);
 var store = KeyStoreFactory.Open(paths.DataDir, out var storeWarning);
-Offroad.Game.Play.GhostStore.Folder = Path.Combine(paths.DataDir, "ghosts");   // best runs beside the saves
+Offroad.Game.Play.GhostStore.Open(Path.Combine(paths.DataDir, "ghosts"));   // best runs beside the saves
 
 IBackend backend;
 try { backend = options.Headless ? new HeadlessBackend() : new WindowBackend(GameTitle.Name, options.Fullscreen); }

@@ -5,12 +5,29 @@ namespace Offroad.Game.Play;
 /// <summary>
 /// The best run of each level and vehicle (by time left), a file each in the ghosts folder beside the
 /// saves. Written whole to a temporary file and renamed over the old one, so a crash leaves the old run
-/// or the new, never half of one. A damaged or foreign file is refused by name and the level plays on.
+/// or the new, never half of one. A damaged or foreign file, or something that is not a file at all, is
+/// refused by name and the level plays on without a ghost.
 /// </summary>
 public static class GhostStore
 {
     /// <summary>Where the runs are kept; null (tests, no save folder): nothing is kept.</summary>
     public static string? Folder;
+
+    /// <summary>
+    /// The most bytes a run file may take. An hour at the physics rate, every step a run of its own and a
+    /// pose every four steps, with the crane's buttons changing every frame at 144 frames a second, is
+    /// about 11 MB; anything bigger is not a run this game wrote.
+    /// </summary>
+    public const long MaxFileBytes = 32L << 20;
+
+    const string TempEnd = ".tmp";
+
+    /// <summary>Keeps the runs in <paramref name="folder"/> and clears the temporary files a crash mid-write left there.</summary>
+    public static void Open(string folder)
+    {
+        Folder = folder;
+        SafeFile.RemoveLeftovers(folder, "*.run" + TempEnd);
+    }
 
     public static string PathOf(int level, int vehicle) =>
         System.IO.Path.Combine(Folder ?? "", $"level{level:00}_jeep{vehicle}.run");
@@ -20,7 +37,7 @@ public static class GhostStore
     {
         if (Folder == null) return null;
         var path = PathOf(level, vehicle);
-        if (!File.Exists(path)) return null;
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
         var rec = Read(path, out var refusal);
         if (rec != null && (rec.Level != level || rec.Vehicle != vehicle))
         {
@@ -37,12 +54,12 @@ public static class GhostStore
         refusal = null;
         try
         {
-            using var f = File.OpenRead(path);
+            using var f = SafeFile.OpenRead(path, MaxFileBytes);
             return RunRecording.Read(f);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            refusal = Refusal(path, e.Message);
+            refusal = Refusal(path, e is SafeFileException ? "it " + e.Message : e.Message);
             return null;
         }
     }
@@ -56,11 +73,22 @@ public static class GhostStore
         var kept = Load(run.Level, run.Vehicle);
         if (kept != null && kept.TimeLeft >= run.TimeLeft) return false;
         var path = PathOf(run.Level, run.Vehicle);
+        var temp = path + TempEnd;
+        string name = System.IO.Path.GetFileName(path);
+        FileStream f;
         try
         {
             Directory.CreateDirectory(Folder);
-            var temp = path + ".tmp";
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            f = SafeFile.CreateNew(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write($"Ghost file {name} not written: " + (e is SafeFileException ? $"{name}{TempEnd} {e.Message}" : e.Message));
+            return false;
+        }
+        try
+        {
+            using (f)
             {
                 run.Write(f);
                 f.Flush(true);
@@ -70,7 +98,8 @@ public static class GhostStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Ghost file {System.IO.Path.GetFileName(path)} not written: {e.Message}");
+            DebugLog.Write($"Ghost file {name} not written: {e.Message}");
+            try { File.Delete(temp); } catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }   // the half-written file is ours
             return false;
         }
     }

@@ -71,6 +71,12 @@ public static class Analytics
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         }
         catch (Exception) { return AnalyticsStatus.FolderUnavailable; }
+        // A FIFO at the file's name would hold the check (and every write) for ever.
+        if (FileKind.NotRegular(path) is string kind)
+        {
+            DebugLog.Warning($"Analytics events are not written: {path} is {kind}, not a regular file.");
+            return AnalyticsStatus.NotWritable;
+        }
         try
         {
             using var f = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -166,7 +172,11 @@ public static class Analytics
                 lines = toWrite.ToArray();
                 toWrite.Clear();
             }
-            try { File.AppendAllLines(path, lines); }
+            try
+            {
+                if (FileKind.NotRegular(path) is string kind) throw new SafeFileException($"{path} is {kind}, not a regular file");
+                File.AppendAllLines(path, lines);
+            }
             catch (Exception e)
             {
                 bool first;

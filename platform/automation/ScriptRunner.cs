@@ -19,6 +19,11 @@ public static class ScriptRunner
     {
         messages ??= output;
         string text;
+        if (FileKind.NotRegular(path) is string kind)
+        {
+            messages.WriteLine($"{path}: script error: cannot read the script (it is {kind}, not a regular file)");
+            return ScriptError;
+        }
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

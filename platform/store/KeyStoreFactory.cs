@@ -5,7 +5,9 @@ namespace Offroad.Platform.Store;
 
 /// <summary>
 /// Opens the settings store for a data folder. The game always starts:
-///   - a damaged store file is moved aside (never deleted) and a fresh store begins;
+///   - a damaged store file, or one too big to be a save, is moved aside (never deleted) and a fresh store begins;
+///   - a folder, FIFO or device at the store's name, a side file's or the lock's gives an in-memory
+///     store and a warning that names it; nothing opens it (a FIFO would hang the start);
 ///   - a second copy of the game on the same folder, a file or folder that cannot be written, a full
 ///     disk, a store another process holds locked or a store from a newer game gives an in-memory store
 ///     holding a copy of what could be read, and a warning for the player; the file is left as it was.
@@ -18,7 +20,6 @@ public static class KeyStoreFactory
     public const string ReadOnlyFolder = "Progress cannot be saved: the save folder is read-only.";
     public const string DiskFull = "Progress cannot be saved: the disk is full.";
     public const string NewerSave = "This save is from a newer version of the game: progress is shown but not saved.";
-    static readonly string[] SideFiles = { "-wal", "-shm", "-journal" };
 
     /// <summary>Returns the store; <paramref name="warning"/> is one sentence for the player when saves are not as expected.</summary>
     public static IKeyStore Open(string dataDir, out string? warning)
@@ -36,8 +37,15 @@ public static class KeyStoreFactory
             return new MemoryKeyStore();
         }
 
-        switch (SaveFolderLock.TryTake(dataDir, out var folderLock))
+        switch (SaveFolderLock.TryTake(dataDir, out var folderLock, out var lockKind))
         {
+            case SaveFolderLock.Outcome.NotAFile:
+            {
+                string lockPath = Path.Combine(dataDir, SaveFolderLock.FileName);
+                DebugLog.Warning($"The save folder's lock file {lockPath} is {lockKind}, not a regular file; the game keeps its changes in memory.");
+                warning = $"Progress will not be saved: the lock file {lockPath} is {lockKind}, not a regular file.";
+                return SqliteKeyStore.ReadCopy(path);
+            }
             case SaveFolderLock.Outcome.HeldElsewhere:
                 DebugLog.Warning($"Another copy of the game holds the save folder {dataDir}; this one keeps its changes in memory.");
                 warning = AlreadyRunning;
@@ -79,7 +87,8 @@ public static class KeyStoreFactory
         }
     }
 
-    static bool CannotWrite(Exception e) => e is SqliteException or StoreReadOnlyException or StoreNewerException or IOException or UnauthorizedAccessException;
+    static bool CannotWrite(Exception e) => e is SqliteException or StoreReadOnlyException or StoreNewerException or StoreNotAFileException
+        or IOException or UnauthorizedAccessException;
 
     /// <summary>The store stays in memory, holding what the file holds; the warning says why, in the player's words.</summary>
     static IKeyStore FallBack(string path, Exception? e, out string warning)
@@ -93,6 +102,7 @@ public static class KeyStoreFactory
     static string WhyNotWritable(string path, Exception? e)
     {
         if (e is StoreNewerException) return NewerSave;
+        if (e is StoreNotAFileException odd) return $"Progress will not be saved: {odd.FilePath} is {odd.Kind}, not a regular file.";
         if (e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED })
             return $"Progress will not be saved: the save file {path} is in use by another program.";
         if (e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL } || IsDiskFull(e)) return DiskFull;
@@ -147,8 +157,8 @@ public static class KeyStoreFactory
         for (int n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
-            foreach (var side in SideFiles)
+            if (File.Exists(path)) File.Move(path, target);   // a side file too big for a save may stand alone
+            foreach (var side in SqliteKeyStore.SideFiles)
                 if (File.Exists(path + side)) File.Move(path + side, target + side);
             return target;
         }

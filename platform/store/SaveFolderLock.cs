@@ -14,16 +14,19 @@ public sealed class SaveFolderLock : IDisposable
 
     SaveFolderLock(FileStream file) => this.file = file;
 
-    public enum Outcome { Taken, HeldElsewhere, Unavailable }
+    public enum Outcome { Taken, HeldElsewhere, Unavailable, NotAFile }
 
     /// <summary>
     /// Takes the folder's lock. HeldElsewhere: another game has it. Unavailable: no lock file can be
-    /// made or opened (a read-only folder or disk); nothing can be saved there anyway.
+    /// made or opened (a read-only folder or disk); nothing can be saved there anyway. NotAFile: a
+    /// folder, FIFO or the like sits at the lock's name; <paramref name="notAFile"/> says which.
     /// </summary>
-    public static Outcome TryTake(string dataDir, out SaveFolderLock? taken)
+    public static Outcome TryTake(string dataDir, out SaveFolderLock? taken, out string? notAFile)
     {
         taken = null;
         string path = Path.Combine(dataDir, FileName);
+        notAFile = FileKind.NotRegular(path);
+        if (notAFile != null) return Outcome.NotAFile;
         try
         {
             taken = new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));

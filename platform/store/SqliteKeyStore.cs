@@ -16,6 +16,13 @@ public sealed class SqliteKeyStore : IKeyStore
     /// <summary>The store's format, kept in the file's user_version; 0 is this same format before it was stamped.</summary>
     public const int FormatVersion = 1;
     static readonly string[] Columns = { "key", "kind", "value" };
+    internal static readonly string[] SideFiles = { "-wal", "-shm", "-journal" };
+    /// <summary>
+    /// The most bytes the store file or one of its side files may take. A few hundred keys fill some
+    /// kilobytes and the log is folded back every thousand pages; anything this big is not a save of this
+    /// game, and reading it through would hold the start.
+    /// </summary>
+    public const long MaxFileBytes = 64L << 20;
 
     /// <summary>An integer (Text null) or a text.</summary>
     readonly record struct Entry(int Int, string? Text);
@@ -66,6 +73,7 @@ public sealed class SqliteKeyStore : IKeyStore
     /// </summary>
     public static SqliteKeyStore Open(string path, SaveFolderLock? folderLock = null)
     {
+        CheckFiles(path);
         var db = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -92,6 +100,21 @@ public sealed class SqliteKeyStore : IKeyStore
         {
             db.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Looks at the store file and its side files before SQLite opens them: one that is not a regular
+    /// file throws <see cref="StoreNotAFileException"/> (a FIFO would hang the open), one too big for a
+    /// save throws <see cref="StoreCorruptException"/>.
+    /// </summary>
+    public static void CheckFiles(string path)
+    {
+        foreach (var file in SideFiles.Select(end => path + end).Prepend(path))
+        {
+            if (FileKind.NotRegular(file) is string kind) throw new StoreNotAFileException(file, kind);
+            long length = SafeFile.Length(file);
+            if (length > MaxFileBytes) throw new StoreCorruptException($"{System.IO.Path.GetFileName(file)} is {length} bytes, more than the {MaxFileBytes} a save may take");
         }
     }
 
@@ -127,6 +150,12 @@ public sealed class SqliteKeyStore : IKeyStore
     {
         var copy = new MemoryKeyStore();
         if (!File.Exists(path)) return copy;
+        try { CheckFiles(path); }
+        catch (Exception e) when (e is StoreNotAFileException or StoreCorruptException)
+        {
+            DebugLog.Warning($"The saved keys in {path} were not read: {e.Message}.");
+            return copy;
+        }
         foreach (var source in new[] { ConnectionString(path, SqliteOpenMode.ReadOnly), ConnectionString(ImmutableUri(path), SqliteOpenMode.ReadOnly) })
         {
             try
@@ -353,6 +382,13 @@ public sealed class StoreCorruptException(string message) : Exception(message);
 
 /// <summary>The store file can be read but not written.</summary>
 public sealed class StoreReadOnlyException() : Exception("the save file is read-only");
+
+/// <summary>Something that is not a file (a folder, a FIFO, a device) sits at the store's name or one of its side files' names.</summary>
+public sealed class StoreNotAFileException(string path, string kind) : Exception($"{path} is {kind}, not a regular file")
+{
+    public string FilePath { get; } = path;
+    public string Kind { get; } = kind;
+}
 
 /// <summary>A newer game wrote the store in a form this one must not write.</summary>
 public sealed class StoreNewerException(string message) : Exception(message);

@@ -1,6 +1,7 @@
 using Offroad.Game.Play;
 using Offroad.Platform;
 using Offroad.Tests.Store;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Play;
@@ -58,6 +59,23 @@ public class GhostStoreTests : IDisposable
         Assert.Null(GhostStore.Load(7, 2));
         Assert.Contains(DebugLog.Since(mark), l => l.StartsWith("Ghost file level07_jeep2.run refused: "));
         Assert.True(GhostStore.Offer(Run(7, 10)), "a refused file stands in the way of a new run");
+    }
+
+    [UnixFact]
+    public void ALinkLeftAtTheTemporaryNameIsReplacedAndWhatItLeadsToIsNotTouched()
+    {
+        using var elsewhere = new TempFolder();
+        string victim = elsewhere.File("notes.txt");
+        File.WriteAllText(victim, "the player's own notes");
+        string temp = GhostStore.PathOf(6, 2) + ".tmp";
+        File.CreateSymbolicLink(temp, victim);
+
+        Assert.True(GhostStore.Offer(Run(6, 30)), "the run was not kept");
+
+        Assert.Equal("the player's own notes", File.ReadAllText(victim));
+        Assert.Equal(30, GhostStore.Load(6, 2)!.TimeLeft);
+        Assert.False(File.Exists(temp) || new FileInfo(temp).LinkTarget != null, "the link is still there");
+        Assert.Null(new FileInfo(GhostStore.PathOf(6, 2)).LinkTarget);
     }
 
     static byte[] Flip(byte[] b, int at) { var c = (byte[])b.Clone(); c[at] ^= 0x5A; return c; }

@@ -1,5 +1,6 @@
 using Offroad.Platform;
 using Offroad.Tests.Store;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Reliability;
@@ -23,6 +24,36 @@ public class LogFileTests
         }
         finally { Console.SetError(saved); }
         return err.ToString();
+    }
+
+    // A relative XDG home would put the saves wherever the game was started from; the XDG rules say to ignore it.
+    [UnixTheory("Windows keeps the saves in its own folders, whatever XDG says")]
+    [InlineData("XDG_DATA_HOME", "saves")]
+    [InlineData("XDG_STATE_HOME", "./logs")]
+    public void ARelativeXdgHomeIsIgnoredForTheDefaultAndTheLogSaysSo(string variable, string relative)
+    {
+        using var dir = new TempFolder();
+        var names = new[] { "HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" };
+        var saved = names.Select(System.Environment.GetEnvironmentVariable).ToArray();
+        try
+        {
+            System.Environment.SetEnvironmentVariable("HOME", dir.Path);
+            System.Environment.SetEnvironmentVariable("XDG_DATA_HOME", variable == "XDG_DATA_HOME" ? relative : null);
+            System.Environment.SetEnvironmentVariable("XDG_STATE_HOME", variable == "XDG_STATE_HOME" ? relative : null);
+            var paths = new DataPaths(null);
+            long mark = DebugLog.Mark;
+            using (LogFile.Open(paths, verbose: false)) { }
+
+            Assert.Equal(Path.Combine(dir.Path, ".local", "share", DataPaths.AppFolder), paths.DataDir);
+            Assert.Equal(Path.Combine(dir.Path, ".local", "state", DataPaths.AppFolder), paths.StateDir);
+            string note = $"{variable} is the relative path \"{relative}\"; it is ignored";
+            Assert.Contains(DebugLog.Since(mark), l => l.StartsWith(note, StringComparison.Ordinal));
+            Assert.Contains(note, File.ReadAllText(paths.LogPath));
+        }
+        finally
+        {
+            for (int i = 0; i < names.Length; i++) System.Environment.SetEnvironmentVariable(names[i], saved[i]);
+        }
     }
 
     static readonly string[] Lines = { "Level 3 loaded {in 0.2 s}", "warning: no coins left", "error: the crane lost its hook" };
@@ -78,14 +109,13 @@ public class LogFileTests
         Assert.True(size < 4096, $"the log file took {size} bytes");
     }
 
-    [Theory]
+    [FullDiskTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void AFullDiskLosesTheFileLinesButNeverThrowsAndVerboseStillCopiesThem(bool verbose)
     {
-        if (!File.Exists("/dev/full")) return;
-        using var dir = new TempFolder();
-        var paths = FullLog(dir);
+        using var disk = new FullDisk();
+        var paths = new DataPaths(disk.Folder);
 
         string err = Log(paths, verbose);   // the closing flush fails too
 
@@ -94,12 +124,11 @@ public class LogFileTests
             else Assert.DoesNotContain(line, err);
     }
 
-    [Fact]
+    [FullDiskFact]
     public void StandardErrorOnAFullDiskToo()
     {
-        if (!File.Exists("/dev/full")) return;
-        using var dir = new TempFolder();
-        var paths = FullLog(dir);
+        using var disk = new FullDisk();
+        var paths = new DataPaths(disk.Folder);
         var saved = Console.Error;
         var full = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0)) { AutoFlush = true };
         Console.SetError(full);
@@ -115,12 +144,4 @@ public class LogFileTests
         }
     }
 
-    /// <summary>Paths whose log file is a full disk: every write there fails with "No space left on device".</summary>
-    static DataPaths FullLog(TempFolder dir)
-    {
-        var paths = new DataPaths(dir.Path);
-        Directory.CreateDirectory(paths.StateDir);
-        File.CreateSymbolicLink(paths.LogPath, "/dev/full");
-        return paths;
-    }
 }
