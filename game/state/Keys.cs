@@ -81,6 +81,11 @@ public static class Keys
     public const string LastReward = "LastReward";
     /// <summary>The debug clock shift in hours. Written, read and deleted: DailyRewards.</summary>
     public const string DebugTime = "DebugTime";
+    /// <summary>
+    /// Text: the device clock's time at the last claim ("O" pattern), kept beside the claim's own time, which is
+    /// the web's when it was known; absent in saves from before it was kept. Written, read and deleted: DailyRewards.
+    /// </summary>
+    public const string LastRewardDeviceTime = "LastRewardDeviceTime";
 
     public static string Calendar(string name, int instanceId) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", name, instanceId);
 }

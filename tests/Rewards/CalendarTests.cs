@@ -45,8 +45,10 @@ public class CalendarTests
         else
         {
             rig.Game.Frames(1);
+            // A wait of a day or more shows its days: "1 day 00:59:59", "2 days 00:59:59".
             var left = TimeSpan.FromHours(24 - hoursAgo) - TimeSpan.FromSeconds(1);
-            Assert.Matches(new Regex($@"^Come back in {left.Hours:D2}:59:\d\d for your next reward$"), rig.Panel.textTimeDue.Text);
+            string days = left.Days switch { 0 => "", 1 => "1 day ", var d => $"{d} days " };
+            Assert.Matches(new Regex($@"^Come back in {days}{left.Hours:D2}:59:\d\d for your next reward$"), rig.Panel.textTimeDue.Text);
         }
     }
 
