@@ -214,4 +214,24 @@ public class SettingsPanelTests
             Assert.True(text.Text.Length <= 30, $"{b.Name}'s caption \"{text.Text}\" is too long for its button");
         }
     }
+
+    [Fact]
+    public void AGraphicsTierWrittenToTheSavedKeysIsDrawnFromTheNextFrameInTheMenuAndInALevel()
+    {
+        using var run = new MenuRun();
+        foreach (var (value, tier) in new[] { (1, RenderQuality.Low), (2, RenderQuality.High), (0, RenderQuality.Auto), (9, RenderQuality.Auto), (1, RenderQuality.Low) })
+        {
+            run.Store.SetInt(Keys.GraphicsQuality, value);   // as a script's "key set GraphicsQuality" writes it
+            run.Frames(1);
+            Assert.True(run.Game.Runtime.Backend.Quality == tier, $"GraphicsQuality = {value} should draw {tier}, draws {run.Game.Runtime.Backend.Quality}");
+        }
+
+        using var p = new PlayLevel(11);
+        p.Store.SetInt(Keys.GraphicsQuality, 2);
+        p.Frames(1);
+        Assert.Equal(RenderQuality.High, p.Game.Runtime.Backend.Quality);
+        p.Store.SetInt(Keys.GraphicsQuality, 1);
+        p.Frames(1);
+        Assert.Equal(RenderQuality.Low, p.Game.Runtime.Backend.Quality);
+    }
 }
