@@ -53,6 +53,19 @@ public class CalendarTests
     }
 
     [Theory]
+    [InlineData("yesterday")]
+    [InlineData("")]
+    public void AnUnreadableOrMissingDeviceTimeOfTheClaimLeavesTheClaimsOwnTimeToCount(string device)
+    {
+        using var rig = new RewardsRig(false, "/current");
+        SaveClaim(rig, 3, 30);
+        if (device.Length > 0) rig.Store.SetText("LastRewardDeviceTime_0", device);
+        rig.Open().WaitForTime();
+        Assert.True(rig.Calendar.availableReward == 4, $"day 4 should be claimable, the calendar offers {rig.Calendar.availableReward}");
+        Assert.Equal(device.Length > 0, rig.Log.Any(l => l.Contains("Unreadable last reward device time")));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(12)]
     public void AClaimSavesTheDayAndItsTimeUnderTheCalendarsKeys(int instanceId)

@@ -51,8 +51,8 @@ public sealed class RewardsRig : IDisposable
     {
         set
         {
-            double from = Game.Runtime.Time;
-            DeviceClock.Override = value is { } t ? () => t.AddSeconds(Game.Runtime.Time - from) : null;
+            double from = Game.Runtime.UnscaledTime;
+            DeviceClock.Override = value is { } t ? () => t.AddSeconds(Game.Runtime.UnscaledTime - from) : null;
         }
     }
 
