@@ -11,6 +11,8 @@ public static class GameScenes
         GameSetup.UseBindings(runtime);
         BuildFailure.Watch(runtime);
         PlayerSettings.Apply(runtime);   // the player's volumes, window and keys
+        // Every scene carries the watch that puts a changed graphics tier into play at once.
+        runtime.SceneLoaded += _ => GameObject.Create("SavedTierWatch").AddComponent<SavedTierWatch>();
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Start, "Start", Start.StartScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Menu, "Menu", Menu.MenuScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.GamePlay, SceneIndex.GamePlayName, Gameplay.GameplayScene.Build));

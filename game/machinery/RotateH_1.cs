@@ -26,8 +26,8 @@ public sealed class RotateH_1 : Component
     {
         if (minValue > maxValue) (minValue, maxValue) = (maxValue, minValue);
         float step = speed * GameTime.DeltaTime;
-        if (Input.GetKey(KeyAB) && Input.GetKey(KeyFOR)) Turn(step);
-        if (Input.GetKey(KeyAB) && Input.GetKey(KeyBAK)) Turn(-step);
+        if (MachineKeys.Held(KeyAB) && MachineKeys.Held(KeyFOR)) Turn(step);
+        if (MachineKeys.Held(KeyAB) && MachineKeys.Held(KeyBAK)) Turn(-step);
     }
 
     void Turn(float by)

@@ -22,12 +22,12 @@ public sealed class liftequipment : Component
 
     public override void Update()
     {
-        if (Input.GetKeyDown(key) && a)
+        if (MachineKeys.Pressed(key) && a)
         {
             tRotation = tRotation * Quaternion.CreateFromAxisAngle(SwingAxis, angelFB * MathX.Deg2Rad);
             a = false;
         }
-        else if (Input.GetKeyDown(key) && !a)
+        else if (MachineKeys.Pressed(key) && !a)
         {
             tRotation = tRotation * Quaternion.CreateFromAxisAngle(SwingAxis, -angelFB * MathX.Deg2Rad);
             a = true;

@@ -21,8 +21,8 @@ public sealed class miniexcavator : Component
     {
         if (!RamPair.Live(arron1)) return;
         float step = speed * GameTime.DeltaTime;
-        if (Input.GetKey(KeyAB) && Input.GetKey(KeyFOR)) arron1.LocalPosition = MathX.MoveTowards(arron1.LocalPosition, forwardPos, step);
-        if (Input.GetKey(KeyAB) && Input.GetKey(KeyBAK)) arron1.LocalPosition = MathX.MoveTowards(arron1.LocalPosition, rearPos, step);
+        if (MachineKeys.Held(KeyAB) && MachineKeys.Held(KeyFOR)) arron1.LocalPosition = MathX.MoveTowards(arron1.LocalPosition, forwardPos, step);
+        if (MachineKeys.Held(KeyAB) && MachineKeys.Held(KeyBAK)) arron1.LocalPosition = MathX.MoveTowards(arron1.LocalPosition, rearPos, step);
     }
 
     public override void LateUpdate()

@@ -66,6 +66,8 @@ public sealed partial class MainMenuManager
     /// </summary>
     void Buy(int price, GameObject buyButton, int index, string ownedKey)
     {
+        // Owned already: its buy button is gone, but a call from elsewhere (a script, a stray binding) must not pay twice.
+        if (Settings.GetInt(ownedKey) == 1) return;
         price = Math.Max(price, 0);   // a price below zero would pay the player
         int score = Settings.GetInt(Keys.Score);
         int reward = Settings.GetInt(Keys.Reward);
@@ -90,7 +92,7 @@ public sealed partial class MainMenuManager
                 if (fromReward != 0) Settings.SetInt(Keys.Reward, (int)(reward - fromReward));
                 Settings.SetInt(ownedKey, 1);
             });
-            CashCount = (int)(total - price);
+            CashCount = (int)Math.Clamp(total - price, int.MinValue, Coins.Limit);
 
             Prices[NextJeep].SetActive(false);
             CongratsMsg.SetActive(true);

@@ -70,12 +70,12 @@ public sealed partial class MainMenuManager
         CameraStep();
     }
 
-    /// <summary>Reads both coin keys and shows their sum (a negative total keeps its minus sign).</summary>
+    /// <summary>Reads both coin keys and shows their sum (a negative total keeps its minus sign; one at the limit says so).</summary>
     void RefreshCoins()
     {
         ScorePoint = Settings.GetInt(Keys.Score);
         RewardsPoint = Settings.GetInt(Keys.Reward);
-        TotalScore = ScorePoint + RewardsPoint;
-        CashText.Text = TotalScore.ToString(CultureInfo.InvariantCulture);
+        TotalScore = Coins.Total(ScorePoint, RewardsPoint);
+        CashText.Text = Coins.Shown(TotalScore);
     }
 }

@@ -7,7 +7,8 @@ namespace Offroad.Game.Menu;
 /// <summary>
 /// The menu's settings panel: music and effects volumes, fullscreen, window size, graphics tier and the keys. Every
 /// change is saved and put into play at once (<see cref="PlayerSettings"/>). A key button waits for the
-/// next key pressed; Escape leaves the key as it was.
+/// next key pressed; Escape leaves the key as it was, and a key another action holds
+/// is swapped between the two.
 /// </summary>
 public sealed class SettingsMenu : Component
 {
@@ -22,12 +23,15 @@ public sealed class SettingsMenu : Component
 
     /// <summary>The action waiting for its new key, or -1.</summary>
     public int Waiting { get; private set; } = -1;
+    /// <summary>What the last key change did to another action ("Pause now on W; Forward took P"), until the next change.</summary>
+    public string Notice { get; private set; } = "";
     bool filling;
 
     public void Open()
     {
         Panel.SetActive(true);
         Waiting = -1;
+        Notice = "";
         Refresh();
     }
 
@@ -83,6 +87,7 @@ public sealed class SettingsMenu : Component
     public void ResetDefaults()
     {
         Waiting = -1;
+        Notice = "";
         PlayerSettings.ResetDefaults();
         Refresh();
     }
@@ -95,11 +100,19 @@ public sealed class SettingsMenu : Component
         foreach (var k in AllKeys)
         {
             if (!Input.GetKeyDown(k)) continue;
-            if (k != Key.Escape) PlayerSettings.Rebind(KeyActions[Waiting], k);
+            if (k != Key.Escape) Rebind(Waiting, k);
             Waiting = -1;
             Refresh();
             return;
         }
+    }
+
+    /// <summary>A key that another action holds is swapped between the two, and the panel says so.</summary>
+    void Rebind(int index, Key key)
+    {
+        var (other, took) = PlayerSettings.Rebind(KeyActions[index], key);
+        int o = other is { } a ? Array.IndexOf(KeyActions, a) : -1;
+        Notice = o < 0 ? "" : $"{KeyCaptions[index]} now on {KeyNames.Short(key)}; {KeyCaptions[o]} took {KeyNames.Short(took)}";
     }
 
     void Refresh()
@@ -116,6 +129,6 @@ public sealed class SettingsMenu : Component
         QualityText.Text = QualityCaption(PlayerSettings.Quality, Runtime.Current.Backend.DrawnQuality);
         for (int i = 0; i < KeyTexts.Length; i++)
             KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press a key" : $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
-        Prompt.Text = Waiting >= 0 ? $"Press the new key for {KeyCaptions[Waiting]} (Escape keeps {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[Waiting]))})" : "Click a key to change it";
+        Prompt.Text = Waiting >= 0 ? $"Press the new key for {KeyCaptions[Waiting]} (Escape keeps {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[Waiting]))})" : Notice.Length > 0 ? Notice : "Click a key to change it";
     }
 }

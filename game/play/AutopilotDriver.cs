@@ -20,6 +20,8 @@ public sealed class AutopilotDriver : Component
     public GameObject? Finish;
     public float LookAhead = 18f;            // metres along the track to aim at
     public float ActionDelay = 0.6f;         // seconds a player takes to react to a panel
+    /// <summary>Presses "EngineOn" at the engine panel; a replay that knows when its run did presses it itself.</summary>
+    public bool StartsEngine = true;
 
     /// <summary>The crane's eight buttons in handler order (crane levels).</summary>
     public Button[] CraneButtons = Array.Empty<Button>();
@@ -43,6 +45,7 @@ public sealed class AutopilotDriver : Component
 
         if (gm.EnginePanel.ActiveInHierarchy && !engineAsked)
         {
+            if (!StartsEngine) return;
             waitedOnPanel += dt;
             if (waitedOnPanel >= ActionDelay) { gm.GamePlayFunctions("EngineOn"); engineAsked = true; }
             return;

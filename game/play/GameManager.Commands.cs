@@ -13,7 +13,7 @@ public sealed partial class GameManager
     {
         switch (GamePlay)
         {
-            case "EngineOn": StartSequence(EnginePanelFunction()); break;
+            case "EngineOn": GetComponent<RunRecorder>()?.EngineOn(); StartSequence(EnginePanelFunction()); break;
             case "Race": AdvanceGuide(); break;
             case "LeftMirror": LeftMirrorCommand(); break;
             case "RightMirror": RightMirrorCommand(); break;

@@ -40,7 +40,7 @@ public sealed class GhostRun : Component
 
     public override void Update()
     {
-        if (Input.GetActionDown(GameBindings.Ghost) && !KeyTaken()) Wanted = !Wanted;
+        if (Input.GetActionDown(GameBindings.Ghost) && !Ui.Covered && !KeyTaken()) Wanted = !Wanted;   // not under a panel
         if (Body == null) return;
         bool show = Wanted && Recording != null && Recording.Pose(Step, out var at, out var facing);
         if (Body.ActiveSelf != show) Body.SetActive(show);

@@ -50,7 +50,10 @@ static class ReplayCommand
             for (long i = 0; i < frames && !gm.Win_Panel.ActiveSelf && !gm.Lose_Panel.ActiveSelf; i++) rt.Frame(dt);
 
             var at = recorder.Vehicle.Transform.Position;
-            string end = gm.Win_Panel.ActiveSelf ? $"with {gm.m_startingMinutes}:{gm.m_seconds:00} left"
+            int left = gm.m_startingMinutes * 60 + gm.m_seconds;
+            // A run from before the engine's moment was kept starts its engine at once: its clock may read otherwise.
+            string recorded = left == run.TimeLeft ? "" : $" (the run recorded {run.TimeLeft / 60}:{run.TimeLeft % 60:00})";
+            string end = gm.Win_Panel.ActiveSelf ? $"with {gm.m_startingMinutes}:{gm.m_seconds:00} left{recorded}"
                 : gm.Lose_Panel.ActiveSelf ? "with the level failed" : "before the finish";
             ctx.Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"replay: level {run.Level} jeep {run.Vehicle} ended at ({at.X:F2}, {at.Y:F2}, {at.Z:F2}) {end}"));

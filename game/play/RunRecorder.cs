@@ -54,6 +54,12 @@ public sealed class RunRecorder : Component
         Recording.Add(Vehicle.Throttle, Vehicle.Steer, RunInputs.Flags(Vehicle));
     }
 
+    /// <summary>"EngineOn" was pressed: a replay presses it at the same step, so its clock runs as the run's did.</summary>
+    public void EngineOn()
+    {
+        if (!offered && Recording.EngineStep < 0) Recording.EngineStep = Recording.Steps;
+    }
+
     public void FinishReached()
     {
         if (FinishStep < 0) FinishStep = Recording.Steps;

@@ -14,7 +14,9 @@ namespace Offroad.Game.Play;
 public sealed class RunRecording
 {
     public const string Magic = "MRRUN";
-    public const int Version = 2;
+    public const int Version = 3;
+    /// <summary>Files of this version and later are read (version 2 has no <see cref="EngineStep"/>).</summary>
+    public const int OldestVersion = 2;
     /// <summary>Steps between two poses of the vehicle kept for its ghost (drawn in between).</summary>
     public const int PoseEvery = 4;
 
@@ -23,6 +25,8 @@ public sealed class RunRecording
     public int TimeLeft;
     /// <summary>The frame time the run was played at (the crane and the panels move once a frame).</summary>
     public float FrameTime;
+    /// <summary>The physics steps run when "EngineOn" was pressed, which starts the level clock 2 s later; -1 when not known.</summary>
+    public int EngineStep = -1;
 
     int[] counts, craneCounts;
     float[] throttle, steer;
@@ -126,7 +130,7 @@ public sealed class RunRecording
     {
         using var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
         w.Write(Magic); w.Write(Version);
-        w.Write(Level); w.Write(Vehicle); w.Write(TimeLeft); w.Write(FrameTime);
+        w.Write(Level); w.Write(Vehicle); w.Write(TimeLeft); w.Write(FrameTime); w.Write(EngineStep);
         w.Write(Runs); w.Write(Steps);
         for (int i = 0; i < Runs; i++) { w.Write(counts[i]); w.Write(throttle[i]); w.Write(steer[i]); w.Write(flags[i]); }
         w.Write(CraneRuns);
@@ -148,8 +152,9 @@ public sealed class RunRecording
             using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
             if (r.ReadString() != Magic) throw new InvalidDataException("not a recorded run");
             int version = r.ReadInt32();
-            if (version != Version) throw new InvalidDataException($"version {version}, this game reads {Version}");
+            if (version < OldestVersion || version > Version) throw new InvalidDataException($"version {version}, this game reads {OldestVersion} to {Version}");
             var rec = new RunRecording(0) { Level = r.ReadInt32(), Vehicle = r.ReadInt32(), TimeLeft = r.ReadInt32(), FrameTime = r.ReadSingle() };
+            if (version >= 3) rec.EngineStep = Math.Max(-1, r.ReadInt32());
             int runs = r.ReadInt32(), steps = r.ReadInt32();
             if (runs < 0 || runs > 50_000_000 || steps < runs) throw new InvalidDataException("bad run count");
             rec.Grow(Math.Max(16, runs));
@@ -191,6 +196,7 @@ public sealed class RunRecording
         uint h = 2166136261;
         void Mix(uint v) { h = (h ^ v) * 16777619; }
         Mix((uint)Level); Mix((uint)Vehicle); Mix((uint)TimeLeft); Mix(BitConverter.SingleToUInt32Bits(FrameTime));
+        if (EngineStep >= 0) Mix((uint)EngineStep);   // files without it (version 2) were summed without it
         for (int i = 0; i < Runs; i++)
         {
             Mix((uint)counts[i]); Mix(BitConverter.SingleToUInt32Bits(throttle[i]));

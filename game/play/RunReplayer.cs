@@ -40,12 +40,27 @@ public sealed class RunReplayer : Component
         worked = null;
     }
 
-    public override void Update() => Apply();
+    public override void Update()
+    {
+        Apply();
+        PressEngine();
+    }
+
+    bool engineSent;
+
+    /// <summary>"EngineOn" at the step the run pressed it (the level driver leaves the engine to the replay), so the clock runs as the run's did.</summary>
+    void PressEngine()
+    {
+        if (engineSent || Recording is not { EngineStep: >= 0 } r || StepsRun < r.EngineStep) return;
+        engineSent = true;
+        GameManager._ins?.GamePlayFunctions("EngineOn");
+    }
 
     /// <summary>Starts the replay where the level's own recording is (it already ran that many steps and crane frames).</summary>
     public void StartFrom(RunRecording soFar)
     {
         StepsRun = soFar.Steps; CraneFramesRun = soFar.CraneFrames;
+        if (Recording is { EngineStep: >= 0 } && Find<AutopilotDriver>() is { } pilot) pilot.StartsEngine = false;
         Apply();
         WorkCrane();
     }

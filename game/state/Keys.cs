@@ -39,7 +39,7 @@ public static class Keys
     public const string Fullscreen = "Fullscreen";
     /// <summary>The window's size in pixels (absent: 1280 x 720, or OFFROAD_WINDOW). Written: PlayerSettings (SettingsMenu). Read: PlayerSettings.Apply.</summary>
     public const string WindowWidth = "WindowWidth", WindowHeight = "WindowHeight";
-    /// <summary>Graphics tier: 0 Auto (Low without a graphics card, High with one), 1 Low, 2 High (absent: Auto). Written: PlayerSettings.SetQuality (SettingsMenu's button). Read: PlayerSettings.Apply at start and PlayerSettings.Quality.</summary>
+    /// <summary>Graphics tier: 0 Auto (Low without a graphics card, High with one), 1 Low, 2 High (absent: Auto). Written: PlayerSettings.SetQuality (SettingsMenu's button). Read: PlayerSettings.Apply at start, SavedTierWatch every frame (a change from anywhere is drawn at once) and PlayerSettings.Quality.</summary>
     public const string GraphicsQuality = "GraphicsQuality";
     /// <summary>See <see cref="KeyFor"/>.</summary>
     public const string KeyPrefix = "Key";
@@ -81,6 +81,11 @@ public static class Keys
     public const string LastReward = "LastReward";
     /// <summary>The debug clock shift in hours. Written, read and deleted: DailyRewards.</summary>
     public const string DebugTime = "DebugTime";
+    /// <summary>
+    /// Text: the device clock's time at the last claim ("O" pattern), kept beside the claim's own time, which is
+    /// the web's when it was known; absent in saves from before it was kept. Written, read and deleted: DailyRewards.
+    /// </summary>
+    public const string LastRewardDeviceTime = "LastRewardDeviceTime";
 
     public static string Calendar(string name, int instanceId) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", name, instanceId);
 }

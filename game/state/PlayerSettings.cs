@@ -55,14 +55,43 @@ public static class PlayerSettings
         Settings.GetInt(Keys.WindowWidth) is > 0 and var w && Settings.GetInt(Keys.WindowHeight) is > 0 and var h ? (w, h) : null;
 
     /// <summary>The action's key: the player's, else the table's first.</summary>
-    public static Key KeyOf(InputAction action) =>
-        Settings.HasKey(Keys.KeyFor(action.Name)) ? (Key)Settings.GetInt(Keys.KeyFor(action.Name)) : GameBindings.Table[action].Key;
+    public static Key KeyOf(InputAction action) => KeysOf(action)[0];
 
-    /// <summary>Gives the action this key alone (its other keys go) and takes it into play at once.</summary>
-    public static void Rebind(InputAction action, Key key)
+    /// <summary>Every key that works the action now: the player's one, else the table's.</summary>
+    static Key[] KeysOf(InputAction action) => Saved(action) is { } k ? [k] : GameBindings.Table[action].Keys;
+
+    /// <summary>
+    /// The key the player gave the action, or null: none saved, or a saved code that names no key (0 included),
+    /// which the panel could never have written; the action then keeps the table's keys, so its label and what
+    /// works it stay the same.
+    /// </summary>
+    static Key? Saved(InputAction action)
     {
-        Settings.SetInt(Keys.KeyFor(action.Name), (int)key);
+        string key = Keys.KeyFor(action.Name);
+        if (!Settings.HasKey(key)) return null;
+        var k = (Key)Settings.GetInt(key);
+        return k != Key.None && Enum.IsDefined(k) ? k : null;
+    }
+
+    /// <summary>
+    /// Gives the action this key alone (its other keys go) and takes it into play at once. When another of the
+    /// player's actions holds the key, the two swap: that one takes the action's old key, so no key works two
+    /// actions. Returns the action that gave the key up (null when none did) and the key it took.
+    /// </summary>
+    public static (InputAction? Other, Key Took) Rebind(InputAction action, Key key)
+    {
+        Key old = KeyOf(action);
+        InputAction? other = null;
+        if (key != old)
+            foreach (var row in Rebindable)
+                if (row.Action != action && KeysOf(row.Action).Contains(key)) { other = row.Action; break; }
+        Settings.Together(() =>
+        {
+            Settings.SetInt(Keys.KeyFor(action.Name), (int)key);
+            if (other is { } o) Settings.SetInt(Keys.KeyFor(o.Name), (int)old);
+        });
         ApplyBindings(Runtime.Current);
+        return (other, old);
     }
 
     /// <summary>Every setting back to the game's own: volumes, window, graphics, keys.</summary>
@@ -83,6 +112,7 @@ public static class PlayerSettings
     public static void Apply(Runtime rt)
     {
         ApplyVolumes(rt);
+        ReportUnreadableKeys();
         ApplyBindings(rt);
         rt.Backend.Quality = Quality;
         if (WindowSize is var (w, h)) rt.Backend.Resize(w, h);
@@ -97,9 +127,19 @@ public static class PlayerSettings
 
     static void ApplyBindings(Runtime rt)
     {
-        var rows = GameBindings.Rows.Select(r =>
-            Settings.HasKey(Keys.KeyFor(r.Action.Name)) && (Key)Settings.GetInt(Keys.KeyFor(r.Action.Name)) is var k && k != Key.None
-                ? r with { Keys = [k] } : r);
+        var rows = GameBindings.Rows.Select(r => Saved(r.Action) is { } k ? r with { Keys = [k] } : r);
         rt.Input.Bindings.Use(rows, GameBindings.Axes);
+    }
+
+    /// <summary>At start, a line for each saved key code that names no key: the action is back on its own key.</summary>
+    static void ReportUnreadableKeys()
+    {
+        foreach (var row in GameBindings.Rows)
+        {
+            string key = Keys.KeyFor(row.Action.Name);
+            if (!Settings.HasKey(key) || Saved(row.Action) != null) continue;
+            DebugLog.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Saved key {key} = {Settings.GetInt(key)} names no key; {row.Action.Name} keeps {KeyNames.Short(row.Key)}"));
+        }
     }
 }

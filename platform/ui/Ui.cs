@@ -135,5 +135,43 @@ public static class Ui
     /// <summary>Hold-to-move buttons (with press/release handlers) stay pressed while the key is held.</summary>
     static bool IsHoldButton(Button b) => b.HoldToMove;
 
-    internal static void Reset() => captured = null;
+    static int coveredFrame = -1;
+    static Runtime? coveredIn;
+    static bool covered;
+
+    /// <summary>
+    /// Whether a covering layer (a widget that <see cref="Widget.BlocksShortcuts"/>) shows now. Keys read
+    /// outside the buttons, by components that work the world beneath, stop while it does, as the buttons'
+    /// shortcuts do. Looked up once a frame.
+    /// </summary>
+    public static bool Covered
+    {
+        get
+        {
+            var rt = Runtime.Current;
+            if (coveredFrame == rt.FrameCount && coveredIn == rt) return covered;
+            covered = false;
+            foreach (var r in rt.ActiveScene.Roots) if (AnyCover(r)) { covered = true; break; }
+            if (!covered) foreach (var r in rt.Persistent.Roots) if (AnyCover(r)) { covered = true; break; }
+            (coveredFrame, coveredIn) = (rt.FrameCount, rt);
+            return covered;
+        }
+    }
+
+    static bool AnyCover(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return false;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget w && w.Enabled)
+            {
+                if (w.Hidden) return false;
+                if (w.BlocksShortcuts) return true;
+                break;
+            }
+        for (int i = 0; i < go.ChildCount; i++) if (AnyCover(go.GetChild(i))) return true;
+        return false;
+    }
+
+    internal static void Reset() { captured = null; coveredFrame = -1; coveredIn = null; }
 }

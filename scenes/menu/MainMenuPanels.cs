@@ -31,10 +31,10 @@ public static class MainMenuPanels
     /// <summary>The coin total, top right under the corner banner, over every panel of the menu.</summary>
     public static void BuildCoinBar(GameObject canvas, MainMenuManager m)
     {
-        var bar = UiKit.Panel(canvas, "CoinBar", 1f, 0f, -20, 66, 240, 54).GameObject;
+        var bar = UiKit.Panel(canvas, "CoinBar", 1f, 0f, -20, 66, 330, 54).GameObject;   // room for "2147483647 (max)"
         var coin = UiKit.Panel(bar, "Coin", 0f, 0.5f, 10, 0, 34, 34, Gold);
         coin.Corner = 17;
-        m.CashText = UiKit.Text(bar, "CashText", "0", 0f, 0.5f, 54, 0, 176, 44, 30, TextAlign.Left);
+        m.CashText = UiKit.Text(bar, "CashText", "0", 0f, 0.5f, 54, 0, 270, 44, 28, TextAlign.Left);
         m.CashText.Color = Gold;
     }
 

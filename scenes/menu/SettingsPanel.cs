@@ -1,4 +1,5 @@
 using Offroad.Game.Menu;
+using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
@@ -25,13 +26,14 @@ public static class SettingsPanel
         UiKit.Text(box, "KeysTitle", "Keys", 0.5f, 0f, 0, 204, 300, 32, 26);
         var rows = PlayerSettings.Rebindable.ToArray();
         settings.KeyActions = rows.Select(r => r.Action).ToArray();
-        settings.KeyCaptions = rows.Select(r => Capitalised(r.Legend ?? r.Does)).ToArray();
+        settings.KeyCaptions = rows.Select(KeyCaption).ToArray();
         settings.KeyTexts = new Label[rows.Length];
-        const int perColumn = 6;
+        // Three columns side by side, as many rows as it takes: every button inside the box, above the prompt.
+        int perColumn = (rows.Length + KeyColumns - 1) / KeyColumns;
         for (int i = 0; i < rows.Length; i++)
         {
             int index = i, column = i / perColumn, row = i % perColumn;
-            var b = UiKit.Button(box, "Key" + rows[i].Action.Name, "", 0.5f, 0f, -340 + column * 340, 240 + row * 44, 320, 38, () => settings.StartRebind(index), new Color(70, 80, 95), 19);
+            var b = UiKit.Button(box, "Key" + rows[i].Action.Name, "", 0.5f, 0f, (column - 1) * 340, 236 + row * 40, 320, 34, () => settings.StartRebind(index), new Color(70, 80, 95), 19);
             settings.KeyTexts[i] = Caption(b);
         }
         settings.Prompt = UiKit.Text(box, "Prompt", "", 0.5f, 1f, 0, -76, 900, 28, 20);
@@ -53,6 +55,17 @@ public static class SettingsPanel
         slider.OnValueChanged += changed;
         var value = UiKit.Text(box, caption + "Value", "", 0.5f, 0f, 300, y, 100, 40, 24, TextAlign.Right);
         return (slider, value);
+    }
+
+    const int KeyColumns = 3;
+
+    /// <summary>A key button's words: the legend's, else what the row does without its aside in brackets.</summary>
+    static string KeyCaption(Binding row)
+    {
+        if (row.Action == GameBindings.Ghost) return "Ghost run";
+        string words = row.Legend ?? row.Does;
+        int aside = words.IndexOf(" (", StringComparison.Ordinal);
+        return Capitalised(aside > 0 ? words[..aside] : words);
     }
 
     static Label Caption(Button b) => b.GameObject.GetChild(0).GetComponent<Label>()!;

@@ -128,4 +128,110 @@ public class SettingsPanelTests
         input.SetKey(Key.K, true); p.Frames(1); input.SetKey(Key.K, false); p.Frames(1);
         Assert.True(p.Gm.Paused_Panel.ActiveSelf, "K does not pause");
     }
+
+    static void Press(MenuRun run, Key key)
+    {
+        run.Game.Runtime.Input.SetKey(key, true);
+        run.Frames(1);
+        run.Game.Runtime.Input.SetKey(key, false);
+        run.Frames(1);
+    }
+
+    static SettingsMenu OpenSettings(MenuRun run)
+    {
+        ButtonNamed(run.M.MenuPanel, "Settings").Click();
+        run.Frames(1);
+        return run.Game.Runtime.FindAll<SettingsMenu>().Single();
+    }
+
+    [Fact]
+    public void AKeyAnotherActionHoldsIsSwappedBetweenTheTwoAndThePanelSaysSo()
+    {
+        using var run = new MenuRun();
+        var settings = OpenSettings(run);
+        var box = settings.Panel.GetChild(0);
+
+        ButtonNamed(box, "KeyPause").Click();
+        Press(run, Key.W);                                  // W drives forward
+        Assert.Equal("Pause now on W; Forward took P", settings.Prompt.Text);
+        Assert.Equal([Key.W], GameBindings.Live[GameBindings.Pause].Keys);
+        Assert.Equal([Key.P], GameBindings.Live[DrivingActions.Forward].Keys);
+        Assert.Contains("Pause: W", settings.KeyTexts.Select(l => l.Text));
+        Assert.Contains("Forward: P", settings.KeyTexts.Select(l => l.Text));
+
+        ButtonNamed(box, "KeyRightMirror").Click();
+        Press(run, Key.Q);                                  // the left mirror's key
+        Assert.Equal("Right mirror now on Q; Left mirror took E", settings.Prompt.Text);
+
+        ButtonNamed(box, "KeyHoodCamera").Click();
+        Press(run, Key.Z);                                  // nobody's key: nothing to swap, nothing to say
+        Assert.Equal("Click a key to change it", settings.Prompt.Text);
+        Assert.Equal((int)Key.Z, run.Key(Keys.KeyFor("HoodCamera")));
+
+        // Every action the player can rebind still has keys of its own.
+        var held = PlayerSettings.Rebindable.SelectMany(r => GameBindings.Live[r.Action].Keys.Select(k => (k, r.Action.Name))).GroupBy(x => x.k);
+        Assert.All(held, g => Assert.True(g.Count() == 1, $"{g.Key} works {string.Join(" and ", g.Select(x => x.Name))}"));
+
+        run.Restart();
+        Assert.Equal(Key.W, GameBindings.KeyOf(GameBindings.Pause));
+        Assert.Equal(Key.P, GameBindings.KeyOf(DrivingActions.Forward));
+    }
+
+    [Theory]
+    [InlineData("Forward", int.MaxValue, "Forward: W")]
+    [InlineData("Forward", -3, "Forward: W")]
+    [InlineData("Pause", 0, "Pause: P")]
+    public void ASavedKeyCodeThatNamesNoKeyLeavesTheActionOnItsOwnKeysAndSaysSo(string action, int code, string label)
+    {
+        using var run = new MenuRun(saved: s => s.SetInt(Keys.KeyFor(action), code));
+        var row = GameBindings.Table[new InputAction(action)];
+        Assert.Equal(row.Keys, GameBindings.Live[row.Action].Keys);
+        Assert.Contains(run.Log, l => l.Contains($"Key{action} = {code}") && l.Contains("names no key"));
+        var settings = OpenSettings(run);
+        Assert.Contains(label, settings.KeyTexts.Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    // About 30 characters fit a 320-wide button at the keys' font size.
+    public void EveryKeyButtonSitsInsideTheSettingsBoxWithAShortCaption(int width, int height)
+    {
+        using var run = new MenuRun();
+        run.Game.Backend.ScreenWidth = width;
+        run.Game.Backend.ScreenHeight = height;
+        var settings = OpenSettings(run);
+        var box = settings.Panel.GetChild(0).GetComponent<Widget>()!.ScreenRect;
+        var prompt = settings.Prompt.ScreenRect;
+        foreach (var text in settings.KeyTexts)
+        {
+            var b = text.GameObject.Transform.Parent!.GameObject.GetComponent<Widget>()!;
+            var r = b.ScreenRect;
+            Assert.True(r.X >= box.X && r.Y >= box.Y && r.X + r.W <= box.X + box.W && r.Y + r.H <= prompt.Y,
+                $"{b.Name} at {r} leaves the box {box} (or covers the prompt) at {width}x{height}");
+            Assert.True(text.Text.Length <= 30, $"{b.Name}'s caption \"{text.Text}\" is too long for its button");
+        }
+    }
+
+    [Fact]
+    public void AGraphicsTierWrittenToTheSavedKeysIsDrawnFromTheNextFrameInTheMenuAndInALevel()
+    {
+        using var run = new MenuRun();
+        foreach (var (value, tier) in new[] { (1, RenderQuality.Low), (2, RenderQuality.High), (0, RenderQuality.Auto), (9, RenderQuality.Auto), (1, RenderQuality.Low) })
+        {
+            run.Store.SetInt(Keys.GraphicsQuality, value);   // as a script's "key set GraphicsQuality" writes it
+            run.Frames(1);
+            Assert.True(run.Game.Runtime.Backend.Quality == tier, $"GraphicsQuality = {value} should draw {tier}, draws {run.Game.Runtime.Backend.Quality}");
+        }
+
+        using var p = new PlayLevel(11);
+        p.Store.SetInt(Keys.GraphicsQuality, 2);
+        p.Frames(1);
+        Assert.Equal(RenderQuality.High, p.Game.Runtime.Backend.Quality);
+        p.Store.SetInt(Keys.GraphicsQuality, 1);
+        p.Frames(1);
+        Assert.Equal(RenderQuality.Low, p.Game.Runtime.Backend.Quality);
+    }
 }

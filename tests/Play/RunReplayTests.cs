@@ -51,4 +51,51 @@ public class RunReplayTests
         // The crane moves once a frame: the replay works it through every frame as the run did.
         Assert.Equal((run.CraneRuns, run.CraneFrames), (rerun.CraneRuns, rerun.CraneFrames));
     }
+
+    [Theory]
+    [InlineData(1f / 15f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void ReplayReportsTheTimeLeftTheFileRecordsThoughTheRunIdledBeforeTheEngine(float dt)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"hostile-c-replay-{Environment.ProcessId}-{(int)(1 / dt)}.run");
+        RunRecording run;
+        try
+        {
+            // The level opened at the run's frame time from its first frame, as the replay opens it.
+            var store = new Offroad.Platform.MemoryKeyStore();
+            store.SetInt(Offroad.Game.State.Keys.Levels, 11);
+            store.SetInt(Offroad.Game.State.Keys.Jeeps, 1);
+            Offroad.Game.Menu.MainMenuManager.GPSelectLevel = 11;
+            using (var g = new Offroad.Tests.Support.TestGame(store, openScene: null))
+            {
+                g.Dt = dt;
+                g.Runtime.OpenScene(Offroad.Game.State.SceneIndex.GamePlay);
+                g.Frames(1);
+                var gm = GameManager._ins!;
+                g.Seconds(25f);                          // the player looks around before starting the engine
+                AutopilotDriver.Wanted = true;
+                for (double t = 0; t < 6 * 60 && !gm.Win_Panel.ActiveSelf; t += dt) g.Frames(1);
+                Assert.True(gm.Win_Panel.ActiveSelf, "level 11 was not won");
+                run = gm.GetComponent<RunRecorder>()!.Recording;
+                Assert.True(run.EngineStep > 0, "the run keeps no step for its engine start");
+                using var f = File.Create(file);
+                run.Write(f);
+            }
+            AutopilotDriver.Wanted = false;
+
+            using var game = new Offroad.Tests.Support.TestGame(new Offroad.Platform.MemoryKeyStore(), openScene: 1);
+            game.Dt = dt;
+            game.Frames(1);
+            var output = new StringWriter();
+            Assert.True(Offroad.Platform.ScriptRunner.Run(game.Runtime, $"replay \"{file}\"", output) == 0, output.ToString());
+            string left = $"with {run.TimeLeft / 60}:{run.TimeLeft % 60:00} left";
+            Assert.True(output.ToString().Contains(left), $"the file records {left}, the replay said: {output}");
+        }
+        finally
+        {
+            AutopilotDriver.Wanted = false;
+            File.Delete(file);
+        }
+    }
 }

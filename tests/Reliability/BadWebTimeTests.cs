@@ -76,7 +76,8 @@ public class BadWebTimeTests
             rig.Open();
             double longest = 0;
             var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (!rig.Calendar.HasReported)
+            // The device clock may stand in for a slow source first; the fetch's own end comes after.
+            while (!rig.Calendar.HasReported || rig.Calendar.WaitingForWeb)
             {
                 Assert.True(DateTime.UtcNow < deadline, $"{name}: the calendar never reported its time");
                 var t = Stopwatch.StartNew();

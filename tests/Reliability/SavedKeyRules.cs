@@ -50,7 +50,7 @@ static class SavedKeyRules
 
     public static string? CheckText(string key, string value)
     {
-        if (key != Keys.Calendar(Keys.LastRewardTime, 0)) return $"\"{key}\" = \"{value}\" is no key the game writes as text";
+        if (key != Keys.Calendar(Keys.LastRewardTime, 0) && key != Keys.Calendar(Keys.LastRewardDeviceTime, 0)) return $"\"{key}\" = \"{value}\" is no key the game writes as text";
         return DateTime.TryParseExact(value, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _)
             ? null : $"\"{key}\" = \"{value}\" is not a round-trip time";
     }

@@ -45,9 +45,24 @@ public class CalendarTests
         else
         {
             rig.Game.Frames(1);
+            // A wait of a day or more shows its days: "1 day 00:59:59", "2 days 00:59:59".
             var left = TimeSpan.FromHours(24 - hoursAgo) - TimeSpan.FromSeconds(1);
-            Assert.Matches(new Regex($@"^Come back in {left.Hours:D2}:59:\d\d for your next reward$"), rig.Panel.textTimeDue.Text);
+            string days = left.Days switch { 0 => "", 1 => "1 day ", var d => $"{d} days " };
+            Assert.Matches(new Regex($@"^Come back in {days}{left.Hours:D2}:59:\d\d for your next reward$"), rig.Panel.textTimeDue.Text);
         }
+    }
+
+    [Theory]
+    [InlineData("yesterday")]
+    [InlineData("")]
+    public void AnUnreadableOrMissingDeviceTimeOfTheClaimLeavesTheClaimsOwnTimeToCount(string device)
+    {
+        using var rig = new RewardsRig(false, "/current");
+        SaveClaim(rig, 3, 30);
+        if (device.Length > 0) rig.Store.SetText("LastRewardDeviceTime_0", device);
+        rig.Open().WaitForTime();
+        Assert.True(rig.Calendar.availableReward == 4, $"day 4 should be claimable, the calendar offers {rig.Calendar.availableReward}");
+        Assert.Equal(device.Length > 0, rig.Log.Any(l => l.Contains("Unreadable last reward device time")));
     }
 
     [Theory]

@@ -43,8 +43,18 @@ public sealed class RewardsRig : IDisposable
         return this;
     }
 
-    /// <summary>Runs frames until the calendar has reported its time (web answers take real time).</summary>
-    public void WaitForTime() => RunUntil(() => Calendar.HasReported, "the calendar never reported its time");
+    /// <summary>Runs frames until the calendar has reported its time, the web's once it answers (web answers take real time).</summary>
+    public void WaitForTime() => RunUntil(() => Calendar.HasReported && !Calendar.WaitingForWeb, "the calendar never reported its time");
+
+    /// <summary>Sets the device clock the calendar reads (null: the real one); from there it runs with the game's frames.</summary>
+    public DateTime? DeviceTime
+    {
+        set
+        {
+            double from = Game.Runtime.UnscaledTime;
+            DeviceClock.Override = value is { } t ? () => t.AddSeconds(Game.Runtime.UnscaledTime - from) : null;
+        }
+    }
 
     public void RunUntil(Func<bool> done, string failure, double realSeconds = 10)
     {
@@ -66,6 +76,7 @@ public sealed class RewardsRig : IDisposable
         WebTimeSettings.SourcesOverride = Array.Empty<WebTimeSource>();
         WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(10);
         WebTimeSettings.DeviceClockStandsIn = false;
+        DeviceClock.Override = null;
         CloudClockBuilder.Reset();
     }
 }

@@ -15,12 +15,17 @@ namespace Offroad.Tests.Rewards;
 ///   /huge      a 200 KiB body with its length   /endless   a 200 KiB body without a length
 ///   /deep      JSON nested far deeper than any time answer
 ///   /silent    reads the request and never answers
+///   /held      answers as /current once <see cref="Release"/> is called
 /// </summary>
 public sealed class TimeServer : IDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly CancellationTokenSource stop = new();
     readonly ConcurrentDictionary<string, int> hits = new();
+    readonly TaskCompletionSource held = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Lets the held requests answer.</summary>
+    public void Release() => held.TrySetResult();
 
     /// <summary>The time the server answers with.</summary>
     public DateTimeOffset Time = new(2026, 3, 10, 8, 15, 0, TimeSpan.FromHours(-5));
@@ -58,6 +63,7 @@ public sealed class TimeServer : IDisposable
                 string path = await ReadRequestPath(stream);
                 hits.AddOrUpdate(path, 1, (_, n) => n + 1);
                 if (path == "/silent") { await Task.Delay(Timeout.Infinite, stop.Token); return; }
+                if (path == "/held") { await held.Task.WaitAsync(stop.Token); path = "/current"; }
                 var (status, body, withLength) = Answer(path);
                 var head = new StringBuilder($"HTTP/1.1 {status}\r\nContent-Type: application/json\r\nConnection: close\r\n");
                 if (withLength) head.Append($"Content-Length: {Encoding.UTF8.GetByteCount(body)}\r\n");

@@ -124,4 +124,32 @@ public class WebTimeTests
         try { Assert.Equal(expected, WebTimeSettings.Resolve(url)); }
         finally { WebTimeSettings.Host = host; }
     }
+
+    [Theory]
+    [InlineData(1 / 15f)]
+    [InlineData(1 / 60f)]
+    [InlineData(1 / 144f)]
+    public void ASourceSlowToAnswerLetsTheDeviceClockStandInWithinThreeSecondsUntilItsAnswerComes(float dt)
+    {
+        using var rig = new RewardsRig(false, "/held");
+        WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(60);   // the source would be waited for a long while
+        var device = rig.Server.Time.LocalDateTime.AddHours(30);
+        rig.DeviceTime = device;
+        rig.Game.Dt = dt;
+        rig.Open();
+        rig.Game.Seconds(DailyRewardsCore.StandInAfter);
+        rig.Game.Frames(2);
+
+        Assert.True(rig.Calendar.HasReported && rig.Calendar.isInitialized, "the calendar still waits on a silent source after 3 s");
+        Assert.True(rig.Calendar.WaitingForWeb && !rig.Calendar.OnWebTime, "the device clock should stand in while the web is awaited");
+        Assert.True(Math.Abs((rig.Calendar.now - device).TotalSeconds) < 5, $"the calendar's time {rig.Calendar.now} is not the device clock's {device}");
+        Assert.True(rig.Panel.buttonClaim!.GameObject.ActiveSelf, "a fresh calendar offers day 1 on the device clock");
+
+        rig.Server.Release();
+        rig.WaitForTime();
+        Assert.True(rig.Calendar.OnWebTime, "the web's answer should take over from the device clock");
+        var offset = rig.Calendar.now - rig.Server.Time.LocalDateTime;
+        Assert.True(offset >= TimeSpan.Zero && offset < TimeSpan.FromSeconds(70), $"the calendar's time is {offset} away from the server's");
+        Assert.True(rig.Panel.buttonClaim!.GameObject.ActiveSelf, "day 1 is still on offer by the web's time");
+    }
 }

@@ -23,7 +23,7 @@ public static class CloudClockBuilder
     static TimeSpan webAhead;
 
     /// <summary>The web time now, read afresh off the device clock (which runs on through a suspend).</summary>
-    public static DateTime WebNow => DateTime.Now + webAhead;
+    public static DateTime WebNow => DeviceClock.Now + webAhead;
 
     /// <summary>The sequence fetching right now; a fetch whose owner went away leaves Initializing behind.</summary>
     internal static Sequence? running;
@@ -65,8 +65,8 @@ public static class CloudClockBuilder
             }
 
             // The device's seconds stand in for the answer's own (some services give whole minutes only).
-            cloudClockDate = date.AddSeconds(DateTime.Now.Second);
-            webAhead = cloudClockDate - DateTime.Now;
+            cloudClockDate = date.AddSeconds(DeviceClock.Now.Second);
+            webAhead = cloudClockDate - DeviceClock.Now;
             DebugLog.Write("Time Cloud Clock: " + string.Format(CultureInfo.InvariantCulture, "{0:D4}/{1:D2}/{2:D2} {3:D2}:{4:D2}:{5:D2}",
                 cloudClockDate.Year, cloudClockDate.Month, cloudClockDate.Day, cloudClockDate.Hour, cloudClockDate.Minute, cloudClockDate.Second));
             currentState = State.Initialized;
@@ -86,7 +86,7 @@ public static class CloudClockBuilder
             if (when.Length == 0) return "the answer carries no currentDateTime or datetime";
             if (!DateTime.TryParseExact(when, timeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
                 return "the date '" + Clip(when) + "' does not match " + timeFormat;
-            return Implausible(date, DateTime.Now);
+            return Implausible(date, DeviceClock.Now);
         }
         catch (FormatException e) { return e.Message; }
         catch (ArgumentOutOfRangeException) { return "the date is out of range"; }

@@ -169,7 +169,7 @@ public sealed partial class DailyRewardsInterface : Component
             long second = (long)left.TotalSeconds;
             if (second == shownSecond && textTimeDue.Text.Length > 0) return;
             shownSecond = second;
-            textTimeDue.Text = string.Format(CultureInfo.InvariantCulture, "Come back in {0} for your next reward", dailyRewards.GetFormattedTime(left));
+            textTimeDue.Text = string.Format(CultureInfo.InvariantCulture, "Come back in {0} for your next reward", dailyRewards.GetFormattedWait(left));
         }
         else
         {

@@ -1,0 +1,12 @@
+namespace Offroad.Game.Menu;
+
+/// <summary>
+/// The device's own clock as the calendar reads it. Tests set a clock of their own in its place, so a
+/// claim made "yesterday" needs no waiting.
+/// </summary>
+public static class DeviceClock
+{
+    internal static Func<DateTime>? Override;
+
+    public static DateTime Now => Override?.Invoke() ?? DateTime.Now;
+}
