@@ -23,6 +23,10 @@ public sealed class SettingsMenu : Component
     /// <summary>The action waiting for its new key, or -1.</summary>
     public int Waiting { get; private set; } = -1;
     bool filling;
+    int keyTakenFrame = -1;
+
+    /// <summary>A key button took this frame's key (Escape among them): nothing else should act on it.</summary>
+    public bool TookKeyThisFrame => keyTakenFrame == Runtime.Current.FrameCount;
 
     public void Open()
     {
@@ -80,6 +84,13 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
+    /// <summary>Ends a key button's wait, the old key kept (what Escape does, for the pad).</summary>
+    public void KeepKey()
+    {
+        Waiting = -1;
+        Refresh();
+    }
+
     public void ResetDefaults()
     {
         Waiting = -1;
@@ -97,6 +108,7 @@ public sealed class SettingsMenu : Component
             if (!Input.GetKeyDown(k)) continue;
             if (k != Key.Escape) PlayerSettings.Rebind(KeyActions[Waiting], k);
             Waiting = -1;
+            keyTakenFrame = Runtime.Current.FrameCount;
             Refresh();
             return;
         }

@@ -52,6 +52,9 @@ public sealed partial class GameManager
     /// <summary>Minutes or seconds with at least two digits and a space between the last two ("0 3").</summary>
     public static string Pair(int n) => n.ToString("0 0", CultureInfo.InvariantCulture);
 
+    /// <summary>A texture offer waits for its answer; the vehicle stands held meanwhile.</summary>
+    public bool OfferWaiting => TextureChangepanels != null && Array.Exists(TextureChangepanels, static p => p != null && p.ActiveInHierarchy);
+
     void Countdown()
     {
         if (!m_startTimer || !(m_leftTime > 0)) return;

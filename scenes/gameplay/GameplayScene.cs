@@ -64,6 +64,7 @@ public static class GameplayScene
         RewardCards.Build(canvas, gm);
         WayAhead.Build(canvas, gm, course);   // after the offers' cards, which it makes way for
         GameplayHud.BuildPanels(canvas, gm);
+        gm.GameObject.AddComponent<LevelBackStep>().Level = gm;   // Escape and the pad's B close the panel on top
         FinishReplayWiring.Build(gm, canvas, vehicles[vehicle - 1], ghost);
         DrivingPanel(gm);
         CatchFalls(gm, canvas, course, vehicles);

@@ -35,6 +35,8 @@ public static class MenuScene
         var settings = SettingsPanel.Build(canvas);
         MainMenuPanels.BuildSettingsButton(m.MenuPanel, settings);
         LevelPanels.BuildLoading(canvas, m);
+        var back = m.GameObject.AddComponent<MenuBackStep>();   // Escape and the pad's B or Back go back one step
+        (back.Menu, back.Settings) = (m, settings);
         GarageFrame.Add(m);
         Gameplay.GameplayWarmup.Start(Runtime.Current);   // once a run: the first level then starts warm
     }
