@@ -87,7 +87,8 @@ static class GameplayHud
         Action<string> word = gm.GamePlayFunctions;
         gm.Paused_Panel = Modal(canvas, "PausedPanel", "Paused");
         var pause = gm.Paused_Panel.GetChild(0);
-        UiKit.Button(pause, "Resume", "Resume", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume"));
+        // The captions name the key that opened the panel, which closes it again (Escape does too).
+        UiKit.Button(pause, "Resume", $"Resume ({KeyNames.Short(GameBindings.KeyOf(GameBindings.Pause))})", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume"));
         UiKit.Button(pause, "Restart", "Restart", 0.5f, 0.5f, -160, 20, 300, 60, () => word("Restart"));
         UiKit.Button(pause, "Home", "Home", 0.5f, 0.5f, 160, 20, 300, 60, () => word("Home"));
         UiKit.Button(pause, "MusicLow", "Music quieter", 0.5f, 0.5f, -160, 100, 300, 60, gm.MusicFunctions, UiKit.ButtonAltColor);
@@ -100,7 +101,7 @@ static class GameplayHud
         UiKit.Button(weather, "Day", "Day", 0.5f, 0.5f, -220, -20, 200, 64, () => word("Day"));
         UiKit.Button(weather, "Night", "Night", 0.5f, 0.5f, 0, -20, 200, 64, () => word("Night"));
         UiKit.Button(weather, "Thunder", "Thunder", 0.5f, 0.5f, 220, -20, 200, 64, () => word("Thunder"));
-        UiKit.Button(weather, "WeatherOff", "Close", 0.5f, 0.5f, 0, 80, 240, 60, () => word("WeatherOff"), UiKit.ButtonAltColor);
+        UiKit.Button(weather, "WeatherOff", $"Close ({KeyNames.Short(GameBindings.KeyOf(GameBindings.Weather))})", 0.5f, 0.5f, 0, 80, 240, 60, () => word("WeatherOff"), UiKit.ButtonAltColor);
         gm.WeatherPanel.SetActive(false);
 
         WinPanel(canvas, gm, word);
