@@ -62,7 +62,7 @@ public static class GameBindings
         new(Weather, [F], Level, "weather (again to close)") { Hint = "Weather ({key})", PadButton = PadButton.Back, Legend = "weather" },
         new(Brake, [B], Level, "brake (held)") { Hint = "Brake ({key})", Legend = "brake" },
         new(CloseTip, [Backspace], Level, "put the tip away") { Hint = "Got it ({key})", PadButton = PadButton.FaceRight },
-        new(OfferYes, [Y], Level, "fit an offered texture") { Hint = "Yes, fit it ({key})" },
+        new(OfferYes, [Y], Level, "fit an offered texture") { Hint = "Yes, fit it ({key})", PadButton = PadButton.FaceUp },
         new(OfferNo, [N], Level, "turn the offer down") { Hint = "No thanks ({key})" },
         new(Ghost, [G], Level, "the best run's ghost on / off (not beside the tail-lift truck, which has G)"),
 

@@ -125,6 +125,19 @@ public class PanelBackTests
     }
 
     [Fact]
+    public void ThePadsYFitsAnOfferedTexture()
+    {
+        using var p = new PlayLevel(12);
+        p.StartEngine();
+        p.Touch(p.AddPickup("Cards"));
+        p.Seconds(0.5f);
+        p.Frames(1);
+        Tap(p, "pad:FaceUp");
+        Assert.False(p.Gm.OfferWaiting || p.JeepBody.IsKinematic, "the pad's Y, named on the button, answers yes");
+        Assert.True(p.Log.Contains("Jeep1"), "the offered paint was fitted");
+    }
+
+    [Fact]
     public void EscapeLeavesTheResultPanelsToTheirButtons()
     {
         using var p = new PlayLevel(12);
