@@ -8,8 +8,21 @@ namespace Offroad.Tests.Play;
 /// No panel of the level traps the player: the key or pad button that opens one closes it, and Escape
 /// and the pad's B (and Back, over a covering panel) close whatever is on top, one step a press.
 /// </summary>
-public class PanelBackTests
+public class PanelBackTests : IDisposable
 {
+    readonly float savedInit = AdvertisingManager.InitSeconds, savedPrepare = AdvertisingManager.PrepareSeconds,
+        savedClose = AdvertisingManager.CloseAfterSeconds, savedSpacing = AdvertisingManager.SpacingSeconds,
+        savedGrace = AdvertisingManager.SceneGraceSeconds;
+
+    public void Dispose()
+    {
+        AdvertisingManager.InitSeconds = savedInit;
+        AdvertisingManager.PrepareSeconds = savedPrepare;
+        AdvertisingManager.CloseAfterSeconds = savedClose;
+        AdvertisingManager.SpacingSeconds = savedSpacing;
+        AdvertisingManager.SceneGraceSeconds = savedGrace;
+    }
+
     /// <summary>One press of a key ("Escape") or of a pad button ("pad:FaceRight"), held for one frame.</summary>
     static void Tap(PlayLevel p, string control)
     {
@@ -88,6 +101,31 @@ public class PanelBackTests
         Assert.True(p.Gm.Paused_Panel.ActiveSelf && GameTime.TimeScale == 0, "with nothing open Escape pauses");
         Tap(p, "Escape");
         Assert.True(!p.Gm.Paused_Panel.ActiveSelf && GameTime.TimeScale == 1, "and the next Escape resumes");
+    }
+
+    [Theory]
+    [InlineData(1f / 15)]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 144)]
+    public void OverThePausePanelEscapeFirstClosesTheAdvertOnceItMayBeClosedThenResumes(float dt)
+    {
+        AdvertisingManager.SpacingSeconds = AdvertisingManager.SceneGraceSeconds = 0;
+        AdvertisingManager.InitSeconds = AdvertisingManager.PrepareSeconds = 0.1f;
+        AdvertisingManager.CloseAfterSeconds = 3f;
+        using var p = new PlayLevel(12);
+        p.Game.Dt = dt;
+        var ads = GameObject.Create("AdvertisingManager").AddComponent<AdvertisingManager>();
+        p.StartEngine();
+        Tap(p, "P");
+        Assert.True(ads.InterstitialShowing && p.Gm.Paused_Panel.ActiveSelf, "the pause panel brought an advert");
+        Tap(p, "Escape");
+        Assert.True(ads.InterstitialShowing && p.Gm.Paused_Panel.ActiveSelf, "Escape before the advert's close button shows does nothing");
+        p.Seconds(3f);
+        Assert.True(ads.InterstitialClosable);
+        Tap(p, "Escape");
+        Assert.True(!ads.InterstitialShowing && p.Gm.Paused_Panel.ActiveSelf, "Escape closes the advert and only the advert");
+        Tap(p, "pad:FaceRight");
+        Assert.True(!p.Gm.Paused_Panel.ActiveSelf && GameTime.TimeScale == 1, "then the pad's B resumes");
     }
 
     [Fact]
