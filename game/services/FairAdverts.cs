@@ -30,7 +30,7 @@ public sealed class FairAdverts : AdvertMoments
         }
     }
 
-    public override string Screen
+    public override string PlayerScreen
     {
         get
         {

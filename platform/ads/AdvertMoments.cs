@@ -11,5 +11,5 @@ public abstract class AdvertMoments : Component
     public abstract bool InterstitialFair { get; }
 
     /// <summary>The screen the player is on, in the words of <see cref="AdPromo.Leads"/>; empty for none.</summary>
-    public abstract string Screen { get; }
+    public abstract string PlayerScreen { get; }
 }

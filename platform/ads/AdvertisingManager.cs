@@ -111,7 +111,7 @@ public sealed partial class AdvertisingManager : Component
     void NoteInterstitialShown() => lastShownAt = Runtime.Current.UnscaledTime;
 
     /// <summary>The screen the player is on, as the scene tells it; empty when it says nothing.</summary>
-    public string Screen => Alive(moments) && moments!.IsActiveAndEnabled ? moments.Screen : "";
+    public string PlayerScreen => Alive(moments) && moments!.IsActiveAndEnabled ? moments.PlayerScreen : "";
 
     void NoteScene()
     {

@@ -95,7 +95,7 @@ public sealed partial class AdvertisingManager
         NoteScene();
         interstitial?.Tick(GameTime.UnscaledDeltaTime);
         // A banner left up by the screen before must not point at the one the player has just reached.
-        string screen = Screen;
+        string screen = PlayerScreen;
         if (screen == screenShown) return;
         screenShown = screen;
         for (int i = 0; i < bannerPromos.Length; i++)
@@ -139,7 +139,7 @@ public sealed partial class AdvertisingManager
     AdPromo NextPromo()
     {
         NoteScene();
-        string screen = Screen;
+        string screen = PlayerScreen;
         for (int tries = 0; tries < promos.Count; tries++)
         {
             var p = promos[nextPromo % promos.Count];
