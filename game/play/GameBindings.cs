@@ -20,7 +20,7 @@ public static class GameBindings
     public static readonly InputAction OfferYes = new("OfferYes"), OfferNo = new("OfferNo");
     public static readonly InputAction Ghost = new("Ghost");
     // Any panel, in a level or the menus
-    public static readonly InputAction BackOut = new("BackOut");
+    public static readonly InputAction BackOut = new("BackOut"), Confirm = new("Confirm");
     // The win panel
     public static readonly InputAction Replay = new("Replay");
     // The crane's eight buttons
@@ -98,6 +98,7 @@ public static class GameBindings
         // Not rebindable: Escape is also the settings' "keep the old key". The pad's Back closes a covering panel too,
         // and with nothing open in a level Escape pauses (LevelBackStep, MenuBackStep).
         new(BackOut, [Escape], Panel, "close it or go back one step") { PadButton = PadButton.FaceRight },
+        new(Confirm, [Enter], Panel, "the win or lose panel's first button (Next, Try again)") { PadButton = PadButton.FaceDown },
 
         new(WindowActions.Fullscreen, [F11], Window, "fullscreen"),
     };

@@ -12,8 +12,9 @@ namespace Offroad.Game.Play;
 ///   6. a mirror view.
 /// With none of these open Escape pauses; the pad's B keeps its own meaning (it puts the tip away).
 /// The pad's Back closes 1 to 4 as well; with none of them open it opens the weather. The key that opened a
-/// panel closes it again: P (Start) the pause panel, F (Back) the weather panel. The result panels and the
-/// finish's replay have their own buttons and keys and are left alone.
+/// panel closes it again: P (Start) the pause panel, F (Back) the weather panel. The result panels are not
+/// backed out of; Enter (the pad's A) takes their first button, "Next" or "Try again", so a keyboard or
+/// pad player goes on; the finish's replay ends at any key by itself.
 /// What counts as on top is what was open when the last frame ended: a key that opens a panel in this
 /// frame's UI stage must not close it again in this frame's update.
 /// </summary>
@@ -21,9 +22,12 @@ public sealed class LevelBackStep : Component
 {
     public GameManager Level = null!;
 
-    enum Step { None, Advert, Pause, Weather, Offer, Tip, Mirror, Result }
+    enum Step { None, Advert, Pause, Weather, Offer, Tip, Mirror, Won, Lost, Replay }
 
     Step top;
+    FinishReplay? replay;
+
+    public override void Start() => replay = Level.GetComponent<FinishReplay>();
 
     public override void Update()
     {
@@ -34,6 +38,11 @@ public sealed class LevelBackStep : Component
         bool covering = top is Step.Advert or Step.Pause or Step.Weather or Step.Offer;
         bool sameKey = top == Step.Pause && input.Pressed(GameBindings.Pause)
             || top == Step.Weather && input.Pressed(GameBindings.Weather);
+        if (top is Step.Won or Step.Lost or Step.Replay)
+        {
+            if (top != Step.Replay && input.Pressed(GameBindings.Confirm)) Level.GamePlayFunctions(top == Step.Won ? "Next" : "Restart");
+            return;
+        }
         if (top == Step.None)
         {
             if (escape) Level.GamePlayFunctions("Pause");
@@ -67,7 +76,8 @@ public sealed class LevelBackStep : Component
     Step OnTop()
     {
         if (AdvertisingManager._instance is { InterstitialShowing: true }) return Step.Advert;
-        if (Shown(Level.Win_Panel) || Shown(Level.Lose_Panel)) return Step.Result;
+        if (Shown(Level.Win_Panel)) return replay != null && replay.Playing ? Step.Replay : Step.Won;
+        if (Shown(Level.Lose_Panel)) return Step.Lost;
         if (Shown(Level.Paused_Panel)) return Step.Pause;
         if (Shown(Level.WeatherPanel)) return Step.Weather;
         if (Level.OfferWaiting) return Step.Offer;

@@ -108,7 +108,7 @@ static class GameplayHud
 
         gm.Lose_Panel = Modal(canvas, "LosePanel", "Level failed");
         var lose = gm.Lose_Panel.GetChild(0);
-        UiKit.Button(lose, "Restart", "Try again", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
+        UiKit.Button(lose, "Restart", $"Try again ({ConfirmKey})", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
         UiKit.Button(lose, "Home", "Home", 0.5f, 0.5f, 160, 40, 280, 64, () => word("Home"));
         gm.Lose_Panel.SetActive(false);
         gm.Lose_Panel.AddComponent<PanelsAds>();
@@ -149,12 +149,15 @@ static class GameplayHud
         gm.WinText = TallyRow(win, "Level reward", 210);
         gm.RewardwinText = TallyRow(win, "Coins picked up", 260);
         gm.TotalWinText = TallyRow(win, "Total", 310);
-        UiKit.Button(win, "Next", "Next", 0.5f, 1f, -220, -40, 200, 64, () => word("Next"));
+        UiKit.Button(win, "Next", $"Next ({ConfirmKey})", 0.5f, 1f, -220, -40, 200, 64, () => word("Next"));
         UiKit.Button(win, "Restart", "Play again", 0.5f, 1f, 0, -40, 200, 64, () => word("Restart"), UiKit.ButtonAltColor);
         UiKit.Button(win, "Home", "Home", 0.5f, 1f, 220, -40, 200, 64, () => word("Home"), UiKit.ButtonAltColor);
         gm.Win_Panel.SetActive(false);
         gm.Win_Panel.AddComponent<PanelsAds>();
     }
+
+    // The result panels' first button answers this key too (LevelBackStep).
+    static string ConfirmKey => KeyNames.Short(GameBindings.KeyOf(GameBindings.Confirm));
 
     static Label TallyRow(GameObject panel, string caption, float y)
     {

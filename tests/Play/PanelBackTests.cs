@@ -186,4 +186,39 @@ public class PanelBackTests : IDisposable
         Tap(p, "pad:FaceRight");
         Assert.True(p.Gm.Lose_Panel.ActiveSelf && !p.Gm.Paused_Panel.ActiveSelf, "no pause panel opens over the lose panel");
     }
+
+    [Theory]
+    [InlineData("win", "Enter", 1)]
+    [InlineData("win", "pad:FaceDown", 1)]
+    [InlineData("lose", "Enter", 2)]
+    [InlineData("lose", "pad:FaceDown", 2)]
+    public void EnterOrThePadsATakesAResultPanelsFirstButton(string panel, string control, int scene)
+    {
+        using var p = new PlayLevel(12);
+        p.StartEngine();
+        var before = p.Gm;
+        if (panel == "win") p.Gm.LevelCompleted(); else p.Gm.LevelFailed();
+        p.Frames(1);
+        Tap(p, control);
+        p.Frames(1);
+        Assert.True(p.Game.Scene == scene && (scene == 1 || !ReferenceEquals(before, GameManager._ins)),
+            $"{control} on the {panel} panel did not go on (scene {p.Game.Scene})");
+    }
+
+    [Fact]
+    public void EnterDuringTheFinishsReplayOnlyEndsTheReplay()
+    {
+        using var p = new PlayLevel(12);
+        p.StartEngine();
+        p.Seconds(3f);   // a drive to replay
+        p.Gm.FinishReached();
+        p.Gm.LevelCompleted();
+        p.Frames(1);
+        var replay = p.Gm.GetComponent<FinishReplay>()!;
+        replay.Play();
+        p.Frames(2);
+        Assert.True(replay.Playing, "the replay plays");
+        Tap(p, "Enter");
+        Assert.True(!replay.Playing && p.Gm.Win_Panel.ActiveSelf && p.Game.Scene == 2, "Enter ended the replay and stays on the win panel");
+    }
 }
