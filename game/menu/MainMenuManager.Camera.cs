@@ -162,6 +162,10 @@ public sealed partial class MainMenuManager
 
     // ---- Feature panel up and down --------------------------------------------------
 
+    /// <summary>The feature panel of the vehicle on display is up, its tabs showing.</summary>
+    public bool FeaturePanelUp => FeaturePanels != null && Feature >= 0 && Feature < FeaturePanels.Length
+        && FeaturePanels[Feature].GetComponent<Animator>()?.GetBool("Up") == true;
+
     /// <summary>Feature panel up, selection interface away, body view.</summary>
     public void PanelUpAnimations()
     {

@@ -26,6 +26,10 @@ public sealed class SettingsMenu : Component
     /// <summary>What the last key change did to another action ("Pause now on W; Forward took P"), until the next change.</summary>
     public string Notice { get; private set; } = "";
     bool filling;
+    int keyTakenFrame = -1;
+
+    /// <summary>A key button took this frame's key (Escape among them): nothing else should act on it.</summary>
+    public bool TookKeyThisFrame => keyTakenFrame == Runtime.Current.FrameCount;
 
     public void Open()
     {
@@ -84,6 +88,13 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
+    /// <summary>Ends a key button's wait, the old key kept (what Escape does, for the pad).</summary>
+    public void KeepKey()
+    {
+        Waiting = -1;
+        Refresh();
+    }
+
     public void ResetDefaults()
     {
         Waiting = -1;
@@ -102,6 +113,7 @@ public sealed class SettingsMenu : Component
             if (!Input.GetKeyDown(k)) continue;
             if (k != Key.Escape) Rebind(Waiting, k);
             Waiting = -1;
+            keyTakenFrame = Runtime.Current.FrameCount;
             Refresh();
             return;
         }

@@ -19,6 +19,8 @@ public static class GameBindings
     public static readonly InputAction Weather = new("Weather"), CloseTip = new("CloseTip");
     public static readonly InputAction OfferYes = new("OfferYes"), OfferNo = new("OfferNo");
     public static readonly InputAction Ghost = new("Ghost");
+    // Any panel, in a level or the menus
+    public static readonly InputAction BackOut = new("BackOut"), Confirm = new("Confirm");
     // The win panel
     public static readonly InputAction Replay = new("Replay");
     // The crane's eight buttons
@@ -39,7 +41,7 @@ public static class GameBindings
 
     const string Drive = "drive", Level = "in a level", Crane = "the crane (crane levels; held)",
         Excavator = "the excavator, when you stop beside it (held)", Truck = "the tail-lift truck, when you stop beside it",
-        Mirror = "a mirror view (held)", Win = "the win panel", Window = "the window";
+        Mirror = "a mirror view (held)", Win = "the win panel", Panel = "a panel or a menu screen", Window = "the window";
 
     public static readonly Binding[] Rows =
     {
@@ -51,16 +53,16 @@ public static class GameBindings
         new(DrivingActions.Recover, [R], Drive, "recover a stuck vehicle (or the \"Recover\" button)") { Hint = "Recover ({key})", PadButton = PadButton.FaceLeft, Legend = "recover" },
 
         new(EngineOn, [Enter], Level, "start the engine") { Hint = "Start engine ({key})", PadButton = PadButton.FaceDown, Legend = "engine" },
-        new(Pause, [P], Level, "pause") { Hint = "Pause ({key})", PadButton = PadButton.Start, Legend = "pause" },
+        new(Pause, [P], Level, "pause (again to resume)") { Hint = "Pause ({key})", PadButton = PadButton.Start, Legend = "pause" },
         new(LeftMirror, [Q], Level, "left mirror") { Hint = "Left mirror ({key})", PadButton = PadButton.DpadLeft, Legend = "left mirror" },
         new(RightMirror, [E], Level, "right mirror") { Hint = "Right mirror ({key})", PadButton = PadButton.DpadRight, Legend = "right mirror" },
         new(HoodCamera, [H], Level, "hood camera") { Hint = "Hood camera ({key})", PadButton = PadButton.FaceUp, Legend = "hood camera" },
         new(ControlScheme, [C], Level, "control scheme") { Hint = "Controls ({key})" },
         new(NextTip, [T], Level, "next tip") { Hint = "Next tip ({key})", PadButton = PadButton.DpadUp, Legend = "next tip" },
-        new(Weather, [F], Level, "weather") { Hint = "Weather ({key})", PadButton = PadButton.Back, Legend = "weather" },
+        new(Weather, [F], Level, "weather (again to close)") { Hint = "Weather ({key})", PadButton = PadButton.Back, Legend = "weather" },
         new(Brake, [B], Level, "brake (held)") { Hint = "Brake ({key})", Legend = "brake" },
         new(CloseTip, [Backspace], Level, "put the tip away") { Hint = "Got it ({key})", PadButton = PadButton.FaceRight },
-        new(OfferYes, [Y], Level, "fit an offered texture") { Hint = "Yes, fit it ({key})" },
+        new(OfferYes, [Y], Level, "fit an offered texture") { Hint = "Yes, fit it ({key})", PadButton = PadButton.FaceUp },
         new(OfferNo, [N], Level, "turn the offer down") { Hint = "No thanks ({key})" },
         new(Ghost, [G], Level, "the best run's ghost on / off (not beside the tail-lift truck, which has G)"),
 
@@ -92,6 +94,11 @@ public static class GameBindings
         new(MirrorTiltDown, [PageDown], Mirror, "tilts it down") { Hint = "Down [{key}]" },
 
         new(Replay, [X], Win, "replay the finish (any key or a click comes back)") { Hint = "Replay ({key})" },
+
+        // Not rebindable: Escape is also the settings' "keep the old key". The pad's Back closes a covering panel too,
+        // and with nothing open in a level Escape pauses (LevelBackStep, MenuBackStep).
+        new(BackOut, [Escape], Panel, "close it or go back one step") { PadButton = PadButton.FaceRight },
+        new(Confirm, [Enter], Panel, "the win or lose panel's first button (Next, Try again)") { PadButton = PadButton.FaceDown },
 
         new(WindowActions.Fullscreen, [F11], Window, "fullscreen"),
     };

@@ -4,6 +4,7 @@ using Offroad.Platform;
 namespace Offroad.Game.Play;
 
 // The level clock: set by the engine start, counted down in game time, fails the level at zero.
+// It holds while the game itself holds the vehicle, so no second of the drive is lost to the game.
 public sealed partial class GameManager
 {
     // Initial minutes and seconds per level 1..20.
@@ -52,9 +53,36 @@ public sealed partial class GameManager
     /// <summary>Minutes or seconds with at least two digits and a space between the last two ("0 3").</summary>
     public static string Pair(int n) => n.ToString("0 0", CultureInfo.InvariantCulture);
 
+    /// <summary>A texture offer waits for its answer; the vehicle stands held meanwhile.</summary>
+    public bool OfferWaiting => TextureChangepanels != null && Array.Exists(TextureChangepanels, static p => p != null && p.ActiveInHierarchy);
+
+    /// <summary>
+    /// The game, not the player, holds the vehicle: an offer waits for its answer, a full-screen advert
+    /// covers the screen, or the safety net is about to put the vehicle back on the course.
+    /// </summary>
+    public bool VehicleHeld => OfferWaiting || AdvertisingManager._instance is { InterstitialShowing: true } || BeingPutBack();
+
+    /// <summary>
+    /// The drive is in its last <paramref name="seconds"/> on the clock, or on its way over the finish:
+    /// the clock runs and the win panel is not up yet.
+    /// </summary>
+    public bool DriveEnding(float seconds) => m_startTimer && !(Win_Panel != null && Win_Panel.ActiveInHierarchy)
+        && (finishReached || m_leftTime <= seconds);
+
+    SafetyNet? net;
+
+    bool BeingPutBack()
+    {
+        net ??= GetComponent<SafetyNet>();
+        if (net == null) return false;
+        foreach (var v in net.Vehicles)
+            if (v != null && v.IsActiveAndEnabled && v.OffCourse) return true;
+        return false;
+    }
+
     void Countdown()
     {
-        if (!m_startTimer || !(m_leftTime > 0)) return;
+        if (!m_startTimer || !(m_leftTime > 0) || VehicleHeld) return;
         m_leftTime -= GameTime.DeltaTime;
         m_startingMinutes = GetLeftMinutes();
         m_seconds = GetLeftSeconds();

@@ -83,27 +83,35 @@ public sealed partial class AdvertisingManager : Component
 
     partial void OnInterstitialRequested();
 
-    /// <summary>Real seconds of play between two interstitials shown.</summary>
-    public static float SpacingSeconds = 180f;
+    /// <summary>
+    /// Real seconds of play between two interstitials shown, and before the first: at most one in ten
+    /// minutes of play. Counted on the runtime's own clock, so every game run keeps its own budget.
+    /// </summary>
+    public static float SpacingSeconds = 600f;
     /// <summary>Real seconds after a scene loads (a level starts or restarts) before an interstitial may show.</summary>
     public static float SceneGraceSeconds = 60f;
 
-    double lastShownAt = double.NegativeInfinity, sceneSince;
+    double lastShownAt, sceneSince;
     Scene? sceneSeen;
+    AdvertMoments? moments;
 
     /// <summary>
     /// Whether a prepared interstitial may be shown now. Most calls find none: a player puts up with an
     /// advert now and then, not one on every panel. Counted in real time, since the adverts are asked
-    /// for on the pause and result panels, where the game's clock stands still.
+    /// for on the pause and result panels, where the game's clock stands still. The scene may say no as well.
     /// </summary>
     bool InterstitialAllowed()
     {
         NoteScene();
         double now = Runtime.Current.UnscaledTime;
-        return now - sceneSince >= SceneGraceSeconds && now - lastShownAt >= SpacingSeconds;
+        return now - sceneSince >= SceneGraceSeconds && now - lastShownAt >= SpacingSeconds
+            && (!Alive(moments) || moments!.InterstitialFair);
     }
 
     void NoteInterstitialShown() => lastShownAt = Runtime.Current.UnscaledTime;
+
+    /// <summary>The screen the player is on, as the scene tells it; empty when it says nothing.</summary>
+    public string PlayerScreen => Alive(moments) && moments!.IsActiveAndEnabled ? moments.PlayerScreen : "";
 
     void NoteScene()
     {
@@ -111,5 +119,6 @@ public sealed partial class AdvertisingManager : Component
         if (ReferenceEquals(scene, sceneSeen)) return;
         sceneSeen = scene;
         sceneSince = Runtime.Current.UnscaledTime;
+        moments = Find<AdvertMoments>();
     }
 }

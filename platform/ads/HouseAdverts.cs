@@ -15,6 +15,8 @@ public sealed partial class AdvertisingManager
     public static float CloseAfterSeconds = 3f;
 
     AdBannerView[]? banners;
+    readonly AdPromo?[] bannerPromos = new AdPromo?[4];   // what each corner shows now
+    string screenShown = "";
     InterstitialView? interstitial;
     bool initialised, interstitialReady, preparing;
     int nextPromo;
@@ -59,8 +61,7 @@ public sealed partial class AdvertisingManager
         var size = Slot(corner);
         Requested?.Invoke(size == AdSize.None ? $"hide {corner}" : $"show {size} {corner}");
         if (banners == null) return;
-        if (size == AdSize.None) banners[(int)corner].Hide();
-        else banners[(int)corner].Show(size, NextPromo());
+        ShowIn(corner, size);
     }
 
     partial void OnInterstitialRequested()
@@ -79,11 +80,35 @@ public sealed partial class AdvertisingManager
     /// <summary>Closes the interstitial (its close button, once the countdown has run out).</summary>
     public void CloseInterstitial() => interstitial?.Hide();
 
+    void ShowIn(AdCorner corner, AdSize size)
+    {
+        if (banners == null) return;
+        int i = (int)corner;
+        if (size == AdSize.None) { banners[i].Hide(); bannerPromos[i] = null; return; }
+        var promo = NextPromo();
+        bannerPromos[i] = promo;
+        banners[i].Show(size, promo);
+    }
+
     public override void Update()
     {
         NoteScene();
         interstitial?.Tick(GameTime.UnscaledDeltaTime);
+        // A banner left up by the screen before must not point at the one the player has just reached.
+        string screen = PlayerScreen;
+        if (screen == screenShown) return;
+        screenShown = screen;
+        for (int i = 0; i < bannerPromos.Length; i++)
+            if (bannerPromos[i] is { } p && Leads(p, screen)) ShowIn((AdCorner)i, Slot((AdCorner)i));
     }
+
+    /// <summary>The title of the house advert a corner shows, or null when it shows none.</summary>
+    public string? BannerTitle(AdCorner corner) => bannerPromos[(int)corner]?.Title;
+
+    /// <summary>The title of the interstitial on screen, or null when none shows.</summary>
+    public string? InterstitialTitle => InterstitialShowing ? interstitial!.TitleShown : null;
+
+    static bool Leads(AdPromo p, string screen) => screen.Length > 0 && p.Leads == screen;
 
     /// <summary>The corner widget's size as drawn, or null when the corner shows nothing.</summary>
     public System.Numerics.Vector2? BannerSizeShown(AdCorner corner)
@@ -110,11 +135,17 @@ public sealed partial class AdvertisingManager
         interstitialReady = true;
     }
 
+    /// <summary>The next advert in turn, passing over any that leads to the screen the player is on.</summary>
     AdPromo NextPromo()
     {
-        if (promos.Count == 0) return Blank;
-        var p = promos[nextPromo % promos.Count];
-        nextPromo++;
-        return p;
+        NoteScene();
+        string screen = PlayerScreen;
+        for (int tries = 0; tries < promos.Count; tries++)
+        {
+            var p = promos[nextPromo % promos.Count];
+            nextPromo++;
+            if (!Leads(p, screen)) return p;
+        }
+        return Blank;
     }
 }

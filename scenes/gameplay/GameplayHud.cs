@@ -87,7 +87,8 @@ static class GameplayHud
         Action<string> word = gm.GamePlayFunctions;
         gm.Paused_Panel = Modal(canvas, "PausedPanel", "Paused");
         var pause = gm.Paused_Panel.GetChild(0);
-        UiKit.Button(pause, "Resume", "Resume", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume"));
+        // The captions name the key that opened the panel, which closes it again (Escape does too).
+        UiKit.Button(pause, "Resume", $"Resume ({KeyNames.Short(GameBindings.KeyOf(GameBindings.Pause))})", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume"));
         UiKit.Button(pause, "Restart", "Restart", 0.5f, 0.5f, -160, 20, 300, 60, () => word("Restart"));
         UiKit.Button(pause, "Home", "Home", 0.5f, 0.5f, 160, 20, 300, 60, () => word("Home"));
         UiKit.Button(pause, "MusicLow", "Music quieter", 0.5f, 0.5f, -160, 100, 300, 60, gm.MusicFunctions, UiKit.ButtonAltColor);
@@ -100,14 +101,14 @@ static class GameplayHud
         UiKit.Button(weather, "Day", "Day", 0.5f, 0.5f, -220, -20, 200, 64, () => word("Day"));
         UiKit.Button(weather, "Night", "Night", 0.5f, 0.5f, 0, -20, 200, 64, () => word("Night"));
         UiKit.Button(weather, "Thunder", "Thunder", 0.5f, 0.5f, 220, -20, 200, 64, () => word("Thunder"));
-        UiKit.Button(weather, "WeatherOff", "Close", 0.5f, 0.5f, 0, 80, 240, 60, () => word("WeatherOff"), UiKit.ButtonAltColor);
+        UiKit.Button(weather, "WeatherOff", $"Close ({KeyNames.Short(GameBindings.KeyOf(GameBindings.Weather))})", 0.5f, 0.5f, 0, 80, 240, 60, () => word("WeatherOff"), UiKit.ButtonAltColor);
         gm.WeatherPanel.SetActive(false);
 
         WinPanel(canvas, gm, word);
 
         gm.Lose_Panel = Modal(canvas, "LosePanel", "Level failed");
         var lose = gm.Lose_Panel.GetChild(0);
-        UiKit.Button(lose, "Restart", "Try again", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
+        UiKit.Button(lose, "Restart", $"Try again ({ConfirmKey})", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
         UiKit.Button(lose, "Home", "Home", 0.5f, 0.5f, 160, 40, 280, 64, () => word("Home"));
         gm.Lose_Panel.SetActive(false);
         gm.Lose_Panel.AddComponent<PanelsAds>();
@@ -148,12 +149,15 @@ static class GameplayHud
         gm.WinText = TallyRow(win, "Level reward", 210);
         gm.RewardwinText = TallyRow(win, "Coins picked up", 260);
         gm.TotalWinText = TallyRow(win, "Total", 310);
-        UiKit.Button(win, "Next", "Next", 0.5f, 1f, -220, -40, 200, 64, () => word("Next"));
+        UiKit.Button(win, "Next", $"Next ({ConfirmKey})", 0.5f, 1f, -220, -40, 200, 64, () => word("Next"));
         UiKit.Button(win, "Restart", "Play again", 0.5f, 1f, 0, -40, 200, 64, () => word("Restart"), UiKit.ButtonAltColor);
         UiKit.Button(win, "Home", "Home", 0.5f, 1f, 220, -40, 200, 64, () => word("Home"), UiKit.ButtonAltColor);
         gm.Win_Panel.SetActive(false);
         gm.Win_Panel.AddComponent<PanelsAds>();
     }
+
+    // The result panels' first button answers this key too (LevelBackStep).
+    static string ConfirmKey => KeyNames.Short(GameBindings.KeyOf(GameBindings.Confirm));
 
     static Label TallyRow(GameObject panel, string caption, float y)
     {

@@ -64,6 +64,9 @@ public static class GameplayScene
         RewardCards.Build(canvas, gm);
         WayAhead.Build(canvas, gm, course);   // after the offers' cards, which it makes way for
         GameplayHud.BuildPanels(canvas, gm);
+        gm.GameObject.AddComponent<LevelBackStep>().Level = gm;   // Escape and the pad's B close the panel on top
+        var fair = gm.GameObject.AddComponent<Offroad.Game.Services.FairAdverts>();   // no full-screen advert on a fail or near the end
+        (fair.Level, fair.Quiet) = (gm, [gm.Lose_Panel]);
         FinishReplayWiring.Build(gm, canvas, vehicles[vehicle - 1], ghost);
         DrivingPanel(gm);
         CatchFalls(gm, canvas, course, vehicles);

@@ -47,11 +47,12 @@ static class RewardCards
         {
             var (question, yes) = Answers[i];
             var answer = UiKit.Panel(canvas, $"AnswerPanel{i}", 0.5f, 0.5f, 0, 90, 560, 130);
-            answer.BlocksShortcuts = true;   // while an offer waits, only its own Y and N answer
+            // While an offer waits, only its own Y and N answer (the pad's Y, or B for no: LevelBackStep).
+            answer.BlocksShortcuts = true;
             var panel = answer.GameObject;
             UiKit.Text(panel, "Question", question, 0.5f, 0f, 0, 10, 520, 40, 26);
-            UiKit.Button(panel, "Yes", GameBindings.HintOf(GameBindings.OfferYes), 0.5f, 1f, -130, -12, 230, 56, () => gm.TextureCahngeFunctions(yes)).Shortcut = GameBindings.KeyOf(GameBindings.OfferYes);
-            UiKit.Button(panel, "No", GameBindings.HintOf(GameBindings.OfferNo), 0.5f, 1f, 130, -12, 230, 56, () => gm.TextureCahngeFunctions("NoTexture1"), UiKit.ButtonAltColor).Shortcut = GameBindings.KeyOf(GameBindings.OfferNo);
+            UiKit.Button(panel, "Yes", GameBindings.HintOf(GameBindings.OfferYes), 0.5f, 1f, -130, -12, 230, 56, () => gm.TextureCahngeFunctions(yes)).Action = GameBindings.OfferYes;
+            UiKit.Button(panel, "No", GameBindings.HintOf(GameBindings.OfferNo), 0.5f, 1f, 130, -12, 230, 56, () => gm.TextureCahngeFunctions("NoTexture1"), UiKit.ButtonAltColor).Action = GameBindings.OfferNo;
             panel.SetActive(false);
             gm.TextureChangepanels[i] = panel;
         }

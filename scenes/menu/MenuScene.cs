@@ -1,4 +1,5 @@
 using Offroad.Game.Menu;
+using Offroad.Game.Services;
 using Offroad.Platform;
 using Offroad.Scenes.Art;
 using Offroad.Scenes.Common;
@@ -35,6 +36,11 @@ public static class MenuScene
         var settings = SettingsPanel.Build(canvas);
         MainMenuPanels.BuildSettingsButton(m.MenuPanel, settings);
         LevelPanels.BuildLoading(canvas, m);
+        var back = m.GameObject.AddComponent<MenuBackStep>();   // Escape and the pad's B or Back go back one step
+        (back.Menu, back.Settings) = (m, settings);
+        var fair = m.GameObject.AddComponent<FairAdverts>();   // none as a level starts; no advert for the screen on show
+        fair.Quiet = [m.LoadingPanels];
+        fair.Screens = [(m.RewardsPanels, HouseAds.Rewards), (m.JeepSelectPanel, HouseAds.Garage), (m.JeepGerage, HouseAds.Garage)];
         GarageFrame.Add(m);
         Gameplay.GameplayWarmup.Start(Runtime.Current);   // once a run: the first level then starts warm
     }

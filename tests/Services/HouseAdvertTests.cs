@@ -75,7 +75,7 @@ public class HouseAdvertTests : IDisposable
     [InlineData(15)]
     [InlineData(60)]
     [InlineData(144)]
-    public void InterstitialsShowAtMostOnceInThreeMinutesAndNeverInASceneFirstMinute(int fps)
+    public void InterstitialsShowAtMostOnceInTenMinutesOfPlayAndNeverInASceneFirstMinute(int fps)
     {
         using var stage = Game(out var ads, out _, out _, spaced: true);
         stage.Game.Dt = 1f / fps;
@@ -84,20 +84,23 @@ public class HouseAdvertTests : IDisposable
         Assert.False(ads().InterstitialShowing, "none in the scene's first minute, though one is prepared");
         stage.Game.Seconds(56f);
         ads().ShowInterstitial();
-        Assert.True(ads().InterstitialShowing, "one after the first minute");
-        ads().CloseInterstitial();
-        stage.Game.Seconds(170f);
+        Assert.False(ads().InterstitialShowing, "none in the first ten minutes of play");
+        stage.Game.Seconds(540f);
         ads().ShowInterstitial();
-        Assert.False(ads().InterstitialShowing, "a second call within three minutes shows nothing");
+        Assert.True(ads().InterstitialShowing, "one after ten minutes of play");
+        ads().CloseInterstitial();
+        stage.Game.Seconds(590f);
+        ads().ShowInterstitial();
+        Assert.False(ads().InterstitialShowing, "a second call within ten minutes shows nothing");
         stage.Game.Seconds(10f);
         ads().ShowInterstitial();
-        Assert.True(ads().InterstitialShowing, "the next one three minutes after the last");
-        Assert.Equal((4, 2), (ads().InterstitialsRequested, ads().InterstitialsShown));
+        Assert.True(ads().InterstitialShowing, "the next one ten minutes after the last");
+        Assert.Equal((5, 2), (ads().InterstitialsRequested, ads().InterstitialsShown));
         ads().CloseInterstitial();
         ads().CloseInterstitial();   // with none shown, closing does nothing
 
         // A new scene (a level started or restarted) has its own quiet first minute.
-        stage.Game.Seconds(185f);
+        stage.Game.Seconds(605f);
         stage.Runtime.LoadScene(1);
         stage.Game.Seconds(30f);
         ads().ShowInterstitial();
@@ -105,7 +108,7 @@ public class HouseAdvertTests : IDisposable
         stage.Game.Seconds(31f);
         ads().ShowInterstitial();
         Assert.True(ads().InterstitialShowing);
-        Assert.Equal(6, ads().InterstitialsRequested);
+        Assert.Equal(7, ads().InterstitialsRequested);
     }
 
     [Fact]
