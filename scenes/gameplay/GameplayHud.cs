@@ -107,6 +107,9 @@ static class GameplayHud
 
         gm.Lose_Panel = Modal(canvas, "LosePanel", "Level failed");
         var lose = gm.Lose_Panel.GetChild(0);
+        // Why the run ended, under the title: the controller fills it when the level is failed.
+        gm.LoseReasonText = UiKit.Text(lose, "Reason", "", 0.5f, 0f, 0, 96, 640, 48, 32);
+        gm.LoseReasonText.Color = new Color(255, 210, 90);
         UiKit.Button(lose, "Restart", "Try again", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
         UiKit.Button(lose, "Home", "Home", 0.5f, 0.5f, 160, 40, 280, 64, () => word("Home"));
         gm.Lose_Panel.SetActive(false);
