@@ -40,7 +40,7 @@ public static class LevelPanels
         {
             int level = first + i;
             float x = -400 + (i % 5) * 200, y = i < 5 ? -70 : 110;
-            var b = UiKit.Button(list, $"Level{level}", (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, x, y, 150, 150, () => m.LevelSelectFunctions(level), fontSize: 56);
+            var b = UiKit.Button(list, $"Level{level}", level.ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, x, y, 150, 150, () => m.LevelSelectFunctions(level), fontSize: 56);
             if (level == 1) continue;
             b.GameObject.AddComponent<Unlocked_Level>().Level = level;
             var lockCover = b.GameObject.AddComponent<LockedLevelCover>();
