@@ -28,6 +28,8 @@ public sealed partial class GameManager
                 Settings.SetInt(Keys.Tuturial, 1);
                 DebugLog.Write("wintu");
             }
+            // The level's best, for its tile in the menu.
+            LevelRecords.Record(level, StarsFor(level, m_startingMinutes, m_seconds), m_startingMinutes * 60 + m_seconds);
         });
         ShowStars(level);
         GameTime.TimeScale = 0;
