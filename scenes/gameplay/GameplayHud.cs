@@ -72,11 +72,14 @@ static class GameplayHud
         (cue.Starting, cue.Hint, cue.Button) = (engineAnim, startHint, engineOn);
         gm.EnginePanel.SetActive(false);
 
-        gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.25f, 20, 0, 360, 200).GameObject;
-        UiKit.Text(gm.TuturialPanel, "Tip", GameBindings.Text(GameBindings.MirrorTip), 0.5f, 0f, 0, 8, 330, 130, 22);
+        // The mirror tip comes up as the drive starts: in the tip slot, clear of the road ahead.
+        var tipPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0f, 0, 0, 0, 0);
+        TipSlot.Place(tipPanel, TipSlot.MaxHeight);
+        gm.TuturialPanel = tipPanel.GameObject;
+        UiKit.Text(gm.TuturialPanel, "Tip", GameBindings.Text(GameBindings.MirrorTip), 0.5f, 0f, 0, 6, TipSlot.Width - 20, 92, 20);
         // The player may put the tip away without trying the mirror.
         var tip = gm.TuturialPanel;
-        UiKit.Button(tip, "CloseTip", GameBindings.HintOf(GameBindings.CloseTip), 0.5f, 1f, 0, -10, 240, 44, () => tip.SetActive(false), UiKit.ButtonAltColor, 20).Action = GameBindings.CloseTip;
+        UiKit.Button(tip, "CloseTip", GameBindings.HintOf(GameBindings.CloseTip), 0.5f, 1f, 0, -8, 220, 40, () => tip.SetActive(false), UiKit.ButtonAltColor, 19).Action = GameBindings.CloseTip;
         gm.TuturialPanel.SetActive(false);
         return canvas;
     }
