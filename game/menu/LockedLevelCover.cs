@@ -23,8 +23,8 @@ public sealed class LockedLevelCover : Component
     /// <summary>The cover was pressed.</summary>
     public void Explain() => Notice.Show(Unlocks);
 
-    /// <summary>What opens level <paramref name="level"/>: the one before it, named as its list shows it.</summary>
+    /// <summary>What opens level <paramref name="level"/>: the one before it, by its own number (trailer levels are 11..20).</summary>
     public static string UnlockText(int level) => level <= 11
         ? $"Finish crane level {level - 1} to unlock"
-        : $"Finish trailer level {level - 11} to unlock";
+        : $"Finish trailer level {level - 1} to unlock";
 }

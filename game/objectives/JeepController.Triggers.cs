@@ -24,7 +24,7 @@ public sealed partial class JeepController
         if (gm == null) return;
 
         // 1. Failure zone: at once.
-        if (touched.CompareTag("Failed")) gm.LevelFailed();
+        if (touched.CompareTag("Failed")) gm.LevelFailed(touched.GetComponent<FailZone>()?.Reason ?? FailReason.Zone);
 
         // 2. Checkpoint: at once.
         if (touched.CompareTag("CheckPoints"))

@@ -63,6 +63,6 @@ public sealed partial class JeepController : Component
     {
         var gm = Play.GameManager._ins!;
         gm.FailCountText.Text = gm.FailCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (gm.FailCount > 4) gm.LevelFailed();
+        if (gm.FailCount > 4) gm.LevelFailed(Play.FailReason.Wrecked);
     }
 }

@@ -105,6 +105,6 @@ public sealed partial class GameManager
             m_leftTime = 0; m_startingMinutes = 0; m_seconds = 0;
             return;
         }
-        LevelFailed();
+        LevelFailed(FailReason.TimeUp);
     }
 }

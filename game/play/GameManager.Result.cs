@@ -6,7 +6,7 @@ using Offroad.Platform;
 
 namespace Offroad.Game.Play;
 
-// The end of a level: win panel with stars and the counted-up tally, or the lose panel.
+// The end of a level: win panel with stars and the counted-up tally, or the lose panel with its reason.
 public sealed partial class GameManager
 {
     public const int WinCash = 1000;
@@ -28,6 +28,8 @@ public sealed partial class GameManager
                 Settings.SetInt(Keys.Tuturial, 1);
                 DebugLog.Write("wintu");
             }
+            // The level's best, for its tile in the menu.
+            LevelRecords.Record(level, StarsFor(level, m_startingMinutes, m_seconds), m_startingMinutes * 60 + m_seconds);
         });
         ShowStars(level);
         GameTime.TimeScale = 0;
@@ -37,8 +39,27 @@ public sealed partial class GameManager
     public void LevelFailed()
     {
         Lose_Panel.SetActive(true);
+        if (LoseReasonText != null) LoseReasonText.Text = FailText(FailedBy);
         GameTime.TimeScale = 0;
     }
+
+    /// <summary>Fails the level and keeps why, for the lose panel; a later cause does not replace the first.</summary>
+    public void LevelFailed(FailReason why)
+    {
+        if (FailedBy == FailReason.None) FailedBy = why;
+        LevelFailed();
+    }
+
+    /// <summary>The lose panel's line for a reason; empty when none was recorded.</summary>
+    public static string FailText(FailReason why) => why switch
+    {
+        FailReason.TimeUp => "Time is up",
+        FailReason.Wrecked => "Five hits: the vehicle is wrecked",
+        FailReason.Water => "Into the water",
+        FailReason.Drop => "Over the edge: the vehicle fell",
+        FailReason.Zone => "Off the course into danger",
+        _ => "",
+    };
 
     public void ScoreFunction()
     {

@@ -41,8 +41,10 @@ public sealed partial class GameManager
 
         if (!LevelKeys.IsCraneLevel(level))
         {
+            // The level's place in the trailer list; the screen shows the level's own number, 11..20, as
+            // the menu's tiles and the win and lose panels do, so a level has one number everywhere.
             Levelnumber = level - LevelKeys.CraneLevelCount;
-            LevelText.Text = Levelnumber.ToString(CultureInfo.InvariantCulture);
+            LevelText.Text = level.ToString(CultureInfo.InvariantCulture);
             Crane.SetActive(false);
             VehicleControls.SetActive(false);
             VehicleCamera.SetActive(true);

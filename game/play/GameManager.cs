@@ -44,6 +44,8 @@ public sealed partial class GameManager : Component
     public int WinScore, Rewardwin, TotalCollect, TotalWinCollect, TotalWinCalculate;
     public int Levelnumber;
     public int FailCount;
+    /// <summary>Why the run was lost (the first cause); None while it is not.</summary>
+    public FailReason FailedBy;
     public bool CashCounter, RewardCounter, TotalWinCounter;
     public int LeftMirrorCounter, RightMirrorCounter, HoodCameraCounter;
     public int Controll;
@@ -60,6 +62,7 @@ public sealed partial class GameManager : Component
     public Label m_timerLabel;
     public Label LevelText;
     public Label FailCountText;
+    public Label? LoseReasonText;           // the lose panel's line saying why
     public AudioSource CoinsSound, CheckPointSound;
     public AudioSource Background;          // its object has two child layers with audio sources of their own
     public AudioSource ThunderSound;

@@ -66,6 +66,29 @@ public static class GhostStore
 
     static string Refusal(string path, string why) => $"Ghost file {System.IO.Path.GetFileName(path)} refused: {why}";
 
+    /// <summary>
+    /// The most time left among the kept runs of a level, by any of the vehicles, read from the files'
+    /// headings only; null when none is kept or readable. Quiet: a refused file is named when its level loads.
+    /// </summary>
+    public static int? BestTimeLeft(int level, int vehicles = 3)
+    {
+        if (Folder == null) return null;
+        int? best = null;
+        for (int v = 1; v <= vehicles; v++)
+        {
+            var path = PathOf(level, v);
+            if (!File.Exists(path)) continue;
+            try
+            {
+                using var f = File.OpenRead(path);
+                var (l, jeep, left) = RunRecording.ReadHeading(f);
+                if (l == level && jeep == v && (best == null || left > best)) best = left;
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException) { }
+        }
+        return best;
+    }
+
     /// <summary>Keeps the run if it beats the kept one (or none is kept).</summary>
     public static bool Offer(RunRecording run)
     {

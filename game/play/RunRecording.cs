@@ -145,6 +145,20 @@ public sealed class RunRecording
     }
 
     /// <summary>Reads a recording; anything damaged, foreign or from another version throws <see cref="InvalidDataException"/>.</summary>
+    /// <summary>The level, vehicle and time left of a run, read from its heading alone (the rest is not read).</summary>
+    public static (int Level, int Vehicle, int TimeLeft) ReadHeading(Stream stream)
+    {
+        try
+        {
+            using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
+            if (r.ReadString() != Magic) throw new InvalidDataException("not a recorded run");
+            int version = r.ReadInt32();
+            if (version != Version) throw new InvalidDataException($"version {version}, this game reads {Version}");
+            return (r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+        }
+        catch (EndOfStreamException) { throw new InvalidDataException("cut short"); }
+    }
+
     public static RunRecording Read(Stream stream)
     {
         try

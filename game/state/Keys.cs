@@ -30,6 +30,25 @@ public static class Keys
     /// <summary>1: record no analytics events. Written: nothing in the game (the player sets it in the store). Read: GameSetup.</summary>
     public const string NoAnalytics = "NoAnalytics";
 
+    /// <summary>See <see cref="BestStars"/>.</summary>
+    public const string BestStarsPrefix = "BestStars";
+    /// <summary>See <see cref="BestTimeLeft"/>.</summary>
+    public const string BestTimeLeftPrefix = "BestTimeLeft";
+
+    /// <summary>
+    /// "BestStars" followed by the level number ("BestStars7"): the most stars earned on that level, 0..3
+    /// (absent: 0). Written: GameManager.Result through LevelRecords (on completion, never lowered). Read:
+    /// LevelTileProgress (the menu's level tiles).
+    /// </summary>
+    public static string BestStars(int level) => BestStarsPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// "BestTimeLeft" followed by the level number: 1 + the most whole seconds left on the clock at a
+    /// completion of that level, so that 0 (absent) keeps meaning "never finished" and a finish with no
+    /// time left still counts. Written and read as <see cref="BestStars"/>.
+    /// </summary>
+    public static string BestTimeLeft(int level) => BestTimeLeftPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     // The player's settings (the settings panel of the menu). Absent: the game's own default.
     /// <summary>Music volume in percent, 0..100 (absent: 100). Written: PlayerSettings (SettingsMenu's slider). Read: PlayerSettings.Apply at start (GameScenes) and on each change.</summary>
     public const string MusicVolume = "MusicVolume";

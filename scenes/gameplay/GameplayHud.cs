@@ -72,11 +72,14 @@ static class GameplayHud
         (cue.Starting, cue.Hint, cue.Button) = (engineAnim, startHint, engineOn);
         gm.EnginePanel.SetActive(false);
 
-        gm.TuturialPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0.25f, 20, 0, 360, 200).GameObject;
-        UiKit.Text(gm.TuturialPanel, "Tip", GameBindings.Text(GameBindings.MirrorTip), 0.5f, 0f, 0, 8, 330, 130, 22);
+        // The mirror tip comes up as the drive starts: in the tip slot, clear of the road ahead.
+        var tipPanel = UiKit.Panel(canvas, "TutorialPanel", 0f, 0f, 0, 0, 0, 0);
+        TipSlot.Place(tipPanel, TipSlot.MaxHeight);
+        gm.TuturialPanel = tipPanel.GameObject;
+        UiKit.Text(gm.TuturialPanel, "Tip", GameBindings.Text(GameBindings.MirrorTip), 0.5f, 0f, 0, 6, TipSlot.Width - 20, 92, 20);
         // The player may put the tip away without trying the mirror.
         var tip = gm.TuturialPanel;
-        UiKit.Button(tip, "CloseTip", GameBindings.HintOf(GameBindings.CloseTip), 0.5f, 1f, 0, -10, 240, 44, () => tip.SetActive(false), UiKit.ButtonAltColor, 20).Action = GameBindings.CloseTip;
+        UiKit.Button(tip, "CloseTip", GameBindings.HintOf(GameBindings.CloseTip), 0.5f, 1f, 0, -8, 220, 40, () => tip.SetActive(false), UiKit.ButtonAltColor, 19).Action = GameBindings.CloseTip;
         gm.TuturialPanel.SetActive(false);
         return canvas;
     }
@@ -108,6 +111,9 @@ static class GameplayHud
 
         gm.Lose_Panel = Modal(canvas, "LosePanel", "Level failed");
         var lose = gm.Lose_Panel.GetChild(0);
+        // Why the run ended, under the title: the controller fills it when the level is failed.
+        gm.LoseReasonText = UiKit.Text(lose, "Reason", "", 0.5f, 0f, 0, 96, 640, 48, 32);
+        gm.LoseReasonText.Color = new Color(255, 210, 90);
         UiKit.Button(lose, "Restart", $"Try again ({ConfirmKey})", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
         UiKit.Button(lose, "Home", "Home", 0.5f, 0.5f, 160, 40, 280, 64, () => word("Home"));
         gm.Lose_Panel.SetActive(false);

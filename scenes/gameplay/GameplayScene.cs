@@ -103,8 +103,8 @@ public static class GameplayScene
             GameObject root; Label hint;
             if (m.Kind == "excavator") { var x = ExcavatorBuilder.Build(levelRoot, canvas, player); (root, hint) = (x.Root, x.Hint); }
             else { var t = TailLiftBuilder.Build(levelRoot, canvas, player); (root, hint) = (t.Root, t.Hint); }
-            // The key hint goes under the guide's tip line and the way-ahead arrow.
-            hint.Transform.Parent!.GameObject.GetComponent<Image>()!.At(0.5f, 0f, 0, WayAhead.Top + WayAhead.Height + 8, 620, 92);
+            // The key hint shows as the vehicle comes near, still driving: in the tip slot, off the road ahead.
+            TipSlot.Place(hint.Transform.Parent!.GameObject.GetComponent<Image>()!, 120);
             hints.Add(hint.Transform.Parent!.GameObject);
             root.Transform.LocalPosition = m.Position;
             root.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, m.Yaw, 0);

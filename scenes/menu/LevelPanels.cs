@@ -36,11 +36,13 @@ public static class LevelPanels
         notice.Color = new Color(255, 210, 90);
         var noticeText = notice.GameObject.AddComponent<MenuNotice>();
         var padlock = PadlockArt.Padlock();
+        var star = Gameplay.StarArt.Star();
         for (int i = 0; i < 10; i++)
         {
             int level = first + i;
             float x = -400 + (i % 5) * 200, y = i < 5 ? -70 : 110;
-            var b = UiKit.Button(list, $"Level{level}", (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, x, y, 150, 150, () => m.LevelSelectFunctions(level), fontSize: 56);
+            var b = UiKit.Button(list, $"Level{level}", level.ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, x, y, 150, 150, () => m.LevelSelectFunctions(level), fontSize: 56);
+            Progress(b, level, star);
             if (level == 1) continue;
             b.GameObject.AddComponent<Unlocked_Level>().Level = level;
             var lockCover = b.GameObject.AddComponent<LockedLevelCover>();
@@ -55,6 +57,36 @@ public static class LevelPanels
         UiKit.Button(list, "LevelBack", "BACK", 0f, 0f, 20, 66, 150, 56, () => m.MainMenuManagerFunctions("LevelBack"), UiKit.ButtonAltColor);
         list.SetActive(false);
         return list;
+    }
+
+    /// <summary>
+    /// A finished level's best on its tile: a dark strip along the bottom with its stars and its most
+    /// time left, under the number, which moves up for it. Nothing here takes the tile's clicks.
+    /// </summary>
+    static void Progress(Button tile, int level, Texture star)
+    {
+        var caption = tile.GameObject.FindChild("Text")!.GetComponent<Label>()!;
+        caption.Stretch = false;
+        caption.At(0.5f, 0.5f, 0, 0, 142, 64);
+        var row = UiKit.Panel(tile.GameObject, "Best", 0.5f, 1f, 0, -6, 138, 66, new Color(20, 26, 34, 215));
+        row.Corner = 8;
+        row.BlocksPointer = false;
+        var progress = tile.GameObject.AddComponent<LevelTileProgress>();
+        progress.Level = level;
+        progress.Row = row.GameObject;
+        progress.Caption = caption;
+        progress.CaptionLift = 30;
+        progress.Stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var s = UiKit.Panel(row.GameObject, $"Star{i + 1}", 0.5f, 0f, -38 + 38 * i, 3, 34, 34);
+            s.Picture = star;
+            s.Corner = 0;
+            s.BlocksPointer = false;
+            progress.Stars[i] = s;
+        }
+        progress.BestTime = UiKit.Text(row.GameObject, "BestTime", "", 0.5f, 1f, 0, -3, 134, 28, 22);
+        row.GameObject.SetActive(false);
     }
 
     public static void BuildLoading(GameObject canvas, MainMenuManager m)

@@ -12,7 +12,7 @@ public class LockedLevelTests
     [Theory]
     [InlineData(15, "ModeSelect1", 5, "Finish crane level 4 to unlock")]
     [InlineData(60, "ModeSelect2", 11, "Finish crane level 10 to unlock")]
-    [InlineData(144, "ModeSelect2", 13, "Finish trailer level 2 to unlock")]
+    [InlineData(144, "ModeSelect2", 13, "Finish trailer level 12 to unlock")]
     public void APressOnALockedLevelSaysWhatUnlocksItAndStartsNothing(int fps, string list, int level, string says)
     {
         using var run = new MenuRun(saved: s => s.SetInt(Keys.UnlockedLevel(4), 1));

@@ -28,7 +28,7 @@ public class LevelSetupTests
     {
         using var p = new PlayLevel(11);
         var gm = p.Gm;
-        Assert.True(gm.LevelText.Text == "1", "trailer levels are numbered from 1");
+        Assert.True(gm.LevelText.Text == "11", "a trailer level shows its own number, as the menu does");
         Assert.Equal(1, gm.Levelnumber);
         Assert.True(gm.EnginePanel.ActiveSelf && gm.VehicleCamera.ActiveSelf, "engine panel and vehicle camera at once");
         Assert.False(gm.Crane.ActiveSelf || gm.CraneCamera.ActiveSelf || gm.VehicleControls.ActiveSelf, "no crane, crane camera or driving controls");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Game.Presentation;
 using Offroad.Platform;
@@ -114,6 +115,7 @@ public static class CourseBuilder
                 var col = drop.AddComponent<BoxCollider>();
                 col.IsTrigger = true;
                 col.Size = z.Size;
+                drop.AddComponent<FailZone>().Reason = FailReason.Drop;
                 o.FailZones.Add(drop);
                 continue;
             }
@@ -123,6 +125,7 @@ public static class CourseBuilder
             var surface = new Vector3(z.Position.X, rim.Y - 0.7f, z.Position.Z);
             var water = Props.Water(levelRoot, surface, new Vector2(width * 1.15f, width * 1.15f), z.Yaw, FailedTag);
             GroundKinds.MarkWater(surfaces, o.Ground.Heights, o.Surfaces.Origin, o.Ground.CellSize, surface, surface.Y, width * 1.15f, z.Yaw);
+            water.GetChild(0).AddComponent<FailZone>().Reason = FailReason.Water;
             o.FailZones.Add(water.GetChild(0));
         }
 
