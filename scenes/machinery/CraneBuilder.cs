@@ -2,6 +2,7 @@ using System.Numerics;
 using Offroad.Game.Machinery;
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
+using Offroad.Game.Presentation;
 using static Offroad.Game.Play.GameBindings;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
@@ -36,6 +37,8 @@ public static class CraneBuilder
     public static readonly (float Min, float Max, float Start) HandRange = (-40, 175, 90);
 
     public const float PedestalHeight = 2.0f, ArmLength = 7.5f, ForearmLength = 6.5f;
+    /// <summary>The arm's pivot above the pedestal's top.</summary>
+    public const float ShoulderAbovePedestal = 0.9f;
     /// <summary>The hand's length to the cable, the cable's to the hook, and from the hook down to the top of a hanging load.</summary>
     public const float HandLength = 1.0f, CableLength = 0.8f, HookToLoad = 0.7f;
 
@@ -54,16 +57,22 @@ public static class CraneBuilder
         var hook = BuildHook(arm.Hand);
         var (carried, hookLoad) = BuildCarriedLoad(root, hook);
         var (camGo, view) = BuildCamera(parent, root, hook);
-        CraneMarkers.DropLine(root, hook, carried, camGo);
-        var guide = BuildGuide(root, canvas, hookLoad);
+        var drop = CraneMarkers.DropLine(root, hook, carried, camGo);
+        var guide = BuildGuide(root, canvas, hookLoad, hook, drop);
+        // Before the crane itself: the joints the hook asks for are turned in the same frame.
+        var hookControl = root.AddComponent<CraneHookControl>();
         var crane = root.AddComponent<CraneSlidersNew>();
         var (controls, sliders, buttons) = BuildControls(canvas, crane, arm);
+        var (hookPad, hookButtons) = BuildHookPad(canvas, hookControl, view, camGo);
+        WireHookControl(hookControl, crane, camGo, canvas);
+        guide.HookControl = hookControl;
 
         return new CraneParts
         {
             Root = root, Crane = crane, MainBody = arm.MainBody, WholeArmBody = arm.WholeArm, ElbowBody = arm.Elbow, HandBody = arm.Hand,
             Hook = hook, CarriedLoad = carried, HookLoad = hookLoad, Guide = guide, Camera = camGo, CameraView = view,
             Controls = controls, Buttons = buttons, Sliders = sliders,
+            HookControl = hookControl, HookPad = hookPad, HookButtons = hookButtons,
         };
     }
 
@@ -91,7 +100,7 @@ public static class CraneBuilder
             b.Tint = DarkSteel;
             b.Box(new Vector3(0, 1.7f, 0.9f), new Vector3(1.6f, 0.5f, 1.0f));      // counterweight
         });
-        var wholeArm = Joint("WholeArmBody", mainBody, new Vector3(0, 0, 0.9f));
+        var wholeArm = Joint("WholeArmBody", mainBody, new Vector3(0, 0, ShoulderAbovePedestal));
         Solid("Boom", wholeArm, Vector3.Zero, CraneYellow, b =>
         {
             b.Box(new Vector3(0, 0, ArmLength / 2), new Vector3(0.55f, 0.7f, ArmLength));
@@ -164,21 +173,74 @@ public static class CraneBuilder
         return (carried, hookLoad);
     }
 
-    /// <summary>The short messages at the top of the screen (hooked, where to, unloaded).</summary>
-    static CraneGuide BuildGuide(GameObject root, GameObject canvas, HookLoad hookLoad)
+    /// <summary>The one line at the bottom of the screen that names the next step and its keys.</summary>
+    static CraneGuide BuildGuide(GameObject root, GameObject canvas, HookLoad hookLoad, GameObject hook, HookDropLine drop)
     {
-        // Below the way-ahead arrow and clear of the crane panel; hidden until there is something to say,
-        // also on levels whose crane never starts.
-        var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 0, 0, 186, 480, 64);
+        // Bottom centre, under the framed work (the crane camera keeps that strip clear); hidden until
+        // there is something to say, also on levels whose crane never starts.
+        var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 1f, 0, -14, 620, 52);
         panel.BlocksPointer = false;
         panel.GameObject.SetActive(false);
-        var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 460, 56, 32);
+        var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 600, 46, 28);
         text.Color = new Color(255, 226, 90);
         var guide = root.AddComponent<CraneGuide>();
         guide.Load = hookLoad;
         guide.Message = panel.GameObject;
         guide.MessageText = text;
+        guide.Hook = hook.Transform;
+        guide.Ring = drop.Ring;
         return guide;
+    }
+
+    /// <summary>The hook's control: the arm's geometry and ranges, the camera it steers by, its out-of-reach line.</summary>
+    static void WireHookControl(CraneHookControl c, CraneSlidersNew crane, GameObject camera, GameObject canvas)
+    {
+        c.Crane = crane;
+        c.View = camera.Transform;
+        c.ShowWith = camera;
+        c.Solver = new CraneArmSolver
+        {
+            ShoulderHeight = PedestalHeight + ShoulderAbovePedestal, ArmLength = ArmLength, ForearmLength = ForearmLength,
+            HandLength = HandLength, CableLength = CableLength,
+            Base = new(BaseRange.Min, BaseRange.Max), Arm = new(ArmRange.Min, ArmRange.Max),
+            Elbow = new(ElbowRange.Min, ElbowRange.Max), Hand = new(HandRange.Min, HandRange.Max),
+        };
+        (c.AcrossAxis, c.AlongAxis, c.LiftAxis) = (HookAcross, HookAlong, HookLift);
+        // Just above the step line.
+        var line = UiKit.Text(canvas, "OutOfReach", CraneHookControl.OutOfReachText, 0.5f, 1f, 0, -72, 400, 40, 28);
+        line.Color = new Color(255, 130, 90);
+        c.OutOfReach = line.GameObject;
+        line.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The hook's own buttons under the joints' panel: away, near, left and right as seen on screen, up
+    /// and down, and the two that turn the view. Each names its key; the keys work without them.
+    /// </summary>
+    static (GameObject Pad, Button[] Buttons) BuildHookPad(GameObject canvas, CraneHookControl c, CraneCameraView view, GameObject camera)
+    {
+        var pad = GameObject.Create("CraneHookPad", canvas);
+        var panel = pad.AddComponent<Image>();
+        panel.At(0, 0, 14, 466, 330, 196);
+        panel.Color = UiKit.PanelColor;
+        panel.Corner = 12;
+        UiKit.Text(pad, "Title", "Hook: hold to move it", 0.5f, 0, 0, 6, 320, 26, 18);
+        var buttons = new Button[6];
+        (InputAction Action, Action Press, Action Release, int Col, int Row)[] cells =
+        {
+            (CraneHookAway, c.Away_Down, c.Away_Up, 1, 0), (CraneHookNear, c.Near_Down, c.Near_Up, 1, 1),
+            (CraneHookLeft, c.Left_Down, c.Left_Up, 0, 1), (CraneHookRight, c.Right_Down, c.Right_Up, 2, 1),
+            (CraneHookRaise, c.Up_Down, c.Up_Up, 0, 0), (CraneHookLower, c.Down_Down, c.Down_Up, 2, 0),
+        };
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var (action, press, release, col, row) = cells[i];
+            buttons[i] = UiKit.HoldButton(pad, "Hook" + action.Name, HintOf(action), 0, 0, 12 + col * 104, 34 + row * 54, 98, 48, press, release);
+        }
+        UiKit.HoldButton(pad, "ViewLeft", "< " + HintOf(CraneViewLeft), 0, 0, 12, 144, 150, 42, () => view.turnLeft = true, () => view.turnLeft = false);
+        UiKit.HoldButton(pad, "ViewRight", HintOf(CraneViewRight) + " >", 1, 0, -12, 144, 150, 42, () => view.turnRight = true, () => view.turnRight = false);
+        camera.AddComponent<ShowWhileActive>().Target = pad;
+        return (pad, buttons);
     }
 
     /// <summary>The crane's camera, following the hook.</summary>
