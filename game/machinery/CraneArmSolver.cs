@@ -35,10 +35,12 @@ public sealed class CraneArmSolver
 
     /// <summary>
     /// The pose nearest to <paramref name="from"/> that puts the hook on the target, or as near to it as
-    /// the joints' ranges allow (the hand kept hanging straight down where its range lets it).
+    /// the joints' ranges allow. The hand keeps its lean off straight down (none, unless a joint button
+    /// tilted it), so the hook does not jump when the solver takes over from the buttons.
     /// </summary>
     public Pose Solve(Vector3 target, Pose from)
     {
+        float lean = from.Hand - (180 - from.Arm - from.Elbow);
         float reach = MathF.Sqrt(target.X * target.X + target.Z * target.Z);
         float heading = reach > 1e-3f ? MathF.Atan2(target.X, target.Z) / Deg : from.Base;
         // The base's range leaves a gap behind the crane: a heading in it stops at the nearer limit.
@@ -52,12 +54,12 @@ public sealed class CraneArmSolver
         var want = new Vector2(along, target.Y);
         for (int i = 0; i < 12; i++)
         {
-            var at = Plane(a, e);
+            var at = Plane(a, e, lean);
             var miss = want - at;
             if (miss.LengthSquared() < 1e-8f) break;
             const float h = 0.05f;
-            var da = (Plane(a + h, e) - at) / h;
-            var de = (Plane(a, e + h) - at) / h;
+            var da = (Plane(a + h, e, lean) - at) / h;
+            var de = (Plane(a, e + h, lean) - at) / h;
             // Damped least squares: steps stay small near a straightened arm.
             float a11 = Vector2.Dot(da, da) + 1e-3f, a12 = Vector2.Dot(da, de), a22 = Vector2.Dot(de, de) + 1e-3f;
             float b1 = Vector2.Dot(da, miss), b2 = Vector2.Dot(de, miss);
@@ -73,15 +75,15 @@ public sealed class CraneArmSolver
             if (MathF.Abs(na - a) + MathF.Abs(ne - e) < 1e-4f) { a = na; e = ne; break; }
             a = na; e = ne;
         }
-        return new Pose(heading, a, e, HangingHand(a, e));
+        return new Pose(heading, a, e, HangingHand(a, e, lean));
     }
 
-    /// <summary>The hand's angle that hangs it straight down, or the nearest its range allows.</summary>
-    public float HangingHand(float arm, float elbow) => Hand.Clamp(180 - arm - elbow);
+    /// <summary>The hand's angle that hangs it straight down (leaning by so many degrees), or the nearest its range allows.</summary>
+    public float HangingHand(float arm, float elbow, float lean = 0) => Hand.Clamp(180 - arm - elbow + lean);
 
-    Vector2 Plane(float arm, float elbow)
+    Vector2 Plane(float arm, float elbow, float lean)
     {
-        var (r, h) = InPlane(arm, elbow, HangingHand(arm, elbow));
+        var (r, h) = InPlane(arm, elbow, HangingHand(arm, elbow, lean));
         return new Vector2(r, h);
     }
 

@@ -60,20 +60,38 @@ public sealed class CraneHookControl : Component
         var move = (rightFlat * wanted.X + awayFlat * wanted.Z) * Speed + Vector3.UnitY * wanted.Y * LiftSpeed;
         var root = Crane.Transform;
         var localMove = Vector3.Transform(move, Quaternion.Inverse(root.Rotation));
-        var target = Target + localMove * dt;
+        // Each way pushed on its own: one that would leave the reach stops at its edge, the other goes on.
+        var target = Target;
+        bool short_ = Push(ref target, new Vector3(localMove.X, 0, localMove.Z) * dt, pose);
+        short_ |= Push(ref target, Vector3.UnitY * (localMove.Y * dt), pose);
+        Target = target;
         var solved = Solver.Solve(target, pose);
-        var reached = Solver.HookAt(solved);
-        bool short_ = Vector3.Distance(reached, target) > 0.02f;
-        // Out of reach: the target stops where the hook can get to.
-        Target = short_ ? reached : target;
         ShowOutOfReach(short_, dt);
 
         float most = JointRate * dt;
         Toward(sliders[0], solved.Base, most);
         Toward(sliders[1], solved.Arm, most);
         Toward(sliders[2], solved.Elbow, most);
-        sliders[3].Value = Solver.HangingHand(sliders[1].Value, sliders[2].Value);
+        sliders[3].Value = Solver.HangingHand(sliders[1].Value, sliders[2].Value, pose.Hand - (180 - pose.Arm - pose.Elbow));
     }
+
+    /// <summary>Moves the target by the step, or as far along it as the hook can reach; whether it fell short.</summary>
+    bool Push(ref Vector3 target, Vector3 step, CraneArmSolver.Pose from)
+    {
+        if (step == Vector3.Zero) return false;
+        if (Reaches(target + step, from)) { target += step; return false; }
+        // Bisect to the edge of the reach.
+        float lo = 0, hi = 1;
+        for (int i = 0; i < 6; i++)
+        {
+            float mid = (lo + hi) / 2;
+            if (Reaches(target + step * mid, from)) lo = mid; else hi = mid;
+        }
+        target += step * lo;
+        return true;
+    }
+
+    bool Reaches(Vector3 target, CraneArmSolver.Pose from) => Vector3.Distance(Solver.HookAt(Solver.Solve(target, from)), target) < 0.02f;
 
     /// <summary>This frame's push on the hook: x to the screen's right, y up, z away from the viewer, each -1..1.</summary>
     public Vector3 Wanted()

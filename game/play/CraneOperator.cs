@@ -93,7 +93,7 @@ public sealed class CraneOperator
         Advance();
         if (phase == Phase.Done) { ReleaseAll(); return; }
         var at = hookControl!.HookNow();
-        var d = Goal() - at;
+        var d = Around(at, Goal()) - at;
         var (right, away) = hookControl.GroundAxes();
         float dt = MathF.Max(GameTime.UnscaledDeltaTime, 1e-4f);
         // Within a frame's stride (and a little) counts as there: no dithering round the goal.
@@ -105,10 +105,49 @@ public sealed class CraneOperator
         if (upFirst) y = safeHeight - at.Y;
         // Down only once over the goal.
         if (phase is Phase.Lower or Phase.SetDown && new Vector2(x, z).Length() > 0.5f) y = 0;
-        SetHook(0, z > flatTol); SetHook(1, z < -flatTol);
-        SetHook(2, x < -flatTol); SetHook(3, x > flatTol);
+        // Kept out of the ring round the tower the arm cannot reach into while travelling.
+        if (moveFlat && phase is Phase.ToCargo or Phase.ToZone)
+        {
+            var fromTower = at - crane.Position;
+            fromTower.Y = 0;
+            float r = fromTower.Length();
+            if (r > 1e-3f && r < TowerClear)
+            {
+                var outward = fromTower / r * (TowerClear + 0.5f - r) * 2f;
+                x += Vector3.Dot(outward, right); z += Vector3.Dot(outward, away);
+            }
+        }
+        // A button a way is held only when that way is a fair part of the whole: no zigzag.
+        float flat = MathF.Max(MathF.Abs(x), MathF.Abs(z)) * 0.4f;
+        SetHook(0, z > flatTol && z >= flat); SetHook(1, z < -flatTol && -z >= flat);
+        SetHook(2, x < -flatTol && -x >= flat); SetHook(3, x > flatTol && x >= flat);
         SetHook(4, y > liftTol); SetHook(5, y < -liftTol);
     }
+
+    /// <summary>
+    /// Where to steer the hook for the goal: straight at it, unless that way passes too near the crane's
+    /// tower for the arm to reach, when round the tower instead (the way the base can turn), a piece at a time.
+    /// </summary>
+    Vector3 Around(Vector3 at, Vector3 goal)
+    {
+        const float Clear = TowerClear, Piece = 35f;
+        var a = crane.InverseTransformPoint(at);
+        var g = crane.InverseTransformPoint(goal);
+        var a2 = new Vector2(a.X, a.Z);
+        var g2 = new Vector2(g.X, g.Z);
+        // The straight way's nearest pass by the tower.
+        var seg = g2 - a2;
+        float t = seg.LengthSquared() > 1e-6f ? Math.Clamp(-Vector2.Dot(a2, seg) / seg.LengthSquared(), 0, 1) : 0;
+        if ((a2 + seg * t).Length() >= Clear) return goal;
+        float from = MathF.Atan2(a.X, a.Z) * MathX.Rad2Deg, to = MathF.Atan2(g.X, g.Z) * MathX.Rad2Deg;
+        // Both as the base's angles (its range leaves out the back): the difference is the way it can turn.
+        float turn = Math.Clamp(to - from, -Piece, Piece);
+        float heading = (from + turn) * MathX.Deg2Rad, reach = MathF.Max(Clear + 0.5f, MathF.Max(a2.Length(), g2.Length()));
+        var way = new Vector3(MathF.Sin(heading) * reach, g.Y, MathF.Cos(heading) * reach);
+        return crane.TransformPoint(way);
+    }
+
+    const float TowerClear = 6.5f;   // metres from the tower's axis the hook keeps while travelling
 
     void SetHook(int i, bool down)
     {

@@ -67,39 +67,131 @@ public class CraneHookTests(ITestOutputHelper output)
             };
             foreach (var (key, moved, what) in cases)
             {
-                var before = s.Hook.Position;
+                var before = s.Control.HookNow();
                 var screenBefore = s.OnScreen(before);
                 s.Hold(key, 0.6f);
-                var after = s.Hook.Position;
+                var after = s.Control.HookNow();
                 var screenAfter = s.OnScreen(after);
                 float metres = Vector3.Distance(before, after);
                 output.WriteLine($"{fps} fps, view turned {turned}: {key} moved the hook {metres:0.00} m, screen {screenBefore} -> {screenAfter}");
                 Assert.True(moved(screenBefore, screenAfter), $"{key} ({(turned ? "view turned" : "view as placed")}) should move the hook {what}: {screenBefore} -> {screenAfter}");
                 float speed = key is Key.Space or Key.LeftControl ? s.Control.LiftSpeed : s.Control.Speed;
-                Assert.InRange(metres, 0.6f * speed * 0.8f, 0.6f * speed * 1.15f);
+                Assert.InRange(metres, 0.6f * speed * 0.9f, 0.6f * speed * 1.1f);
             }
         }
     }
-}
-public class CraneArmSolverProbe(ITestOutputHelper output)
-{
-    [Fact]
-    public void Probe()
+
+    [Theory]
+    [MemberData(nameof(Fps))]
+    public void AHookPushedOutOfReachStopsAtTheNearestPointAndSaysSoAndTheJointsStayInTheirRanges(int fps)
     {
-        var s = new CraneArmSolver();
-        var rng = new Random(1);
-        int bad = 0; float worst = 0;
-        for (int i = 0; i < 2000; i++)
+        using var s = new Site(fps);
+        var ranges = new[] { s.Crane.MainSlider, s.Crane.WholeArm, s.Crane.Elbow, s.Crane.Hand }.Select(g => g.GetComponent<Slider>()!).ToArray();
+        foreach (var key in new[] { Key.W, Key.S, Key.Space, Key.LeftControl })
         {
-            var p = new CraneArmSolver.Pose(rng.Next(-170, 170), rng.Next(0, 55), rng.Next(35, 150), 0);
-            p = p with { Hand = s.HangingHand(p.Arm, p.Elbow) };
-            var target = s.HookAt(p);
-            var from = new CraneArmSolver.Pose(p.Base + rng.Next(-5, 5), Math.Clamp(p.Arm + rng.Next(-5, 5), 0, 55), Math.Clamp(p.Elbow + rng.Next(-5, 5), 35, 150), 0);
-            var got = s.Solve(target, from);
-            float miss = Vector3.Distance(s.HookAt(got), target);
-            if (miss > 0.01f) { bad++; if (bad < 10) output.WriteLine($"{p} from {from} -> {got} miss {miss:0.000}"); }
-            worst = MathF.Max(worst, miss);
+            s.Input.SetKey(key, true);
+            s.P.Seconds(8f);
+            var a = s.Control.HookNow();
+            s.P.Seconds(0.5f);
+            var b = s.Control.HookNow();
+            Assert.True(s.Control.SaysOutOfReach, $"{key} held for 8 s: the line says nothing");
+            Assert.Equal(Offroad.Game.Machinery.CraneHookControl.OutOfReachText, s.Control.OutOfReach!.GetComponent<Label>()!.Text);
+            Assert.True(s.Control.OutOfReach.ActiveInHierarchy, "the out-of-reach line is on screen");
+            Assert.True(Vector3.Distance(a, b) < 0.05f, $"{key}: the hook still moves at the end of its reach ({a} -> {b})");
+            // The target waits at the hook: letting go and pushing back moves it back at once.
+            Assert.True(Vector3.Distance(s.Crane.Transform.TransformPoint(s.Control.Target), b) < 0.1f, $"{key}: the target ran on past the reach");
+            s.Input.SetKey(key, false);
+            s.P.Seconds(1.5f);
+            Assert.False(s.Control.SaysOutOfReach, "the line goes once the hook stops pushing");
+            foreach (var r in ranges) Assert.InRange(r.Value, r.MinValue, r.MaxValue);
         }
-        output.WriteLine($"bad {bad} worst {worst}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Fps))]
+    public void AfterAJointButtonTheHookGoesOnFromWhereItNowIs(int fps)
+    {
+        using var s = new Site(fps);
+        var jointButtons = s.P.Gm.Crane.GetComponent<CraneSlidersNew>()!;
+        s.Hold(Key.D, 0.5f);
+        foreach (var joint in new[] { Key.J, Key.K, Key.O })
+        {
+            s.Hold(joint, 0.7f);
+            var moved = s.Control.HookNow();
+            s.Input.SetKey(Key.Space, true);
+            s.P.Frames(1);
+            var first = s.Control.HookNow();
+            s.Input.SetKey(Key.Space, false);
+            s.P.Frames(1);
+            // One frame of lifting from where the joint left it: no jump back to the old target.
+            Assert.True(Vector3.Distance(moved, first) < s.Control.LiftSpeed / fps * 1.5f + 0.01f, $"after {joint}: the hook jumped {Vector3.Distance(moved, first):0.00} m");
+            Assert.True(first.Y > moved.Y, $"after {joint}: Space did not lift the hook");
+        }
+        Assert.False(jointButtons.mainslider_bool || jointButtons.arm_bool || jointButtons.elbow_bool || jointButtons.elbow_bool_reverse);
+    }
+
+    /// <summary>The pad's stick and triggers and the hook's on-screen buttons move it as the keys do.</summary>
+    [Theory]
+    [MemberData(nameof(Fps))]
+    public void ThePadAndTheHooksButtonsMoveItToo(int fps)
+    {
+        using var s = new Site(fps);
+        var buttons = s.P.Gm.GetComponent<Offroad.Game.Play.AutopilotDriver>()!.HookButtons;   // away, near, left, right, up, down
+        var cases = new (string What, Action On, Action Off, Func<Vector3, Vector3, bool> Moved)[]
+        {
+            ("stick right", () => s.Input.PadLeftStick = new Vector2(1, 0), () => s.Input.PadLeftStick = Vector2.Zero, (a, b) => b.X > a.X + 0.05f),
+            ("stick up", () => s.Input.PadLeftStick = new Vector2(0, -1), () => s.Input.PadLeftStick = Vector2.Zero, (a, b) => b.Z > a.Z + 0.3f),
+            ("right trigger", () => s.Input.PadRightTrigger = 1, () => s.Input.PadRightTrigger = 0, (a, b) => b.Y > a.Y + 0.02f),
+            ("left trigger", () => s.Input.PadLeftTrigger = 1, () => s.Input.PadLeftTrigger = 0, (a, b) => b.Y < a.Y - 0.02f),
+            ("a small stick drift", () => s.Input.PadLeftStick = new Vector2(0.08f, 0.05f), () => s.Input.PadLeftStick = Vector2.Zero, (a, b) => Vector3.Distance(a, b) < 1e-3f),
+            ("the Left button", () => buttons[2].Press(), () => buttons[2].Release(true), (a, b) => b.X < a.X - 0.05f),
+            ("the Near button", () => buttons[1].Press(), () => buttons[1].Release(true), (a, b) => b.Z < a.Z - 0.3f),
+            ("the Up button", () => buttons[4].Press(), () => buttons[4].Release(true), (a, b) => b.Y > a.Y + 0.02f),
+            ("the Down button", () => buttons[5].Press(), () => buttons[5].Release(true), (a, b) => b.Y < a.Y - 0.02f),
+        };
+        foreach (var (what, on, off, moved) in cases)
+        {
+            var before = s.OnScreen(s.Control.HookNow());
+            on();
+            s.P.Seconds(0.6f);
+            off();
+            s.P.Frames(1);
+            var after = s.OnScreen(s.Control.HookNow());
+            Assert.True(moved(before, after), $"{what}: the hook went {before} -> {after}");
+        }
+    }
+
+    /// <summary>The solver's arm is the scene's: a solved pose puts the real hook on the target; out of reach, on the nearest point.</summary>
+    [Fact]
+    public void TheSolvedPosePutsTheScenesHookOnTheTarget()
+    {
+        using var s = new Site(60);
+        var solver = s.Control.Solver;
+        var start = new CraneArmSolver.Pose(0, 15, 75, 90);
+        var cases = new (Vector3 Target, bool Reachable)[]
+        {
+            (new Vector3(0, 3, 8), true), (new Vector3(5, 1.5f, 5), true), (new Vector3(-6, 5, -3), true), (new Vector3(0, 2, 4.5f), true),
+            (new Vector3(0, 2, 30), false), (new Vector3(0, 40, 6), false), (new Vector3(0, 2, 0.5f), false),
+        };
+        var sliders = new[] { s.Crane.MainSlider, s.Crane.WholeArm, s.Crane.Elbow, s.Crane.Hand }.Select(g => g.GetComponent<Slider>()!).ToArray();
+        foreach (var (target, reachable) in cases)
+        {
+            var pose = solver.Solve(target, start);
+            var got = solver.HookAt(pose);
+            if (reachable) Assert.True(Vector3.Distance(got, target) < 0.01f, $"{target}: solved to {got}");
+            else
+            {
+                // Nothing in the ranges comes nearer.
+                float best = float.MaxValue;
+                for (float a = solver.Arm.Min; a <= solver.Arm.Max; a += 1)
+                    for (float e = solver.Elbow.Min; e <= solver.Elbow.Max; e += 1)
+                        best = MathF.Min(best, Vector3.Distance(solver.HookAt(new(pose.Base, a, e, solver.HangingHand(a, e))), target));
+                Assert.True(Vector3.Distance(got, target) < best + 0.15f, $"{target}: stopped {Vector3.Distance(got, target):0.00} m off, {best:0.00} m was possible");
+            }
+            (sliders[0].Value, sliders[1].Value, sliders[2].Value, sliders[3].Value) = (pose.Base, pose.Arm, pose.Elbow, pose.Hand);
+            s.P.Seconds(3f);   // the hook settles on its cable
+            var hook = s.Crane.Transform.InverseTransformPoint(s.Hook.Position);
+            Assert.True(Vector3.Distance(hook, got) < 0.05f, $"{target}: the scene's hook hangs at {hook}, the solver said {got}");
+        }
     }
 }
