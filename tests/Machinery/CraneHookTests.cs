@@ -194,4 +194,59 @@ public class CraneHookTests(ITestOutputHelper output)
             Assert.True(Vector3.Distance(hook, got) < 0.05f, $"{target}: the scene's hook hangs at {hook}, the solver said {got}");
         }
     }
+
+    /// <summary>
+    /// Crane level 1 played with the keys alone, as a player reads the screen: W A S D steer the hook by
+    /// where it shows from the crane camera, Space and Ctrl raise and lower it. The cargo is loaded.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Fps))]
+    public void CraneLevelOneIsLoadedWithTheHooksKeysAlone(int fps)
+    {
+        using var s = new Site(fps);
+        var gm = s.P.Gm;
+        var site = gm.CraneLevels.GetChild(0);
+        var cargo = site.FindChild("WaitingCargo")!;
+        var zone = site.FindChild("UnloadZone")!.Transform.Position;
+        var tower = gm.Crane.Transform.Position;
+        float high = MathF.Max(cargo.Transform.Position.Y, zone.Y) + 3.2f;
+        // Round the tower the way the base turns (its range leaves out the back), at a comfortable reach.
+        float Heading(Vector3 p) { var l = gm.Crane.Transform.InverseTransformPoint(p); return MathF.Atan2(l.X, l.Z); }
+        float mid = (Heading(cargo.Transform.Position) + Heading(zone)) / 2;
+        var round = gm.Crane.Transform.TransformPoint(new Vector3(MathF.Sin(mid) * 8, 0, MathF.Cos(mid) * 8)) with { Y = high };
+        var c = cargo.Transform.Position;
+        var legs = new (Vector3 Goal, Func<bool> Done)[]
+        {
+            (c with { Y = high }, () => false),
+            (c with { Y = c.Y }, () => !cargo.ActiveSelf),
+            (c with { Y = high }, () => false),
+            (round, () => false),
+            (zone with { Y = high }, () => false),
+            (zone with { Y = zone.Y - 1 }, () => gm.EnginePanel.ActiveSelf),
+        };
+        Key[] keys = { Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftControl };
+        int leg = 0;
+        float seconds = 0;
+        while (leg < legs.Length && seconds < 120)
+        {
+            var (goal, done) = legs[leg];
+            var d = goal - s.Control.HookNow();
+            // The screen's right and its "away", laid on the ground, from the camera alone.
+            var right = Vector3.Normalize(s.Cam.Right with { Y = 0 });
+            var away = Vector3.Normalize(Vector3.Cross(right, Vector3.UnitY) * -1);
+            if (Vector3.Dot(away, s.Cam.Forward) < 0) away = -away;
+            float x = Vector3.Dot(d, right), z = Vector3.Dot(d, away), tol = 0.12f;
+            bool flatThere = MathF.Abs(x) < tol && MathF.Abs(z) < tol, upThere = MathF.Abs(d.Y) < tol;
+            if (done() || (flatThere && (upThere || leg is 3 or 4) && leg != 1 && leg != 5)) { leg++; continue; }
+            bool[] hold = { z > tol, z < -tol, x < -tol, x > tol, d.Y > tol, d.Y < -tol };
+            for (int k = 0; k < keys.Length; k++) s.Input.SetKey(keys[k], hold[k]);
+            s.P.Frames(1);
+            seconds += 1f / fps;
+        }
+        foreach (var k in keys) s.Input.SetKey(k, false);
+        output.WriteLine($"{fps} fps: loaded by the keys in {seconds:0.0} s, leg {leg}");
+        Assert.False(cargo.ActiveSelf, "the crate was never hooked");
+        Assert.True(gm.EnginePanel.ActiveSelf, $"the crate was not set on the vehicle in {seconds:0} s (leg {leg})");
+        Assert.True(gm.CargoLevels[0].GetChild(0).ActiveSelf, "the cargo stands on the vehicle");
+    }
 }
