@@ -54,7 +54,8 @@ public sealed class CraneGuide : Component
         flashLeft -= GameTime.DeltaTime;
         var device = Runtime.Current.Input.LastDevice;
         if (step != lineStep || device != lineDevice) (lineStep, lineDevice, stepLine) = (step, device, step == null ? null : $"{step} {KeysFor(step)}");
-        string? line = flashLeft > 0 ? flash : stepLine;
+        // "Cargo hooked" leads the next step's line for a moment, so the step is never missed.
+        string? line = flashLeft > 0 ? stepLine == null || flash == Unloaded ? flash : Led(flash!, stepLine) : stepLine;
         bool show = line != null && WorkShown;
         if (show && MessageText != null && MessageText.Text != line) MessageText.Text = line!;
         if (Message != null && Message.ActiveSelf != show) Message.SetActive(show);
@@ -73,20 +74,22 @@ public sealed class CraneGuide : Component
             return Over(Cargo) ? LowerOnto : ToCrate;
         }
         if (Zone == null) return null;
-        bool overZone = Over(Zone);
+        // The hanging crate counts over the zone as soon as its own footprint is.
+        var load = Load.Load?.GetComponent<BoxCollider>()?.Size ?? Vector3.Zero;
+        bool overZone = Over(Zone, MathF.Min(load.X, load.Y) / 2);
         if (!lifted && (Hook.Position.Y > takenHeight + LiftHeight || overZone)) lifted = true;
         if (!lifted) return LiftIt;
         return overZone ? SetDown : ToTrailer;
     }
 
     /// <summary>Whether the hook hangs over the object's footprint (its box, or its scale).</summary>
-    bool Over(GameObject what)
+    bool Over(GameObject what, float margin = 0)
     {
         var t = what.Transform;
         var local = t.InverseTransformPoint(Hook!.Position);
         // A crate is a scaled unit box, the zone a box of its own size.
         var size = what.GetComponent<BoxCollider>()?.Size ?? Vector3.One;
-        return MathF.Abs(local.X) <= size.X / 2 && MathF.Abs(local.Z) <= size.Z / 2;
+        return MathF.Abs(local.X) <= size.X / 2 + margin && MathF.Abs(local.Z) <= size.Z / 2 + margin;
     }
 
     /// <summary>The keys of a step for the device the player used last, in brackets.</summary>
@@ -111,6 +114,13 @@ public sealed class CraneGuide : Component
         if (Ring?.GetComponent<MeshRenderer>() is not MeshRenderer r || r.Materials.Length == 0) return;
         var want = over ? RingOver : RingColour;
         if (r.Materials[0].Color != want) r.Materials[0].Color = want;
+    }
+
+    string? ledBy, ledLine, led;
+    string Led(string first, string then)
+    {
+        if (first != ledBy || then != ledLine) (ledBy, ledLine, led) = (first, then, $"{first}. {then}");
+        return led!;
     }
 
     void Flash(string text, float seconds)

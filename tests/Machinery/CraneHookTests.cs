@@ -209,7 +209,7 @@ public class CraneHookTests(ITestOutputHelper output)
         var cargo = site.FindChild("WaitingCargo")!;
         var zone = site.FindChild("UnloadZone")!.Transform.Position;
         var tower = gm.Crane.Transform.Position;
-        float high = MathF.Max(cargo.Transform.Position.Y, zone.Y) + 3.2f;
+        float high = MathF.Max(cargo.Transform.Position.Y, zone.Y) + 3.6f;
         // Round the tower the way the base turns (its range leaves out the back), at a comfortable reach.
         float Heading(Vector3 p) { var l = gm.Crane.Transform.InverseTransformPoint(p); return MathF.Atan2(l.X, l.Z); }
         float mid = (Heading(cargo.Transform.Position) + Heading(zone)) / 2;
@@ -225,6 +225,10 @@ public class CraneHookTests(ITestOutputHelper output)
             (zone with { Y = zone.Y - 1 }, () => gm.EnginePanel.ActiveSelf),
         };
         Key[] keys = { Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftControl };
+        var guide = gm.Crane.GetComponent<CraneGuide>()!;
+        var ring = PlayLevel.FindTagged(gm.Crane, "Hook") is { } ? gm.Crane.Transform.Find("HookGroundRing")!.GameObject.GetComponent<MeshRenderer>()!.Materials[0] : null!;
+        var lines = new List<string>();
+        Color? ringWhenTaken = null, ringAtStart = ring.Color, ringWhenSetDown = null;
         int leg = 0;
         float seconds = 0;
         while (leg < legs.Length && seconds < 120)
@@ -240,13 +244,59 @@ public class CraneHookTests(ITestOutputHelper output)
             if (done() || (flatThere && (upThere || leg is 3 or 4) && leg != 1 && leg != 5)) { leg++; continue; }
             bool[] hold = { z > tol, z < -tol, x < -tol, x > tol, d.Y > tol, d.Y < -tol };
             for (int k = 0; k < keys.Length; k++) s.Input.SetKey(keys[k], hold[k]);
+            var ringBefore = ring.Color;
+            bool waiting = cargo.ActiveSelf, unloaded = gm.CargoLevels[0].GetChild(0).ActiveSelf;
             s.P.Frames(1);
             seconds += 1f / fps;
+            if (guide.Showing is string line && (lines.Count == 0 || lines[^1] != line)) lines.Add(line);
+            if (waiting && !cargo.ActiveSelf) ringWhenTaken = ringBefore;
+            if (!unloaded && gm.CargoLevels[0].GetChild(0).ActiveSelf) ringWhenSetDown = ringBefore;
         }
         foreach (var k in keys) s.Input.SetKey(k, false);
         output.WriteLine($"{fps} fps: loaded by the keys in {seconds:0.0} s, leg {leg}");
         Assert.False(cargo.ActiveSelf, "the crate was never hooked");
         Assert.True(gm.EnginePanel.ActiveSelf, $"the crate was not set on the vehicle in {seconds:0} s (leg {leg})");
         Assert.True(gm.CargoLevels[0].GetChild(0).ActiveSelf, "the cargo stands on the vehicle");
+
+        // One line at a time, the steps in order with the keys, the events between them.
+        output.WriteLine(string.Join(" | ", lines));
+        var said = lines.SelectMany(l => l.StartsWith(CraneGuide.Hooked + ". ", StringComparison.Ordinal) ? new[] { CraneGuide.Hooked, l[(CraneGuide.Hooked.Length + 2)..] } : new[] { l })
+                .Aggregate(new List<string>(), (acc, l) => { if (!(acc.Count > 0 && acc[^1] == l) && !(l == CraneGuide.Hooked && acc.Contains(l))) acc.Add(l); return acc; });
+        Assert.Equal(new[]
+        {
+            "Move the hook over the crate (W A S D)", "Lower it onto the crate (Ctrl)", CraneGuide.Hooked, "Lift it (Space)",
+            "Bring it over the trailer (W A S D)", "Set it down (Ctrl)", CraneGuide.Unloaded,
+        }, said);
+        Assert.Equal(CraneGuide.RingColour, ringAtStart);
+        Assert.Equal(CraneGuide.RingOver, ringWhenTaken);
+        Assert.Equal(CraneGuide.RingOver, ringWhenSetDown);
+    }
+
+    /// <summary>The guide's line names the keys of the device used last: the pad's, the on-screen buttons', the keyboard's.</summary>
+    [Fact]
+    public void TheGuideNamesTheKeysOfTheDeviceUsedLast()
+    {
+        using var s = new Site(60);
+        var guide = s.P.Gm.Crane.GetComponent<CraneGuide>()!;
+        var buttons = s.P.Gm.GetComponent<Offroad.Game.Play.AutopilotDriver>()!.HookButtons;
+        var cases = new (Action Use, string Line)[]
+        {
+            (() => s.Input.SetPadButton(PadButton.FaceDown, true), "Move the hook over the crate (left stick)"),
+            (() => { s.Input.SetPadButton(PadButton.FaceDown, false); s.Input.Use(InputDevice.Pointer); buttons[0].Press(); buttons[0].Release(true); }, "Move the hook over the crate (hold Away, Near, Left, Right)"),
+            (() => s.Input.SetKey(Key.W, true), "Move the hook over the crate (W A S D)"),
+        };
+        foreach (var (use, line) in cases)
+        {
+            use();
+            s.P.Frames(2);
+            Assert.Equal(line, guide.Showing);
+        }
+        s.Input.SetKey(Key.W, false);
+        // Over the crate, the pad names its trigger.
+        var c = s.P.Gm.CraneLevels.GetChild(0).FindChild("WaitingCargo")!.Transform.Position;
+        s.Input.Use(InputDevice.Pad);
+        Assert.Equal(CraneGuide.LowerOnto + " (LT)", CraneGuide.LowerOnto + " " + CraneGuide.KeysFor(CraneGuide.LowerOnto));
+        Assert.Equal(CraneGuide.LiftIt + " (RT)", CraneGuide.LiftIt + " " + CraneGuide.KeysFor(CraneGuide.LiftIt));
+        _ = c;
     }
 }

@@ -64,7 +64,7 @@ public class CraneWorkTests(ITestOutputHelper output)
                     takenAt = $"{Vector3.Distance(carried.Position, waitedAt):0.00}";
                     // within a quarter metre: on its first frame the crate has begun its slide to the hook
                     Assert.True(Vector3.Distance(carried.Position, waitedAt) < 0.25f, $"level {level}: the crate under the hook is {takenAt} m from where it waited");
-                    Assert.Equal(CraneGuide.Hooked, guide.Showing);
+                    Assert.StartsWith(CraneGuide.Hooked, guide.Showing);
                 }
                 if (!wasWaiting) sinceTaken += p.Game.Dt;
                 if (carried.GameObject.ActiveInHierarchy && sinceTaken > 0.5f)
@@ -93,7 +93,9 @@ public class CraneWorkTests(ITestOutputHelper output)
             // skipped when the driver is already past it.
             var steps = new[] { CraneGuide.ToCrate, CraneGuide.LowerOnto, CraneGuide.Hooked, CraneGuide.LiftIt, CraneGuide.ToTrailer, CraneGuide.SetDown, CraneGuide.Unloaded };
             int last = -1;
-            foreach (var line in shown)
+            var said = shown.SelectMany(l => l.StartsWith(CraneGuide.Hooked + ". ", StringComparison.Ordinal) ? new[] { CraneGuide.Hooked, l[(CraneGuide.Hooked.Length + 2)..] } : new[] { l })
+                .Aggregate(new List<string>(), (acc, l) => { if (!(acc.Count > 0 && acc[^1] == l) && !(l == CraneGuide.Hooked && acc.Contains(l))) acc.Add(l); return acc; });
+            foreach (var line in said)
             {
                 int i = Array.FindIndex(steps, st => line == st || line.StartsWith(st + " (", StringComparison.Ordinal));
                 Assert.True(i >= 0, $"level {level}: the guide said \"{line}\"");
@@ -103,7 +105,7 @@ public class CraneWorkTests(ITestOutputHelper output)
                 last = Math.Max(last, i);
             }
             foreach (var must in new[] { CraneGuide.ToCrate, CraneGuide.Hooked, CraneGuide.Unloaded })
-                Assert.Contains(shown, l => l.StartsWith(must, StringComparison.Ordinal));
+                Assert.Contains(said, l => l.StartsWith(must, StringComparison.Ordinal));
             Assert.StartsWith(CraneGuide.ToCrate + " (W A S D)", shown[0]);
         }
         finally { AutopilotDriver.Wanted = false; AutopilotDriver.CraneByHook = false; }
