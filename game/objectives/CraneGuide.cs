@@ -22,7 +22,7 @@ public sealed class CraneGuide : Component
     public GameObject? CargoMarker, ZoneMarker;
     public GameObject? Cargo, Zone;      // the waiting crate and the unloading zone
     public Transform? Hook;
-    public GameObject? Ring;             // the ring on the ground under the hook
+    public GameObject? Ring, DropLine;   // the ring on the ground under the hook, and the line down to it
     public CraneHookControl? HookControl;
     public GameObject? Message;          // the line's panel, hidden while there is nothing to say
     public Label? MessageText;
@@ -111,8 +111,14 @@ public sealed class CraneGuide : Component
 
     void Colour(bool over)
     {
-        if (Ring?.GetComponent<MeshRenderer>() is not MeshRenderer r || r.Materials.Length == 0) return;
         var want = over ? RingOver : RingColour;
+        Tint(Ring, want);
+        Tint(DropLine, want);
+    }
+
+    static void Tint(GameObject? mark, Color want)
+    {
+        if (mark?.GetComponent<MeshRenderer>() is not MeshRenderer r || r.Materials.Length == 0) return;
         if (r.Materials[0].Color != want) r.Materials[0].Color = want;
     }
 

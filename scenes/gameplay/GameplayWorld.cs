@@ -139,7 +139,7 @@ static class GameplayWorld
         crane.Camera.GetComponent<Camera>()!.Depth = 1;
         crane.Camera.AddComponent<ShowWhileActive>().Target = crane.Controls;
         // On the left, the joints over the hook's own buttons: the screen's command buttons run down the right side.
-        crane.Controls.GetComponent<Image>()!.At(0, 0, 14, 84, 330, 372);
+        crane.Controls.GetComponent<Image>()!.At(0, 0, 14, CraneBuilder.PanelTop, 330, CraneBuilder.PanelHeight);
 
         var craneMarkers = GameObject.Create("CraneMarkers");
         gm.CraneLevels = GameObject.Create("CraneLevels");

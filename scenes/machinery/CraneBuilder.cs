@@ -36,6 +36,9 @@ public static class CraneBuilder
     public static readonly (float Min, float Max, float Start) ElbowRange = (35, 150, 75);
     public static readonly (float Min, float Max, float Start) HandRange = (-40, 175, 90);
 
+    /// <summary>The joints' panel on the screen's left, under the tip line; the hook's buttons go under it.</summary>
+    public const float PanelTop = 126, PanelHeight = 306;
+
     public const float PedestalHeight = 2.0f, ArmLength = 7.5f, ForearmLength = 6.5f;
     /// <summary>The arm's pivot above the pedestal's top.</summary>
     public const float ShoulderAbovePedestal = 0.9f;
@@ -181,7 +184,7 @@ public static class CraneBuilder
         var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 1f, 0, -14, 620, 52);
         panel.BlocksPointer = false;
         panel.GameObject.SetActive(false);
-        var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 600, 46, 28);
+        var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 610, 46, 24);
         text.Color = new Color(255, 226, 90);
         var guide = root.AddComponent<CraneGuide>();
         guide.Load = hookLoad;
@@ -189,6 +192,7 @@ public static class CraneBuilder
         guide.MessageText = text;
         guide.Hook = hook.Transform;
         guide.Ring = drop.Ring;
+        guide.DropLine = drop.Line;
         return guide;
     }
 
@@ -221,7 +225,7 @@ public static class CraneBuilder
     {
         var pad = GameObject.Create("CraneHookPad", canvas);
         var panel = pad.AddComponent<Image>();
-        panel.At(0, 0, 14, 466, 330, 196);
+        panel.At(0, 0, 14, PanelTop + PanelHeight + 8, 330, 196);
         panel.Color = UiKit.PanelColor;
         panel.Corner = 12;
         UiKit.Text(pad, "Title", "Hook: hold to move it", 0.5f, 0, 0, 6, 320, 26, 18);
@@ -259,7 +263,7 @@ public static class CraneBuilder
     {
         var controls = GameObject.Create("CraneControls", canvas);
         var panel = controls.AddComponent<Image>();
-        panel.At(0, 1, 14, -14, 330, 372);   // bottom left, clear of the level's command column on the right
+        panel.At(0, 0, 14, PanelTop, 330, PanelHeight);   // top left, clear of the level's command column on the right
         panel.Color = UiKit.PanelColor;
         panel.Corner = 12;
         UiKit.Text(controls, "Title", CraneTitle, 0.5f, 0, 0, 8, 320, 30, 18);
@@ -307,11 +311,11 @@ public static class CraneBuilder
     static void Row(GameObject controls, int row, string joint, string leftCaption, string rightCaption,
         Action leftPress, Action leftRelease, Action rightPress, Action rightRelease, int leftIndex, int rightIndex, Button[] into)
     {
-        float y = 48 + row * 78;
-        UiKit.Text(controls, joint + "Label", joint, 0.5f, 0, 0, y + 18, 80, 30, 20);
-        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, HintOf(Actions[leftIndex]), 0, 0, 12, y, 116, 64, leftPress, leftRelease);
+        float y = 40 + row * 66;
+        UiKit.Text(controls, joint + "Label", joint, 0.5f, 0, 0, y + 14, 80, 30, 20);
+        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, HintOf(Actions[leftIndex]), 0, 0, 12, y, 116, 58, leftPress, leftRelease);
         into[leftIndex].Action = Actions[leftIndex];
-        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, HintOf(Actions[rightIndex]), 1, 0, -12, y, 116, 64, rightPress, rightRelease);
+        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, HintOf(Actions[rightIndex]), 1, 0, -12, y, 116, 58, rightPress, rightRelease);
         into[rightIndex].Action = Actions[rightIndex];
     }
 }
