@@ -73,6 +73,17 @@ public sealed class CraneHookControl : Component
         Toward(sliders[1], solved.Arm, most);
         Toward(sliders[2], solved.Elbow, most);
         sliders[3].Value = Solver.HangingHand(sliders[1].Value, sliders[2].Value, pose.Hand - (180 - pose.Arm - pose.Elbow));
+        Turn(Crane, sliders);
+    }
+
+    /// <summary>The joints turned to the sliders now, as the crane itself turns them (it has already had its turn this frame).</summary>
+    static void Turn(CraneSlidersNew c, Slider[] s)
+    {
+        (c.temp_MainSlider, c.temp_WholeArm, c.tempElbow, c.temp_Hand) = (s[0].Value, s[1].Value, s[2].Value, s[3].Value);
+        if (c.MainBody != null) c.MainBody.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(-90, c.temp_MainSlider, 0));
+        if (c.WholeArmBody != null) c.WholeArmBody.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(c.temp_WholeArm, 0, 0));
+        if (c.ElbowBody != null) c.ElbowBody.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(0, 90, c.tempElbow));
+        if (c.handBody != null) c.handBody.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(c.temp_Hand, 0, 0));
     }
 
     /// <summary>Moves the target by the step, or as far along it as the hook can reach; whether it fell short.</summary>
@@ -93,9 +104,13 @@ public sealed class CraneHookControl : Component
 
     bool Reaches(Vector3 target, CraneArmSolver.Pose from) => Vector3.Distance(Solver.HookAt(Solver.Solve(target, from)), target) < 0.02f;
 
+    /// <summary>A recorded run's push, replayed in place of the player's (null: the player's own).</summary>
+    public Vector3? Replayed;
+
     /// <summary>This frame's push on the hook: x to the screen's right, y up, z away from the viewer, each -1..1.</summary>
     public Vector3 Wanted()
     {
+        if (Replayed is Vector3 replayed) return replayed;
         float x = Dead(Input.GetAxis(AcrossAxis)) + (right ? 1 : 0) - (left ? 1 : 0);
         float y = Dead(Input.GetAxis(LiftAxis)) + (up ? 1 : 0) - (down ? 1 : 0);
         float z = Dead(Input.GetAxis(AlongAxis)) + (away ? 1 : 0) - (near ? 1 : 0);

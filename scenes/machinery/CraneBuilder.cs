@@ -62,9 +62,9 @@ public static class CraneBuilder
         var (camGo, view) = BuildCamera(parent, root, hook);
         var drop = CraneMarkers.DropLine(root, hook, carried, camGo);
         var guide = BuildGuide(root, canvas, hookLoad, hook, drop);
-        // Before the crane itself: the joints the hook asks for are turned in the same frame.
-        var hookControl = root.AddComponent<CraneHookControl>();
+        // After the crane itself, so it sees this frame's joint buttons (and a replay's pushes).
         var crane = root.AddComponent<CraneSlidersNew>();
+        var hookControl = root.AddComponent<CraneHookControl>();
         var (controls, sliders, buttons) = BuildControls(canvas, crane, arm);
         var (hookPad, hookButtons) = BuildHookPad(canvas, hookControl, view, camGo);
         WireHookControl(hookControl, crane, camGo, canvas);
