@@ -159,6 +159,29 @@ public class CraneHookTests(ITestOutputHelper output)
             var after = s.OnScreen(s.Control.HookNow());
             Assert.True(moved(before, after), $"{what}: the hook went {before} -> {after}");
         }
+
+        // The view turns by the right stick and by its buttons, at the same rate whatever the frame time.
+        var view = s.P.Gm.CraneCamera.GetComponent<CraneCameraView>()!;
+        var pad = buttons[0].Transform.Parent!.GameObject;
+        var turns = new (string What, Action On, Action Off, float Sign)[]
+        {
+            ("right stick right", () => s.Input.PadRightStick = new Vector2(1, 0), () => s.Input.PadRightStick = Vector2.Zero, 1),
+            ("the left View button", () => pad.FindChild("ViewLeft")!.GetComponent<Button>()!.Press(), () => pad.FindChild("ViewLeft")!.GetComponent<Button>()!.Release(true), -1),
+        };
+        foreach (var (what, on, off, sign) in turns)
+        {
+            float was = view.Turned;
+            var camWas = s.Cam.Position;
+            on();
+            s.P.Seconds(1f);
+            off();
+            s.P.Frames(1);
+            Assert.InRange((view.Turned - was) * sign, view.TurnSpeed * 0.9f, view.TurnSpeed * 1.1f);
+            Assert.True(Vector3.Distance(camWas, s.Cam.Position) > 1f, $"{what}: the camera did not go round");
+            float still = view.Turned;
+            s.P.Seconds(0.5f);
+            Assert.Equal(still, view.Turned);
+        }
     }
 
     /// <summary>The solver's arm is the scene's: a solved pose puts the real hook on the target; out of reach, on the nearest point.</summary>
