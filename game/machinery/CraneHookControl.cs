@@ -46,7 +46,7 @@ public sealed class CraneHookControl : Component
         bool shown = ShowWith == null || ShowWith.ActiveInHierarchy;
         if (Crane == null || sliders == null || !shown) { Working = false; ShowOutOfReach(false, dt); return; }
         var pose = PoseOf(sliders);
-        var wanted = shown ? Wanted() : Vector3.Zero;
+        var wanted = Wanted();
         Working = wanted != Vector3.Zero && !JointHeld(Crane);
         if (!Working)
         {

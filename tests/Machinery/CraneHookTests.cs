@@ -315,11 +315,9 @@ public class CraneHookTests(ITestOutputHelper output)
             Assert.Equal(line, guide.Showing);
         }
         s.Input.SetKey(Key.W, false);
-        // Over the crate, the pad names its trigger.
-        var c = s.P.Gm.CraneLevels.GetChild(0).FindChild("WaitingCargo")!.Transform.Position;
+        // Lowering and lifting, the pad names its triggers.
         s.Input.Use(InputDevice.Pad);
         Assert.Equal(CraneGuide.LowerOnto + " (LT)", CraneGuide.LowerOnto + " " + CraneGuide.KeysFor(CraneGuide.LowerOnto));
         Assert.Equal(CraneGuide.LiftIt + " (RT)", CraneGuide.LiftIt + " " + CraneGuide.KeysFor(CraneGuide.LiftIt));
-        _ = c;
     }
 }
