@@ -42,7 +42,8 @@ public sealed class CraneCameraView : Component
             heldLook = Local(look);
             placed = true;
         }
-        float turn = Input.GetAxis(TurnAxis) + (turnRight ? 1 : 0) - (turnLeft ? 1 : 0);
+        // The keys hold the view buttons (their actions); the pad's right stick pushes the axis.
+        float turn = PadAxis.Of(TurnAxis) + (turnRight ? 1 : 0) - (turnLeft ? 1 : 0);
         if (MathF.Abs(turn) > 0.15f) Turned += Math.Clamp(turn, -1, 1) * TurnSpeed * GameTime.UnscaledDeltaTime;
         // Placed even when nothing is drawn: the hook's keys steer by it.
         Place();

@@ -25,7 +25,7 @@ public sealed class CraneHookControl : Component
     public float JointRate = 90f;      // degrees a second any joint may turn
     public float DeadZone = 0.15f;     // of a pad stick or trigger
     public float OutOfReachSeconds = 1.2f;
-    /// <summary>The input axes that push the hook (screen right, away, up).</summary>
+    /// <summary>The input axes the pad pushes the hook by (screen right, away, up).</summary>
     public string AcrossAxis = "HookAcross", AlongAxis = "HookAlong", LiftAxis = "HookLift";
 
     // The on-screen hook buttons held: away, near, left, right, up, down.
@@ -111,9 +111,10 @@ public sealed class CraneHookControl : Component
     public Vector3 Wanted()
     {
         if (Replayed is Vector3 replayed) return replayed;
-        float x = Dead(Input.GetAxis(AcrossAxis)) + (right ? 1 : 0) - (left ? 1 : 0);
-        float y = Dead(Input.GetAxis(LiftAxis)) + (up ? 1 : 0) - (down ? 1 : 0);
-        float z = Dead(Input.GetAxis(AlongAxis)) + (away ? 1 : 0) - (near ? 1 : 0);
+        // The keys hold the on-screen buttons (their actions); the pad pushes the axes.
+        float x = Dead(PadAxis.Of(AcrossAxis)) + (right ? 1 : 0) - (left ? 1 : 0);
+        float y = Dead(PadAxis.Of(LiftAxis)) + (up ? 1 : 0) - (down ? 1 : 0);
+        float z = Dead(PadAxis.Of(AlongAxis)) + (away ? 1 : 0) - (near ? 1 : 0);
         return new Vector3(Math.Clamp(x, -1, 1), Math.Clamp(y, -1, 1), Math.Clamp(z, -1, 1));
     }
 

@@ -219,7 +219,7 @@ public static class CraneBuilder
 
     /// <summary>
     /// The hook's own buttons under the joints' panel: away, near, left and right as seen on screen, up
-    /// and down, and the two that turn the view. Each names its key; the keys work without them.
+    /// and down, and the two that turn the view. Each names its key, and its key holds it.
     /// </summary>
     static (GameObject Pad, Button[] Buttons) BuildHookPad(GameObject canvas, CraneHookControl c, CraneCameraView view, GameObject camera)
     {
@@ -240,9 +240,10 @@ public static class CraneBuilder
         {
             var (action, press, release, col, row) = cells[i];
             buttons[i] = UiKit.HoldButton(pad, "Hook" + action.Name, HintOf(action), 0, 0, 12 + col * 104, 34 + row * 54, 98, 48, press, release);
+            buttons[i].Action = action;   // its keys hold it
         }
-        UiKit.HoldButton(pad, "ViewLeft", "< " + HintOf(CraneViewLeft), 0, 0, 12, 144, 150, 42, () => view.turnLeft = true, () => view.turnLeft = false);
-        UiKit.HoldButton(pad, "ViewRight", HintOf(CraneViewRight) + " >", 1, 0, -12, 144, 150, 42, () => view.turnRight = true, () => view.turnRight = false);
+        UiKit.HoldButton(pad, "ViewLeft", "< " + HintOf(CraneViewLeft), 0, 0, 12, 144, 150, 42, () => view.turnLeft = true, () => view.turnLeft = false).Action = CraneViewLeft;
+        UiKit.HoldButton(pad, "ViewRight", HintOf(CraneViewRight) + " >", 1, 0, -12, 144, 150, 42, () => view.turnRight = true, () => view.turnRight = false).Action = CraneViewRight;
         camera.AddComponent<ShowWhileActive>().Target = pad;
         return (pad, buttons);
     }

@@ -320,4 +320,22 @@ public class CraneHookTests(ITestOutputHelper output)
         Assert.Equal(CraneGuide.LowerOnto + " (LT)", CraneGuide.LowerOnto + " " + CraneGuide.KeysFor(CraneGuide.LowerOnto));
         Assert.Equal(CraneGuide.LiftIt + " (RT)", CraneGuide.LiftIt + " " + CraneGuide.KeysFor(CraneGuide.LiftIt));
     }
+
+    /// <summary>Under the pause panel neither the hook's keys nor the pad move the hook; resumed, they do again.</summary>
+    [Fact]
+    public void UnderThePausePanelTheHookStaysPut()
+    {
+        using var s = new Site(60);
+        s.P.Command("Pause");
+        var at = s.Control.HookNow();
+        s.Hold(Key.W, 0.5f);
+        s.Input.PadLeftStick = new Vector2(1, 0);
+        s.P.Seconds(0.5f);
+        s.Input.PadLeftStick = Vector2.Zero;
+        s.P.Frames(1);
+        Assert.True(Vector3.Distance(at, s.Control.HookNow()) < 1e-4f, "the hook moved under the pause panel");
+        s.P.Command("Resume");
+        s.Hold(Key.W, 0.5f);
+        Assert.True(Vector3.Distance(at, s.Control.HookNow()) > 0.5f, "resumed, W does not move the hook");
+    }
 }
