@@ -57,6 +57,9 @@ public sealed class LevelDriver
     }
 
     /// <summary>Drives the open level to its win (or lose) panel; false if the level never got there.</summary>
+    /// <summary>CRANE=hook: the crane levels' crane is worked by the hook's buttons instead of the joints'.</summary>
+    public static bool CraneByHook => System.Environment.GetEnvironmentVariable("CRANE") == "hook";
+
     public bool PlayLevel(float driveSeconds = 300f)
     {
         var gm = GameManager._ins ?? throw new InvalidOperationException("no level is open");
@@ -91,6 +94,7 @@ public sealed class LevelDriver
         var gm = GameManager._ins ?? throw new InvalidOperationException("no level is open");
         int level = Settings.GetInt(Keys.Levels);
         AutopilotDriver.Wanted = true;
+        AutopilotDriver.CraneByHook = CraneByHook;
         var jeep = JeepController._ins!;
         RunUntil(() => gm.m_startTimer && jeep.GetComponent<Autopilot>() is { Enabled: true }, 90f);
         return Route(gm.Levels[level - 1]);

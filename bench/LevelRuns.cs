@@ -51,6 +51,7 @@ static class LevelRuns
         var levels = args.Length > 0 ? args.Select(int.Parse).ToArray() : Enumerable.Range(1, 20).ToArray();
         int vehicle = System.Environment.GetEnvironmentVariable("VEHICLE") is string v ? int.Parse(v) : 1;
         AutopilotDriver.Wanted = true;
+        AutopilotDriver.CraneByHook = LevelDriver.CraneByHook;
         int failures = 0;
         foreach (int level in levels)
         {

@@ -4,11 +4,12 @@ using Offroad.Platform;
 namespace Offroad.Game.Machinery;
 
 /// <summary>
-/// The crane camera: looks down at the hook, the waiting cargo (until it is taken) and the unloading
-/// zone from beyond them, so the crane's tower stays behind what the player works on; when the tower
-/// would still stand in the way of one of them, it walks round to the nearest clear side. It stands back
-/// far enough to keep all of them in the picture, and eases in real time, so it keeps framing while the
-/// game is paused.
+/// The crane camera: looks down at the hook, the waiting cargo and the unloading zone from beyond them,
+/// so the crane's tower stays behind what the player works on; when the tower would still stand in the
+/// way of one of them, it walks round to the nearest clear side. It stands back far enough to keep all
+/// of them in the picture, and the hook's way up over them. Once placed it holds still relative to the
+/// crane, so what the player steers by does not drift; the player may turn it round the site (the
+/// view keys, the pad's right stick or the view buttons), in real time, so it also turns while paused.
 /// </summary>
 public sealed class CraneCameraView : Component
 {
@@ -17,33 +18,56 @@ public sealed class CraneCameraView : Component
     public float MinDistance = 12f;
     public float Margin = 0.8f;          // of the half field of view the framed points may fill
     public float Pad = 1.6f;             // metres kept clear round each framed point
+    public float LiftClearance = 3.5f;   // the hook's way up over the cargo and the zone, framed too
     public float TowerRadius = 1.9f, TowerHeight = 4.0f;   // the pedestal and turntable, from the crane's origin
-    public float Ease = 4f;              // per second
+    public float TurnSpeed = 60f;        // degrees a second the player turns the view
+    public string TurnAxis = "CraneView";
     /// <summary>The screen's edges covered by controls (fractions of its width and height): the framed points stay clear of them.</summary>
-    public float CoveredLeft = 0.28f, CoveredRight = 0.17f, CoveredTop = 0.17f, CoveredBottom = 0f;
+    public float CoveredLeft = 0.28f, CoveredRight = 0.19f, CoveredTop = 0.17f, CoveredBottom = 0.1f;
+    /// <summary>The on-screen view buttons held.</summary>
+    public bool turnLeft, turnRight;
     bool placed;
-    Vector3 aim;
-    readonly List<Vector3> points = new(3);
+    Vector3 heldAt, heldLook;            // in the crane's own space
+    /// <summary>Degrees the player has turned the view round the site.</summary>
+    public float Turned { get; private set; }
+    readonly List<Vector3> points = new(7);
 
     public override void LateUpdate()
     {
-        if (Runtime.Current.SkipsRenderOnly) return;
         if (!Live(Hook)) return;
-        var (want, look) = Framing();
-        float t = placed ? MathX.Clamp01(Ease * GameTime.UnscaledDeltaTime) : 1f;
-        placed = true;
-        Transform.Position = Vector3.Lerp(Transform.Position, want, t);
-        aim = placed && t < 1 ? Vector3.Lerp(aim, look, t) : look;
-        Transform.LookAt(aim, Vector3.UnitY);
+        if (!placed)
+        {
+            var (want, look) = Framing();
+            heldAt = Local(want);
+            heldLook = Local(look);
+            placed = true;
+        }
+        // The keys hold the view buttons (their actions); the pad's right stick pushes the axis.
+        float turn = PadAxis.Of(TurnAxis) + (turnRight ? 1 : 0) - (turnLeft ? 1 : 0);
+        if (MathF.Abs(turn) > 0.15f) Turned += Math.Clamp(turn, -1, 1) * TurnSpeed * GameTime.UnscaledDeltaTime;
+        // Placed even when nothing is drawn: the hook's keys steer by it.
+        Place();
     }
+
+    /// <summary>Stands the camera where it is held, turned round the look point by the player's turn.</summary>
+    void Place()
+    {
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -Turned * MathX.Deg2Rad);
+        var at = heldLook + Vector3.Transform(heldAt - heldLook, spin);
+        Transform.Position = World(at);
+        Transform.LookAt(World(heldLook), Vector3.UnitY);
+    }
+
+    Vector3 Local(Vector3 world) => Live(Crane) ? Crane!.InverseTransformPoint(world) : world;
+    Vector3 World(Vector3 local) => Live(Crane) ? Crane!.TransformPoint(local) : local;
 
     /// <summary>Where the camera wants to stand, and the point it looks at.</summary>
     public (Vector3 At, Vector3 Centre) Framing()
     {
         points.Clear();
         points.Add(Hook!.Position);
-        if (Live(UnloadZone)) points.Add(UnloadZone!.Position);
-        if (Live(Cargo) && Cargo!.GameObject.ActiveInHierarchy) points.Add(Cargo.Position);
+        if (Live(UnloadZone)) { points.Add(UnloadZone!.Position); points.Add(UnloadZone.Position + Vector3.UnitY * LiftClearance); }
+        if (Live(Cargo) && Cargo!.GameObject.ActiveInHierarchy) { points.Add(Cargo.Position); points.Add(Cargo.Position + Vector3.UnitY * LiftClearance); }
         var centre = Vector3.Zero;
         foreach (var p in points) centre += p;
         centre /= points.Count;

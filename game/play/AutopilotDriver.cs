@@ -7,7 +7,7 @@ namespace Offroad.Game.Play;
 
 /// <summary>
 /// Plays a level by itself when switched on ("--autopilot", or the script command "autopilot on"):
-/// works the crane with its buttons to load the cargo, starts the engine when the engine panel
+/// works the crane with its buttons (the joints', or with "autopilot on hook" the hook's) to load the cargo, starts the engine when the engine panel
 /// shows, declines every texture offer, and drives the vehicle's <see cref="Autopilot"/> along the
 /// track to the route's current checkpoint, then to the finish.
 /// </summary>
@@ -15,6 +15,8 @@ public sealed class AutopilotDriver : Component
 {
     /// <summary>Whether levels play themselves; the next level keeps it.</summary>
     public static bool Wanted;
+    /// <summary>Whether the crane is worked by its hook's buttons rather than the joints' (the next level keeps it).</summary>
+    public static bool CraneByHook;
 
     public List<Vector3> Track = new();      // the course's centre line, start to finish
     public GameObject? Finish;
@@ -25,6 +27,9 @@ public sealed class AutopilotDriver : Component
 
     /// <summary>The crane's eight buttons in handler order (crane levels).</summary>
     public Button[] CraneButtons = Array.Empty<Button>();
+    /// <summary>The hook's six buttons (away, near, left, right, up, down) and its control (crane levels).</summary>
+    public Button[] HookButtons = Array.Empty<Button>();
+    public Offroad.Game.Machinery.CraneHookControl? HookControl;
 
     float waitedOnPanel, waitedOnOffer, waitedAtCrane;
     CraneOperator? crane;
@@ -73,7 +78,9 @@ public sealed class AutopilotDriver : Component
             var hook = Tagged(gm.Crane, "Hook");
             var load = gm.Crane.GetComponent<HookLoad>();
             if (waiting == null || zone == null || hook == null || load == null) return;
-            crane = new CraneOperator(CraneButtons, gm.Crane.Transform, hook.Transform, waiting, zone, load);
+            crane = CraneByHook && HookControl != null && HookButtons.Length == 6
+                ? new CraneOperator(HookButtons, HookControl, gm.Crane.Transform, hook.Transform, waiting, zone, load)
+                : new CraneOperator(CraneButtons, gm.Crane.Transform, hook.Transform, waiting, zone, load);
         }
         crane.Step();
     }
@@ -154,8 +161,15 @@ public sealed class AutopilotDriver : Component
     [ScriptCommand("autopilot")]
     static ScriptResult Command(ScriptArgs a, Runtime rt, ScriptContext ctx)
     {
-        a.Need(1, 1, "autopilot on|off");
+        a.Need(1, 2, "autopilot on|off [hook|joints]");
         Wanted = a.OnOff(0);
+        if (a.Count > 1)
+            CraneByHook = a[1] switch
+            {
+                "hook" => true,
+                "joints" => false,
+                _ => throw new ScriptError($"autopilot: the crane is worked by \"hook\" or \"joints\", not \"{a[1]}\""),
+            };
         return ScriptResult.Ok;
     }
 }

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Offroad.Game.Machinery;
 using Offroad.Game.Objectives;
 using Offroad.Platform;
 
 namespace Offroad.Game.Play;
 
 /// <summary>
-/// Works the crane the way a player does, with its eight hold-to-move buttons: up over the waiting
-/// cargo, down onto it, up again, over to the unloading zone and down until the load is set down.
-/// It aims by where the hook's cable hangs from (measured every frame) and learns what each button does
-/// from how the hook moved while it was held, so it needs neither the joints' speeds nor the frame time.
+/// Works the crane the way a player does: up over the waiting cargo, down onto it, up again, over to
+/// the unloading zone and down until the load is set down. Either with its eight hold-to-move joint
+/// buttons, aiming by where the hook's cable hangs from (measured every frame) and learning what each
+/// button does from how the hook moved while it was held, so it needs neither the joints' speeds nor the
+/// frame time; or with the hook's six buttons, which move the hook as seen from the crane camera.
 /// </summary>
 public sealed class CraneOperator
 {
@@ -30,6 +32,18 @@ public sealed class CraneOperator
     Vector3 last;
     bool measured;
 
+    // The hook's buttons (away, near, left, right, up, down) and its control, when it works by the hook.
+    readonly Button[]? hookButtons;
+    readonly CraneHookControl? hookControl;
+
+    /// <summary>Works the crane by the hook's own buttons instead of the joints'.</summary>
+    public CraneOperator(Button[] hookButtons, CraneHookControl control, Transform crane, Transform hook, GameObject cargo, GameObject zone, HookLoad load)
+        : this(Array.Empty<Button>(), crane, hook, cargo, zone, load)
+    {
+        this.hookButtons = hookButtons;
+        hookControl = control;
+    }
+
     public CraneOperator(Button[] buttons, Transform crane, Transform hook, GameObject cargo, GameObject zone, HookLoad load)
     {
         this.buttons = buttons; this.crane = crane; this.hook = hook; this.cargo = cargo; this.zone = zone; this.load = load;
@@ -46,6 +60,7 @@ public sealed class CraneOperator
     /// <summary>One frame of work: reads where the hook is, then holds the buttons this frame needs.</summary>
     public void Step()
     {
+        if (hookButtons != null) { StepByHook(); return; }
         var top = CableTop;
         if (measured) Learn(top);
         last = top; measured = true;
@@ -70,6 +85,75 @@ public sealed class CraneOperator
         var need = new Vector2(upFirst || phase == Phase.Lift ? 0 : goalReach - reach, goalHeight - height);
         var (joint, sign) = ArmOrElbow(need);
         Hold(baseSign, joint, sign);
+    }
+
+    /// <summary>One frame by the hook's buttons: towards the goal along the screen's axes, up first when it is low.</summary>
+    void StepByHook()
+    {
+        Advance();
+        if (phase == Phase.Done) { ReleaseAll(); return; }
+        var at = hookControl!.HookNow();
+        var d = Around(at, Goal()) - at;
+        var (right, away) = hookControl.GroundAxes();
+        float dt = MathF.Max(GameTime.UnscaledDeltaTime, 1e-4f);
+        // Within a frame's stride (and a little) counts as there: no dithering round the goal.
+        float flatTol = MathF.Max(0.05f, hookControl.Speed * dt * 0.75f), liftTol = MathF.Max(0.05f, hookControl.LiftSpeed * dt * 0.75f);
+        bool upFirst = phase is Phase.ToCargo or Phase.ToZone && at.Y < safeHeight - 1.5f;
+        bool moveFlat = !upFirst && phase != Phase.Lift;
+        float x = moveFlat ? Vector3.Dot(d, right) : 0, z = moveFlat ? Vector3.Dot(d, away) : 0;
+        float y = phase is Phase.ToCargo or Phase.ToZone && !upFirst ? 0 : d.Y;
+        if (upFirst) y = safeHeight - at.Y;
+        // Down only once over the goal.
+        if (phase is Phase.Lower or Phase.SetDown && new Vector2(x, z).Length() > 0.5f) y = 0;
+        // Kept out of the ring round the tower the arm cannot reach into while travelling.
+        if (moveFlat && phase is Phase.ToCargo or Phase.ToZone)
+        {
+            var fromTower = at - crane.Position;
+            fromTower.Y = 0;
+            float r = fromTower.Length();
+            if (r > 1e-3f && r < TowerClear)
+            {
+                var outward = fromTower / r * (TowerClear + 0.5f - r) * 2f;
+                x += Vector3.Dot(outward, right); z += Vector3.Dot(outward, away);
+            }
+        }
+        // A button a way is held only when that way is a fair part of the whole: no zigzag.
+        float flat = MathF.Max(MathF.Abs(x), MathF.Abs(z)) * 0.4f;
+        SetHook(0, z > flatTol && z >= flat); SetHook(1, z < -flatTol && -z >= flat);
+        SetHook(2, x < -flatTol && -x >= flat); SetHook(3, x > flatTol && x >= flat);
+        SetHook(4, y > liftTol); SetHook(5, y < -liftTol);
+    }
+
+    /// <summary>
+    /// Where to steer the hook for the goal: straight at it, unless that way passes too near the crane's
+    /// tower for the arm to reach, when round the tower instead (the way the base can turn), a piece at a time.
+    /// </summary>
+    Vector3 Around(Vector3 at, Vector3 goal)
+    {
+        const float Clear = TowerClear, Piece = 35f;
+        var a = crane.InverseTransformPoint(at);
+        var g = crane.InverseTransformPoint(goal);
+        var a2 = new Vector2(a.X, a.Z);
+        var g2 = new Vector2(g.X, g.Z);
+        // The straight way's nearest pass by the tower.
+        var seg = g2 - a2;
+        float t = seg.LengthSquared() > 1e-6f ? Math.Clamp(-Vector2.Dot(a2, seg) / seg.LengthSquared(), 0, 1) : 0;
+        if ((a2 + seg * t).Length() >= Clear) return goal;
+        float from = MathF.Atan2(a.X, a.Z) * MathX.Rad2Deg, to = MathF.Atan2(g.X, g.Z) * MathX.Rad2Deg;
+        // Both as the base's angles (its range leaves out the back): the difference is the way it can turn.
+        float turn = Math.Clamp(to - from, -Piece, Piece);
+        float heading = (from + turn) * MathX.Deg2Rad, reach = MathF.Max(Clear + 0.5f, MathF.Max(a2.Length(), g2.Length()));
+        var way = new Vector3(MathF.Sin(heading) * reach, g.Y, MathF.Cos(heading) * reach);
+        return crane.TransformPoint(way);
+    }
+
+    const float TowerClear = 6.5f;   // metres from the tower's axis the hook keeps while travelling
+
+    void SetHook(int i, bool down)
+    {
+        var b = hookButtons![i];
+        if (down && !b.IsHeld) b.Press();
+        else if (!down && b.IsHeld) b.Release(false);
     }
 
     /// <summary>Which of arm and elbow to hold, and which way, for this change of (reach, height).</summary>
@@ -198,6 +282,7 @@ public sealed class CraneOperator
     public void ReleaseAll()
     {
         foreach (var b in buttons) if (b.IsHeld) b.Release(false);
+        if (hookButtons != null) foreach (var b in hookButtons) if (b.IsHeld) b.Release(false);
         heldBase = 0; heldJoint = -1; heldSign = 0;
     }
 }

@@ -28,6 +28,11 @@ public static class GameBindings
     public static readonly InputAction CraneArmRaise = new("CraneArmRaise"), CraneArmLower = new("CraneArmLower");
     public static readonly InputAction CraneElbowUp = new("CraneElbowUp"), CraneElbowDown = new("CraneElbowDown");
     public static readonly InputAction CraneHandIn = new("CraneHandIn"), CraneHandOut = new("CraneHandOut");
+    // The crane's hook, moved as seen on screen, and the crane camera turned round the site
+    public static readonly InputAction CraneHookAway = new("CraneHookAway"), CraneHookNear = new("CraneHookNear");
+    public static readonly InputAction CraneHookLeft = new("CraneHookLeft"), CraneHookRight = new("CraneHookRight");
+    public static readonly InputAction CraneHookRaise = new("CraneHookRaise"), CraneHookLower = new("CraneHookLower");
+    public static readonly InputAction CraneViewLeft = new("CraneViewLeft"), CraneViewRight = new("CraneViewRight");
     // Parked machines
     public static readonly InputAction ExcavatorSwingLeft = new("ExcavatorSwingLeft"), ExcavatorSwingRight = new("ExcavatorSwingRight");
     public static readonly InputAction ExcavatorBoomUp = new("ExcavatorBoomUp"), ExcavatorBoomDown = new("ExcavatorBoomDown");
@@ -40,6 +45,7 @@ public static class GameBindings
     public static readonly InputAction MirrorTiltUp = new("MirrorTiltUp"), MirrorTiltDown = new("MirrorTiltDown");
 
     const string Drive = "drive", Level = "in a level", Crane = "the crane (crane levels; held)",
+        Hook = "the crane's hook (crane levels; held)",
         Excavator = "the excavator, when you stop beside it (held)", Truck = "the tail-lift truck, when you stop beside it",
         Mirror = "a mirror view (held)", Win = "the win panel", Panel = "a panel or a menu screen", Window = "the window";
 
@@ -75,6 +81,15 @@ public static class GameBindings
         new(CraneHandIn, [N], Crane, "hand in") { Hint = "In [{key}]", PadButton = PadButton.DpadLeft, PadModifier = PadButton.RightShoulder },
         new(CraneHandOut, [M], Crane, "hand out") { Hint = "Out [{key}]", PadButton = PadButton.DpadRight, PadModifier = PadButton.RightShoulder },
 
+        new(CraneHookAway, [W, Up], Hook, "move the hook away from you") { Hint = "Away [{key}]", Pad = PadControl.LeftStickUp },
+        new(CraneHookNear, [S, Down], Hook, "towards you") { Hint = "Near [{key}]", Pad = PadControl.LeftStickDown },
+        new(CraneHookLeft, [A, Left], Hook, "left") { Hint = "Left [{key}]", Pad = PadControl.LeftStickLeft },
+        new(CraneHookRight, [D, Right], Hook, "right") { Hint = "Right [{key}]", Pad = PadControl.LeftStickRight },
+        new(CraneHookRaise, [Space], Hook, "raise it") { Hint = "Up [{key}]", Pad = PadControl.RightTrigger },
+        new(CraneHookLower, [LeftControl], Hook, "lower it") { Hint = "Down [{key}]", Pad = PadControl.LeftTrigger },
+        new(CraneViewLeft, [Z], Hook, "turn the view left") { Hint = "View [{key}]", Pad = PadControl.RightStickLeft },
+        new(CraneViewRight, [X], Hook, "turn the view right") { Hint = "View [{key}]", Pad = PadControl.RightStickRight },
+
         new(ExcavatorSwingLeft, [J], Excavator, "swing left") { Modifier = LeftShift },
         new(ExcavatorSwingRight, [L], Excavator, "swing right") { Modifier = LeftShift },
         new(ExcavatorBoomUp, [I], Excavator, "boom up") { Modifier = LeftShift },
@@ -107,7 +122,14 @@ public static class GameBindings
     {
         new(DrivingActions.Vertical, DrivingActions.Back, DrivingActions.Forward),
         new(DrivingActions.Horizontal, DrivingActions.SteerLeft, DrivingActions.SteerRight),
+        new(HookAcross, CraneHookLeft, CraneHookRight),
+        new(HookAlong, CraneHookNear, CraneHookAway),
+        new(HookLift, CraneHookLower, CraneHookRaise),
+        new(CraneView, CraneViewLeft, CraneViewRight),
     };
+
+    /// <summary>The crane hook's axes (screen right, away from the viewer, up) and the crane camera's turn.</summary>
+    public const string HookAcross = "HookAcross", HookAlong = "HookAlong", HookLift = "HookLift", CraneView = "CraneView";
 
     public static readonly Bindings Table = new(Rows, Axes);
 

@@ -148,6 +148,10 @@ public sealed class InputState
         PadControl.LeftStickRight => MathF.Max(0, PadLeftStick.X),
         PadControl.LeftStickUp => MathF.Max(0, -PadLeftStick.Y),
         PadControl.LeftStickDown => MathF.Max(0, PadLeftStick.Y),
+        PadControl.LeftTrigger => Math.Clamp(PadLeftTrigger, 0, 1),
+        PadControl.RightTrigger => Math.Clamp(PadRightTrigger, 0, 1),
+        PadControl.RightStickLeft => MathF.Max(0, -PadRightStick.X),
+        PadControl.RightStickRight => MathF.Max(0, PadRightStick.X),
         _ => 0,
     };
 

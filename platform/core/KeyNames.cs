@@ -8,6 +8,7 @@ public static class KeyNames
         Key.PageUp => "PgUp",
         Key.PageDown => "PgDn",
         Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
         _ => key.ToString(),
     };
 
@@ -16,6 +17,7 @@ public static class KeyNames
         Key.PageUp => "Page Up",
         Key.PageDown => "Page Down",
         Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
         _ => key.ToString(),
     };
 }

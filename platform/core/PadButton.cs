@@ -40,6 +40,10 @@ public static class PadNames
         PadControl.LeftStickDown => "left stick down",
         PadControl.LeftStickLeft => "left stick left",
         PadControl.LeftStickRight => "left stick right",
+        PadControl.LeftTrigger => "LT",
+        PadControl.RightTrigger => "RT",
+        PadControl.RightStickLeft => "right stick left",
+        PadControl.RightStickRight => "right stick right",
         _ => "",
     };
 }

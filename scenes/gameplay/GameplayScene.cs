@@ -55,6 +55,8 @@ public static class GameplayScene
         pilot.Track = data.Terrain.Track.ToList();
         pilot.Finish = course.Finish;
         pilot.CraneButtons = crane.Buttons;
+        pilot.HookButtons = crane.HookButtons;
+        pilot.HookControl = crane.HookControl;
         GuideAndSounds.BuildGuide(canvas);
         TipWarningHud.Build(canvas, vehicles[vehicle - 1]);
         var recorder = gm.GameObject.AddComponent<RunRecorder>();

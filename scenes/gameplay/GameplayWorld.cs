@@ -138,9 +138,8 @@ static class GameplayWorld
         gm.CraneCamera = crane.Camera;
         crane.Camera.GetComponent<Camera>()!.Depth = 1;
         crane.Camera.AddComponent<ShowWhileActive>().Target = crane.Controls;
-        // On the left: the screen's command buttons run down the right side.
-        crane.Controls.GetComponent<Image>()!.At(0, 0.5f, 14, 30, 330, 372);
-        UiKit.Text(crane.Controls, "Goal", "Pick up the crate and set it on the trailer", 0.5f, 1f, 0, 36, 320, 30, 17);
+        // On the left, the joints over the hook's own buttons: the screen's command buttons run down the right side.
+        crane.Controls.GetComponent<Image>()!.At(0, 0, 14, CraneBuilder.PanelTop, 330, CraneBuilder.PanelHeight);
 
         var craneMarkers = GameObject.Create("CraneMarkers");
         gm.CraneLevels = GameObject.Create("CraneLevels");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Offroad.Game.Machinery;
 using Offroad.Game.Objectives;
 using Offroad.Game.Play;
+using Offroad.Game.Presentation;
 using static Offroad.Game.Play.GameBindings;
 using Offroad.Platform;
 using Offroad.Scenes.Common;
@@ -35,7 +36,12 @@ public static class CraneBuilder
     public static readonly (float Min, float Max, float Start) ElbowRange = (35, 150, 75);
     public static readonly (float Min, float Max, float Start) HandRange = (-40, 175, 90);
 
+    /// <summary>The joints' panel on the screen's left, under the tip line; the hook's buttons go under it.</summary>
+    public const float PanelTop = 126, PanelHeight = 306;
+
     public const float PedestalHeight = 2.0f, ArmLength = 7.5f, ForearmLength = 6.5f;
+    /// <summary>The arm's pivot above the pedestal's top.</summary>
+    public const float ShoulderAbovePedestal = 0.9f;
     /// <summary>The hand's length to the cable, the cable's to the hook, and from the hook down to the top of a hanging load.</summary>
     public const float HandLength = 1.0f, CableLength = 0.8f, HookToLoad = 0.7f;
 
@@ -54,16 +60,22 @@ public static class CraneBuilder
         var hook = BuildHook(arm.Hand);
         var (carried, hookLoad) = BuildCarriedLoad(root, hook);
         var (camGo, view) = BuildCamera(parent, root, hook);
-        CraneMarkers.DropLine(root, hook, carried, camGo);
-        var guide = BuildGuide(root, canvas, hookLoad);
+        var drop = CraneMarkers.DropLine(root, hook, carried, camGo);
+        var guide = BuildGuide(root, canvas, hookLoad, hook, drop);
+        // After the crane itself, so it sees this frame's joint buttons (and a replay's pushes).
         var crane = root.AddComponent<CraneSlidersNew>();
+        var hookControl = root.AddComponent<CraneHookControl>();
         var (controls, sliders, buttons) = BuildControls(canvas, crane, arm);
+        var (hookPad, hookButtons) = BuildHookPad(canvas, hookControl, view, camGo);
+        WireHookControl(hookControl, crane, camGo, canvas);
+        guide.HookControl = hookControl;
 
         return new CraneParts
         {
             Root = root, Crane = crane, MainBody = arm.MainBody, WholeArmBody = arm.WholeArm, ElbowBody = arm.Elbow, HandBody = arm.Hand,
             Hook = hook, CarriedLoad = carried, HookLoad = hookLoad, Guide = guide, Camera = camGo, CameraView = view,
             Controls = controls, Buttons = buttons, Sliders = sliders,
+            HookControl = hookControl, HookPad = hookPad, HookButtons = hookButtons,
         };
     }
 
@@ -91,7 +103,7 @@ public static class CraneBuilder
             b.Tint = DarkSteel;
             b.Box(new Vector3(0, 1.7f, 0.9f), new Vector3(1.6f, 0.5f, 1.0f));      // counterweight
         });
-        var wholeArm = Joint("WholeArmBody", mainBody, new Vector3(0, 0, 0.9f));
+        var wholeArm = Joint("WholeArmBody", mainBody, new Vector3(0, 0, ShoulderAbovePedestal));
         Solid("Boom", wholeArm, Vector3.Zero, CraneYellow, b =>
         {
             b.Box(new Vector3(0, 0, ArmLength / 2), new Vector3(0.55f, 0.7f, ArmLength));
@@ -164,21 +176,76 @@ public static class CraneBuilder
         return (carried, hookLoad);
     }
 
-    /// <summary>The short messages at the top of the screen (hooked, where to, unloaded).</summary>
-    static CraneGuide BuildGuide(GameObject root, GameObject canvas, HookLoad hookLoad)
+    /// <summary>The one line at the bottom of the screen that names the next step and its keys.</summary>
+    static CraneGuide BuildGuide(GameObject root, GameObject canvas, HookLoad hookLoad, GameObject hook, HookDropLine drop)
     {
-        // Below the way-ahead arrow and clear of the crane panel; hidden until there is something to say,
-        // also on levels whose crane never starts.
-        var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 0, 0, 186, 480, 64);
+        // Bottom centre, under the framed work (the crane camera keeps that strip clear); hidden until
+        // there is something to say, also on levels whose crane never starts.
+        var panel = UiKit.Panel(canvas, "CraneMessage", 0.5f, 1f, 0, -14, 620, 52);
         panel.BlocksPointer = false;
         panel.GameObject.SetActive(false);
-        var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 460, 56, 32);
+        var text = UiKit.Text(panel.GameObject, "Text", "", 0.5f, 0.5f, 0, 0, 610, 46, 24);
         text.Color = new Color(255, 226, 90);
         var guide = root.AddComponent<CraneGuide>();
         guide.Load = hookLoad;
         guide.Message = panel.GameObject;
         guide.MessageText = text;
+        guide.Hook = hook.Transform;
+        guide.Ring = drop.Ring;
+        guide.DropLine = drop.Line;
         return guide;
+    }
+
+    /// <summary>The hook's control: the arm's geometry and ranges, the camera it steers by, its out-of-reach line.</summary>
+    static void WireHookControl(CraneHookControl c, CraneSlidersNew crane, GameObject camera, GameObject canvas)
+    {
+        c.Crane = crane;
+        c.View = camera.Transform;
+        c.ShowWith = camera;
+        c.Solver = new CraneArmSolver
+        {
+            ShoulderHeight = PedestalHeight + ShoulderAbovePedestal, ArmLength = ArmLength, ForearmLength = ForearmLength,
+            HandLength = HandLength, CableLength = CableLength,
+            Base = new(BaseRange.Min, BaseRange.Max), Arm = new(ArmRange.Min, ArmRange.Max),
+            Elbow = new(ElbowRange.Min, ElbowRange.Max), Hand = new(HandRange.Min, HandRange.Max),
+        };
+        (c.AcrossAxis, c.AlongAxis, c.LiftAxis) = (HookAcross, HookAlong, HookLift);
+        // Just above the step line.
+        var line = UiKit.Text(canvas, "OutOfReach", CraneHookControl.OutOfReachText, 0.5f, 1f, 0, -72, 400, 40, 28);
+        line.Color = new Color(255, 130, 90);
+        c.OutOfReach = line.GameObject;
+        line.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The hook's own buttons under the joints' panel: away, near, left and right as seen on screen, up
+    /// and down, and the two that turn the view. Each names its key, and its key holds it.
+    /// </summary>
+    static (GameObject Pad, Button[] Buttons) BuildHookPad(GameObject canvas, CraneHookControl c, CraneCameraView view, GameObject camera)
+    {
+        var pad = GameObject.Create("CraneHookPad", canvas);
+        var panel = pad.AddComponent<Image>();
+        panel.At(0, 0, 14, PanelTop + PanelHeight + 8, 330, 196);
+        panel.Color = UiKit.PanelColor;
+        panel.Corner = 12;
+        UiKit.Text(pad, "Title", "Hook: hold to move it", 0.5f, 0, 0, 6, 320, 26, 18);
+        var buttons = new Button[6];
+        (InputAction Action, Action Press, Action Release, int Col, int Row)[] cells =
+        {
+            (CraneHookAway, c.Away_Down, c.Away_Up, 1, 0), (CraneHookNear, c.Near_Down, c.Near_Up, 1, 1),
+            (CraneHookLeft, c.Left_Down, c.Left_Up, 0, 1), (CraneHookRight, c.Right_Down, c.Right_Up, 2, 1),
+            (CraneHookRaise, c.Up_Down, c.Up_Up, 0, 0), (CraneHookLower, c.Down_Down, c.Down_Up, 2, 0),
+        };
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var (action, press, release, col, row) = cells[i];
+            buttons[i] = UiKit.HoldButton(pad, "Hook" + action.Name, HintOf(action), 0, 0, 12 + col * 104, 34 + row * 54, 98, 48, press, release);
+            buttons[i].Action = action;   // its keys hold it
+        }
+        UiKit.HoldButton(pad, "ViewLeft", "< " + HintOf(CraneViewLeft), 0, 0, 12, 144, 150, 42, () => view.turnLeft = true, () => view.turnLeft = false).Action = CraneViewLeft;
+        UiKit.HoldButton(pad, "ViewRight", HintOf(CraneViewRight) + " >", 1, 0, -12, 144, 150, 42, () => view.turnRight = true, () => view.turnRight = false).Action = CraneViewRight;
+        camera.AddComponent<ShowWhileActive>().Target = pad;
+        return (pad, buttons);
     }
 
     /// <summary>The crane's camera, following the hook.</summary>
@@ -197,7 +264,7 @@ public static class CraneBuilder
     {
         var controls = GameObject.Create("CraneControls", canvas);
         var panel = controls.AddComponent<Image>();
-        panel.At(0, 1, 14, -14, 330, 372);   // bottom left, clear of the level's command column on the right
+        panel.At(0, 0, 14, PanelTop, 330, PanelHeight);   // top left, clear of the level's command column on the right
         panel.Color = UiKit.PanelColor;
         panel.Corner = 12;
         UiKit.Text(controls, "Title", CraneTitle, 0.5f, 0, 0, 8, 320, 30, 18);
@@ -245,11 +312,11 @@ public static class CraneBuilder
     static void Row(GameObject controls, int row, string joint, string leftCaption, string rightCaption,
         Action leftPress, Action leftRelease, Action rightPress, Action rightRelease, int leftIndex, int rightIndex, Button[] into)
     {
-        float y = 48 + row * 78;
-        UiKit.Text(controls, joint + "Label", joint, 0.5f, 0, 0, y + 18, 80, 30, 20);
-        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, HintOf(Actions[leftIndex]), 0, 0, 12, y, 116, 64, leftPress, leftRelease);
+        float y = 40 + row * 66;
+        UiKit.Text(controls, joint + "Label", joint, 0.5f, 0, 0, y + 14, 80, 30, 20);
+        into[leftIndex] = UiKit.HoldButton(controls, joint + leftCaption, HintOf(Actions[leftIndex]), 0, 0, 12, y, 116, 58, leftPress, leftRelease);
         into[leftIndex].Action = Actions[leftIndex];
-        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, HintOf(Actions[rightIndex]), 1, 0, -12, y, 116, 64, rightPress, rightRelease);
+        into[rightIndex] = UiKit.HoldButton(controls, joint + rightCaption, HintOf(Actions[rightIndex]), 1, 0, -12, y, 116, 58, rightPress, rightRelease);
         into[rightIndex].Action = Actions[rightIndex];
     }
 }

@@ -20,12 +20,16 @@ public sealed class CraneParts
     public required GameObject Controls;        // the panel of the eight buttons (under the canvas)
     public required Button[] Buttons;           // in handler order: base +, base -, arm +, arm -, elbow (lowers), elbow reverse (raises), hand +, hand -
     public required Slider[] Sliders;           // base, arm, elbow, hand (hidden; they bound the joints)
+    public required CraneHookControl HookControl;   // on Root: moves the hook itself
+    public required GameObject HookPad;         // the hook's buttons (under the canvas)
+    public required Button[] HookButtons;       // away, near, left, right, up, down
 
     /// <summary>Keeps the unloading zone in the crane camera's view with the hook, marks it, and drops the carried load there.</summary>
     public void UseUnloadZone(GameObject zone)
     {
         CameraView.UnloadZone = zone.Transform;
         HookLoad.DropZone = zone;
+        Guide.Zone = zone;
         var size = zone.GetComponent<BoxCollider>()?.Size ?? Vector3.One;
         Guide.ZoneMarker = CraneMarkers.Outline("UnloadMarker", zone, Vector3.Zero, size, zone: true);
     }
@@ -38,6 +42,7 @@ public sealed class CraneParts
     {
         HookLoad.WaitingCargo = waitingCargo;
         CameraView.Cargo = waitingCargo.Transform;
+        Guide.Cargo = waitingCargo;
         var size = waitingCargo.Transform.LossyScale;
         var crate = CarriedLoad.Transform.Find("Crate")!.GameObject;
         if (waitingCargo.GetComponent<MeshRenderer>() is MeshRenderer look && crate.GetComponent<MeshRenderer>() is MeshRenderer r)

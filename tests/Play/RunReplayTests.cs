@@ -9,12 +9,14 @@ public class RunReplayTests
     public static IEnumerable<object[]> Runs =>
         from level in new[] { 3, 11 }
         from dt in new[] { 1f / 15f, 1f / 60f, 1f / 144f }
-        select new object[] { level, dt };
+        from byHook in level == 3 ? new[] { false, true } : new[] { false }
+        select new object[] { level, dt, byHook };
 
     /// <summary>Plays the level to its win panel; the vehicle's position then and the run it recorded.</summary>
-    static (Vector3 At, RunRecording Run) Play(int level, float dt, RunRecording? replay)
+    static (Vector3 At, RunRecording Run) Play(int level, float dt, RunRecording? replay, bool byHook)
     {
-        AutopilotDriver.Wanted = true;   // the crane hand-over, the engine and the offers; the wheel is the replay's when given
+        AutopilotDriver.Wanted = true;
+        AutopilotDriver.CraneByHook = byHook;   // the crane worked by the hook's buttons: the replay redoes it from the hook's pushes   // the crane hand-over, the engine and the offers; the wheel is the replay's when given
         try
         {
             using var p = new PlayLevel(level);
@@ -30,14 +32,14 @@ public class RunReplayTests
             Assert.True(p.Gm.Win_Panel.ActiveSelf, $"level {level} was not won{(replay != null ? " by the replay" : "")}");
             return (p.Jeep.Transform.Position, recorder.Recording);
         }
-        finally { AutopilotDriver.Wanted = false; }
+        finally { AutopilotDriver.Wanted = false; AutopilotDriver.CraneByHook = false; }
     }
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void ARecordedRunPlayedBackFinishesWhereTheRunDid(int level, float dt)
+    public void ARecordedRunPlayedBackFinishesWhereTheRunDid(int level, float dt, bool byHook)
     {
-        var (at, run) = Play(level, dt, null);
+        var (at, run) = Play(level, dt, null, byHook);
         Assert.True(run.Runs < run.Steps, "the recording holds no repeated steps: it is not run-length encoded");
 
         var file = new MemoryStream();
@@ -45,11 +47,15 @@ public class RunReplayTests
         file.Position = 0;
         var read = RunRecording.Read(file);
 
-        var (again, rerun) = Play(level, dt, read);
+        // The replay's driver works the joints' buttons (the recording overrides them): a run worked by the
+        // hook is redone only from the hook's recorded pushes.
+        var (again, rerun) = Play(level, dt, read, false);
         Assert.Equal(at, again);
         Assert.Equal((run.Runs, run.Steps), (rerun.Runs, rerun.Steps));
         // The crane moves once a frame: the replay works it through every frame as the run did.
-        Assert.Equal((run.CraneRuns, run.CraneFrames), (rerun.CraneRuns, rerun.CraneFrames));
+        // (Under the hook-worked replay the driver's own joint presses are heard as well: only the frames compare.)
+        if (byHook) Assert.Equal(run.CraneFrames, rerun.CraneFrames);
+        else Assert.Equal((run.CraneRuns, run.CraneFrames), (rerun.CraneRuns, rerun.CraneFrames));
     }
 
     [Theory]

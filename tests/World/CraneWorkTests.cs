@@ -10,21 +10,23 @@ using Xunit.Abstractions;
 namespace Offroad.Tests.World;
 
 /// <summary>
-/// The level driver loads the cargo on every crane level with the crane's buttons alone (no contact is
-/// reported by hand), and what the player sees on the way holds: the hook hangs plumb, the crane camera
-/// keeps the hook and the zone in view with the tower out of the way, the waiting crate is the one that
-/// hangs under the hook, and the three messages come at their moments.
+/// The level driver loads the cargo on every crane level with the crane's buttons alone, the joints' or
+/// the hook's (no contact is reported by hand), and what the player sees on the way holds: the hook
+/// hangs plumb, the crane camera holds still and keeps the hook and the zone in view with the tower out
+/// of the way, the waiting crate is the one that hangs under the hook, and the guide's line names the
+/// five steps in order, with "Cargo hooked" and "Unloaded" at their moments.
 /// </summary>
 public class CraneWorkTests(ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Cases =>
-        from level in Enumerable.Range(1, 10) from fps in new[] { 15, 60, 144 } select new object[] { level, fps };
+        from level in Enumerable.Range(1, 10) from fps in new[] { 15, 60, 144 } from hook in new[] { false, true } select new object[] { level, fps, hook };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void TheDriverLoadsTheCargoWithTheButtonsAndThePlayerSeesItHappen(int level, int fps)
+    public void TheDriverLoadsTheCargoWithTheButtonsAndThePlayerSeesItHappen(int level, int fps, bool byHook)
     {
         AutopilotDriver.Wanted = true;
+        AutopilotDriver.CraneByHook = byHook;
         try
         {
             using var p = new PlayLevel(level);
@@ -45,6 +47,8 @@ public class CraneWorkTests(ITestOutputHelper output)
             string? takenAt = null;
             bool wasWaiting = true;
             float sinceTaken = 0;
+            p.Frames(1);
+            var camAt = cam.Position;
 
             while (!gm.EnginePanel.ActiveSelf && seconds < 240)
             {
@@ -60,7 +64,7 @@ public class CraneWorkTests(ITestOutputHelper output)
                     takenAt = $"{Vector3.Distance(carried.Position, waitedAt):0.00}";
                     // within a quarter metre: on its first frame the crate has begun its slide to the hook
                     Assert.True(Vector3.Distance(carried.Position, waitedAt) < 0.25f, $"level {level}: the crate under the hook is {takenAt} m from where it waited");
-                    Assert.Equal(CraneGuide.Hooked, guide.Showing);
+                    Assert.StartsWith(CraneGuide.Hooked, guide.Showing);
                 }
                 if (!wasWaiting) sinceTaken += p.Game.Dt;
                 if (carried.GameObject.ActiveInHierarchy && sinceTaken > 0.5f)
@@ -69,6 +73,7 @@ public class CraneWorkTests(ITestOutputHelper output)
                     Assert.True(under.Y < -0.5f && new Vector2(under.X, under.Z).Length() < 0.4f, $"level {level}: the crate is not hanging under the hook ({under})");
                 }
                 if (!gm.CraneCamera.ActiveInHierarchy) continue;
+                Assert.True(Vector3.Distance(cam.Position, camAt) < 1e-3f, $"level {level}, {seconds:0.0} s: the crane camera moved by itself");
                 foreach (var (what, at) in new[] { ("hook", hook.Position), ("unloading zone", zone.Transform.Position) })
                 {
                     Assert.False(view.Blocked(cam.Position, at, gm.Crane.Transform.Position), $"level {level}, {seconds:0.0} s: the tower stands between the camera and the {what}");
@@ -80,15 +85,29 @@ public class CraneWorkTests(ITestOutputHelper output)
                     Assert.True(clear, $"level {level}, {seconds:0.0} s: the {what} is not in the clear part of the crane camera's picture ({x:0.00}, {y:0.00})");
                 }
             }
-            output.WriteLine($"level {level} at {fps} fps: loaded in {seconds:0.0} s of game time; crate {takenAt} m from its place when taken; hook tilted at most {worstTilt:0.0} degrees");
+            output.WriteLine($"level {level} at {fps} fps{(byHook ? " by the hook" : "")}: loaded in {seconds:0.0} s of game time; crate {takenAt} m from its place when taken; hook tilted at most {worstTilt:0.0} degrees");
             Assert.True(gm.EnginePanel.ActiveSelf, $"level {level} at {fps} fps: the cargo was not loaded within {seconds:0} s (cargo {(waiting.ActiveSelf ? "still waiting" : "taken")})");
             Assert.True(gm.CargoLevels[0].GetChild(level - 1).ActiveSelf, "the cargo stands on the vehicle");
             Assert.True(worstTilt < 9f, $"level {level}: the hook swung {worstTilt:0} degrees off plumb");
-            // The way to the vehicle is told once "Cargo hooked" has been read, unless the load is already there by then
-            // (the engine panel comes 2 s after unloading).
-            bool quick = sinceTaken - 2f < guide.HookedSeconds + 0.2f;
-            Assert.Equal(new[] { CraneGuide.Hooked, CraneGuide.SetDown, CraneGuide.Unloaded }.Where(m => !quick || m != CraneGuide.SetDown || shown.Contains(m)), shown);
+            // The steps in order (each with its keys), the two events where they happen; a step may be
+            // skipped when the driver is already past it.
+            var steps = new[] { CraneGuide.ToCrate, CraneGuide.LowerOnto, CraneGuide.Hooked, CraneGuide.LiftIt, CraneGuide.ToTrailer, CraneGuide.SetDown, CraneGuide.Unloaded };
+            int last = -1;
+            var said = shown.SelectMany(l => l.StartsWith(CraneGuide.Hooked + ". ", StringComparison.Ordinal) ? new[] { CraneGuide.Hooked, l[(CraneGuide.Hooked.Length + 2)..] } : new[] { l })
+                .Aggregate(new List<string>(), (acc, l) => { if (!(acc.Count > 0 && acc[^1] == l) && !(l == CraneGuide.Hooked && acc.Contains(l))) acc.Add(l); return acc; });
+            foreach (var line in said)
+            {
+                int i = Array.FindIndex(steps, st => line == st || line.StartsWith(st + " (", StringComparison.Ordinal));
+                Assert.True(i >= 0, $"level {level}: the guide said \"{line}\"");
+                // Lowering may show again after a nudge back over the crate, and so may setting down.
+                Assert.True(i >= last || (steps[i] is CraneGuide.ToCrate or CraneGuide.LowerOnto && last <= 1) || (steps[i] is CraneGuide.ToTrailer or CraneGuide.SetDown && last is 4 or 5),
+                    $"level {level}: the guide's lines came out of order: {string.Join(" | ", shown)}");
+                last = Math.Max(last, i);
+            }
+            foreach (var must in new[] { CraneGuide.ToCrate, CraneGuide.Hooked, CraneGuide.Unloaded })
+                Assert.Contains(said, l => l.StartsWith(must, StringComparison.Ordinal));
+            Assert.StartsWith(CraneGuide.ToCrate + " (W A S D)", shown[0]);
         }
-        finally { AutopilotDriver.Wanted = false; }
+        finally { AutopilotDriver.Wanted = false; AutopilotDriver.CraneByHook = false; }
     }
 }
