@@ -191,8 +191,17 @@ void main()
         return spots ? Define(source, "SPOTS") : source;
     }
 
-    /// <summary>The source with a name defined for its #ifdefs, right after the version line.</summary>
-    public static string Define(string source, string name) => source.Replace("#version 330\n", $"#version 330\n#define {name}\n");
+    /// <summary>
+    /// The source with a name defined for its #ifdefs, right after the version line. The line may end in
+    /// "\r\n": a checkout with Windows line endings puts them into these verbatim strings.
+    /// </summary>
+    public static string Define(string source, string name)
+    {
+        int end = source.IndexOf('\n');
+        if (!source.StartsWith("#version", StringComparison.Ordinal) || end < 0)
+            throw new ArgumentException($"a shader's source must open with its #version line to take #define {name}", nameof(source));
+        return source.Insert(end + 1, $"#define {name}\n");
+    }
 
     public const string DepthVertex = @"#version 330
 in vec3 vertexPosition;
