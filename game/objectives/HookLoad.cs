@@ -33,6 +33,7 @@ public sealed class HookLoad : Component
 
     public float SettleSeconds = 0.35f;   // the taken crate slides from where it stood to under the hook
     Vector3 hanging, settle, hookAt;
+    Vector3 facing;                   // the taken crate's side, level, as it stood waiting
     float settling;
     bool justTaken;
 
@@ -46,7 +47,7 @@ public sealed class HookLoad : Component
     const float MinCable = 0.05f;     // metres of cable left under the hand when the hook lies on the load
     const float Clearance = 0.5f;     // the floor is looked for from this far over the load's top
     const float PathStep = 0.3f;      // metres between the looks along one frame's move
-    readonly Vector3[] footprint = new Vector3[21];   // corners, edge middles and middle of the load, from its centre
+    readonly Vector3[] footprint = new Vector3[9];    // the load's bottom face: corners, edge middles, middle, from its centre
 
     public override void Start()
     {
@@ -82,6 +83,13 @@ public sealed class HookLoad : Component
             justTaken = false;
             settle = WaitingCargo!.Transform.Position - t.Position;
             settling = SettleSeconds;
+            facing = Flat(WaitingCargo.Transform.Right);
+        }
+        // On its one cable the crate keeps the way it faced where it stood, whichever way the arm turns.
+        if (facing != Vector3.Zero && Flat(t.Right) is var now && now != Vector3.Zero)
+        {
+            float turn = MathF.Atan2(Vector3.Cross(now, facing).Y, Vector3.Dot(now, facing));
+            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * t.Rotation;
         }
         if (settling > 0)
         {
@@ -93,6 +101,12 @@ public sealed class HookLoad : Component
         StandOnFloor(t, hook, box);
     }
 
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() < 1e-6f ? Vector3.Zero : Vector3.Normalize(v);
+    }
+
     /// <summary>Keeps the load out of the ground, the solids and the rest surfaces, and the hook on top of it.</summary>
     void StandOnFloor(Transform t, Transform hook, BoxCollider box)
     {
@@ -100,8 +114,8 @@ public sealed class HookLoad : Component
         float low = Footprint(t, box, at, out float high);
         float bottom = at.Y + low;
         float from = MathF.Max(at.Y + high, placed ? lastTop : float.MinValue) + Clearance;
-        float floor = FloorAlong(placed ? lastAt : at, at, from, MathF.Min(bottom, placed ? lastBottom : bottom));
-        if (placed && floor > bottom && floor > MathF.Max(lastBottom, bottom) + StepUp)
+        float lift = NeedAlong(placed ? lastAt : at, at, from);
+        if (placed && lift > 0 && bottom + lift > MathF.Max(lastBottom, bottom) + StepUp)
         {
             // Swung against a side: it stays where it was across and follows the hook only up and down;
             // pulled further away, the cable drags it up the side until it clears the top.
@@ -110,11 +124,10 @@ public sealed class HookLoad : Component
             float lag = Vector2.Distance(new Vector2(nominal.X, nominal.Z), new Vector2(at.X, at.Z));
             climb = lag > MaxLag ? climb + ClimbSpeed * GameTime.DeltaTime : 0;
             at.Y = MathF.Min(nominal.Y + climb, MathF.Max(nominal.Y, (hook.Parent?.Position.Y ?? hook.Position.Y) - high));
-            bottom = at.Y + low;
-            floor = FloorAlong(at, at, from, bottom);
+            lift = NeedAlong(at, at, from);
         }
         else climb = 0;
-        float lift = MathF.Max(0, floor - bottom);
+        lift = MathF.Max(0, lift);
         at.Y += lift;
         Resting = lift > 0;
         // The hook comes down onto the load rather than into it, as far as its cable lets it.
@@ -126,7 +139,10 @@ public sealed class HookLoad : Component
         lastTop = at.Y + high;
     }
 
-    /// <summary>Fills <see cref="footprint"/> for the load's box; returns its bottom (and top) below (above) its centre.</summary>
+    /// <summary>
+    /// Fills <see cref="footprint"/> with the load's bottom face (its corners, edge middles and middle, from
+    /// the load's centre); returns the lowest corner's (and the highest's) height from the centre.
+    /// </summary>
     float Footprint(Transform t, BoxCollider box, Vector3 at, out float high)
     {
         Span<Vector3> corner = stackalloc Vector3[8];
@@ -139,27 +155,45 @@ public sealed class HookLoad : Component
             low = MathF.Min(low, corner[i].Y);
             high = MathF.Max(high, corner[i].Y);
         }
+        // The box's axis nearest the vertical, and its lower face.
+        int up = 0; float most = 0;
+        for (int k = 0; k < 3; k++)
+        {
+            float along = corner[1 << k].Y - corner[0].Y;
+            if (MathF.Abs(along) > MathF.Abs(most)) { most = along; up = k; }
+        }
+        int lowSide = most > 0 ? 0 : 1 << up;
         int n = 0;
-        for (int i = 0; i < 8; i++) footprint[n++] = corner[i] * 0.999f;
+        var middle = Vector3.Zero;
         for (int i = 0; i < 8; i++)
+        {
+            if ((i & (1 << up)) != lowSide) continue;
+            footprint[n++] = corner[i] * 0.999f + Vector3.UnitY * (corner[i].Y * 0.001f);   // a hair inside, at the corner's own height
+            middle += corner[i] / 4;
             for (int bit = 1; bit < 8; bit <<= 1)
-                if ((i & bit) == 0) footprint[n++] = (corner[i] + corner[i | bit]) * 0.4995f;
-        footprint[n] = Vector3.Zero;
+                if (bit != 1 << up && (i & bit) == 0) footprint[n++] = (corner[i] + corner[i | bit]) / 2;
+        }
+        footprint[n] = middle;
         return low;
     }
 
-    /// <summary>The highest floor under the load's footprint anywhere on its way from one centre to the other, looking from <paramref name="from"/> down to <paramref name="down"/>.</summary>
-    float FloorAlong(Vector3 a, Vector3 b, float from, float down)
+    /// <summary>How far the load must rise to clear what is under its bottom anywhere on its way from one centre to the other, looking from <paramref name="from"/> down.</summary>
+    float NeedAlong(Vector3 a, Vector3 b, float from)
     {
         var d = new Vector2(b.X - a.X, b.Z - a.Z);
         int steps = Math.Clamp((int)MathF.Ceiling(d.Length() / PathStep), 1, 16);
-        float floor = float.MinValue;
+        float need = float.MinValue;
         for (int s = 1; s <= steps; s++)
         {
             var c = Vector3.Lerp(a, b, s / (float)steps);
-            foreach (var f in footprint) floor = MathF.Max(floor, FloorAt(c.X + f.X, c.Z + f.Z, from, down));
+            c.Y = b.Y;
+            foreach (var f in footprint)
+            {
+                float y = c.Y + f.Y;
+                need = MathF.Max(need, FloorAt(c.X + f.X, c.Z + f.Z, from, y) - y);
+            }
         }
-        return floor;
+        return need;
     }
 
     /// <summary>The highest surface straight below (x, from, z) down to the height <paramref name="down"/>.</summary>

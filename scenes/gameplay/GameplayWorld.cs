@@ -159,9 +159,15 @@ static class GameplayWorld
         var content = gm.CraneLevels.GetChild(data.Level - 1);
         CraneObstacles.Build(content, place.Obstacles, course.GroundAt);
         var ground = course.CargoMarker!.Position;
-        // On the ground, or on top of the stack it was left on.
+        // On the stack it was left on, or on the ground: on a slope, on its highest corner (as the hook will set it down).
         float standsOn = CraneObstacles.TopUnder(place.Obstacles, ground, course.GroundAt) ?? ground.Y;
+        for (int i = 0; i < 4; i++)
+        {
+            var half = place.Cargo.Size / 2;
+            standsOn = MathF.Max(standsOn, course.GroundAt(ground + new Vector3((i & 1) == 0 ? -half.X : half.X, 0, (i & 2) == 0 ? -half.Z : half.Z)));
+        }
         var waiting = Shapes.Solid(content, "WaitingCargo", new Vector3(ground.X, standsOn + place.Cargo.Size.Y / 2, ground.Z), place.Cargo.Size, new Color(176, 122, 64));
+        waiting.Transform.LocalRotation = course.StartMarker.Rotation;   // square to the trailer it goes on
         Shapes.Trigger(waiting, Vector3.One);
         waiting.AddComponent<LoadScript>();
         // The unloading zone lies on the driven trailer's bed, a thin layer over its top: the load touches it

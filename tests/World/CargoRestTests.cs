@@ -133,28 +133,33 @@ public class CargoRestTests(ITestOutputHelper output)
         {
             if (!Load.Taken || Load.Dropped) return;
             Assert.True(Crate.GameObject.ActiveInHierarchy, $"level {Level}, {when}: the taken crate is hidden before it was unloaded");
-            var (bottom, floor) = Measure();
-            Assert.True(bottom >= floor - 0.03f, $"level {Level}, {when}: the crate's bottom is {floor - bottom:0.00} m into what is under it (at {Crate.Position})");
+            float clear = Clearance;
+            Assert.True(clear >= -0.03f, $"level {Level}, {when}: the crate's bottom is {-clear:0.00} m into what is under it (at {Crate.Position})");
         }
 
-        /// <summary>How far the crate's bottom is over what is under it.</summary>
-        public float Clearance { get { var (bottom, floor) = Measure(); return bottom - floor; } }
-
-        /// <summary>The crate's bottom, and the highest surface under its footprint (the ground, a solid, the bed or the crane's foot).</summary>
-        (float Bottom, float Floor) Measure()
+        /// <summary>
+        /// How far the crate's bottom is over what is under it (the ground, a solid, the bed or the crane's
+        /// foot), at the least: looked at under its four lowest corners (a little inside) and its middle.
+        /// </summary>
+        public float Clearance
         {
-            var corners = Corners();
-            float bottom = corners.Min(p => p.Y), top = corners.Max(p => p.Y);
-            var centre = Crate.Position;
-            float floor = float.MinValue;
-            foreach (var p in corners.Select(p => Vector3.Lerp(p, centre, 0.05f)).Append(centre))
+            get
             {
-                float from = top + 0.3f;
-                if (Runtime.Current.Physics.Raycast(new Vector3(p.X, from, p.Z), -Vector3.UnitY, 80f, out var hit)) floor = MathF.Max(floor, hit.Point.Y);
-                foreach (var s in Load.Surfaces)
-                    if (s.IsActiveAndEnabled && s.Under(p.X, p.Z, from, out float y)) floor = MathF.Max(floor, y);
+                var corners = Corners().OrderBy(p => p.Y).ToList();
+                float top = corners[^1].Y + 0.3f;
+                var bottom = corners.Take(4).ToList();
+                var middle = bottom.Aggregate(Vector3.Zero, (a, p) => a + p) / 4;
+                float clear = float.MaxValue;
+                foreach (var p in bottom.Select(p => Vector3.Lerp(p, middle, 0.05f)).Append(middle))
+                {
+                    float floor = float.MinValue;
+                    if (Runtime.Current.Physics.Raycast(new Vector3(p.X, top, p.Z), -Vector3.UnitY, 80f, out var hit)) floor = hit.Point.Y;
+                    foreach (var s in Load.Surfaces)
+                        if (s.IsActiveAndEnabled && s.Under(p.X, p.Z, top, out float y)) floor = MathF.Max(floor, y);
+                    clear = MathF.Min(clear, p.Y - floor);
+                }
+                return clear;
             }
-            return (bottom, floor);
         }
 
         List<Vector3> Corners()
