@@ -54,7 +54,7 @@ public static class CraneBuilder
         var hook = BuildHook(arm.Hand);
         var (carried, hookLoad) = BuildCarriedLoad(root, hook);
         var (camGo, view) = BuildCamera(parent, root, hook);
-        CraneMarkers.DropLine(root, hook, carried, camGo);
+        CraneMarkers.DropLine(root, hook, carried, camGo).Surfaces = hookLoad.Surfaces;
         var guide = BuildGuide(root, canvas, hookLoad);
         var crane = root.AddComponent<CraneSlidersNew>();
         var (controls, sliders, buttons) = BuildControls(canvas, crane, arm);

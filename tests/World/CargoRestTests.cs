@@ -31,7 +31,7 @@ public class CargoRestTests(ITestOutputHelper output)
         c.WorkUntil(() => c.Clearance > 1.2f, 60);
         c.Operator.ReleaseAll();
         // The arm's "Lower" key takes the hook out and down; held to just short of the arm's limit
-        // (its steps are per frame), so that the driver can take over again from there.
+        // so that the driver can take over again from there.
         var key = CraneBuilder.Keys[2];
         var arm = c.P.Gm.Crane.GetComponent<CraneSlidersNew>()!.WholeArm.GetComponent<Slider>()!;
         c.P.Game.Runtime.Input.SetKey(key, true);
@@ -61,6 +61,32 @@ public class CargoRestTests(ITestOutputHelper output)
     {
         using var c = new CraneAtWork(level, fps);
         c.WorkUntilUnloaded(output);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void SwitchedOffMidWorkTheLevelDriverLeavesTheCranesKeysToThePlayer(int fps)
+    {
+        AutopilotDriver.Wanted = true;
+        try
+        {
+            using var p = new PlayLevel(1);
+            p.Game.Dt = 1f / fps;
+            var load = p.Gm.Crane.GetComponent<HookLoad>()!;
+            var elbow = p.Gm.Crane.GetComponent<CraneSlidersNew>()!.Elbow.GetComponent<Slider>()!;
+            for (float t = 0; t < 60 && !load.Taken; t += p.Game.Dt) p.Frames(1);
+            Assert.True(load.Taken, "the level driver did not take the cargo");
+            AutopilotDriver.Wanted = false;
+            p.Frames(1);
+            float before = elbow.Value;
+            // The elbow's "Up" takes its angle down, its "Down" up: whichever has room.
+            var key = before - elbow.MinValue > elbow.MaxValue - before ? CraneBuilder.Keys[4] : CraneBuilder.Keys[5];
+            p.Game.Runtime.Input.SetKey(key, true);
+            p.Seconds(0.25f);   // some 10 degrees of the elbow held
+            p.Game.Runtime.Input.SetKey(key, false);
+            Assert.True(MathF.Abs(before - elbow.Value) > 6f, $"a quarter second of the elbow's key moved it {MathF.Abs(before - elbow.Value):0.0} degrees: the switched-off driver still lets go of the crane's buttons");
+        }
+        finally { AutopilotDriver.Wanted = false; }
     }
 
     /// <summary>A crane level whose crane the level driver works, frame by frame, with the crate watched every frame.</summary>
