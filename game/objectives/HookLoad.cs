@@ -12,7 +12,8 @@ namespace Offroad.Game.Objectives;
 /// The load never goes into anything: lowered onto the ground, a solid or one of <see cref="Surfaces"/>
 /// it stands on it while the hook comes down onto it (the cable goes slack); swung against something
 /// taller than a step it stays where it was across, following the hook only up and down, until the hook
-/// lifts it clear.
+/// lifts it clear (pulled on, it is dragged up the side). Taken from where it waited, it keeps facing the
+/// way it stood there.
 /// </summary>
 public sealed class HookLoad : Component
 {
@@ -131,7 +132,7 @@ public sealed class HookLoad : Component
         at.Y += lift;
         Resting = lift > 0;
         // The hook comes down onto the load rather than into it, as far as its cable lets it.
-        if (lift > 0) hook.LocalPosition = hookAt - Vector3.Normalize(hookAt) * MathF.Min(lift, hookAt.Length() - MinCable);
+        if (lift > 0 && hookAt.Length() > MinCable) hook.LocalPosition = hookAt - Vector3.Normalize(hookAt) * MathF.Min(lift, hookAt.Length() - MinCable);
         t.Position = at;
         placed = true;
         lastAt = at;
