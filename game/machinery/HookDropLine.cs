@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Objectives;
 using Offroad.Platform;
 
 namespace Offroad.Game.Machinery;
@@ -16,6 +17,7 @@ public sealed class HookDropLine : Component
     public GameObject? ShowWith;    // the crane camera
     public float Reach = 60f;
     public float StartBelowHook = 1.0f;   // the bottom of the hook's reach
+    public List<RestSurface> Surfaces = new();   // shared with the load: tops with no solid of their own
 
     public override void LateUpdate()
     {
@@ -24,16 +26,21 @@ public sealed class HookDropLine : Component
         var from = Hook.Position - Vector3.UnitY * StartBelowHook;
         if (Below != null && Below.GameObject.ActiveInHierarchy) from = new Vector3(from.X, MathF.Min(from.Y, LowestOf(Below)), from.Z);
         bool hit = Runtime.Current.Physics.Raycast(from, -Vector3.UnitY, Reach, out var ground);
+        var to = hit ? ground.Point : from - Vector3.UnitY * Reach;
+        var normal = hit ? ground.Normal : Vector3.UnitY;
+        // The tops the load stands on without a solid of their own (the trailer's bed) catch the line too.
+        foreach (var s in Surfaces)
+            if (s.IsActiveAndEnabled && s.Under(from.X, from.Z, from.Y, out float top) && top > to.Y)
+            { to = new Vector3(from.X, top, from.Z); normal = s.Transform.Up; hit = true; }
         show &= hit;
         if (Line.ActiveSelf != show) Line.SetActive(show);
         if (Ring.ActiveSelf != show) Ring.SetActive(show);
         if (!show) return;
-        var to = ground.Point;
         float length = MathF.Max(0.01f, from.Y - to.Y);
         Line.Transform.Position = new Vector3(from.X, (from.Y + to.Y) / 2, from.Z);
         Line.Transform.Rotation = Quaternion.Identity;
         Line.Transform.LocalScale = new Vector3(1, length, 1);
-        Ring.Transform.Position = to + ground.Normal * 0.04f;
+        Ring.Transform.Position = to + normal * 0.04f;
         Ring.Transform.Rotation = Quaternion.Identity;
     }
 

@@ -39,7 +39,8 @@ public sealed class AutopilotDriver : Component
     public override void Update()
     {
         var gm = GameManager._ins;
-        if (!Wanted || gm == null) { crane?.ReleaseAll(); Release(gm); return; }
+        // Let go of the crane once, when switched off: the player's own keys hold its buttons from then on.
+        if (!Wanted || gm == null) { crane?.ReleaseAll(); crane = null; Release(gm); return; }
         float dt = GameTime.DeltaTime;
         int v = LevelKeys.Vehicle;
         var jeep = gm.Jeeps[v - 1];

@@ -53,6 +53,8 @@ public sealed class CraneOperator
         float zoneTop = zone.Transform.Position.Y + (zoneBox?.Size.Y ?? 0) / 2;
         // High enough that the load clears the vehicle and the cargo on the way.
         safeHeight = MathF.Max(cargoTop, zoneTop) + cargoHeight + 1.6f;
+        // And over whatever stands on the way (the vehicle, stacks, walls), with the load's bottom clear of it from where it turns.
+        safeHeight = MathF.Max(safeHeight, CraneClearance.Over(crane.Position, cargo.Transform.Position, zone.Transform.Position, load.Surfaces) + cargoHeight + 2.6f);
     }
 
     public bool Done => phase == Phase.Done;
@@ -160,7 +162,7 @@ public sealed class CraneOperator
     (int Joint, int Sign) ArmOrElbow(Vector2 need)
     {
         for (int j = 0; j < 2; j++)
-            if (lift[j] == Vector2.Zero) return need.Length() > 0.2f ? (j, 1) : (-1, 0);   // try it once
+            if (lift[j] == Vector2.Zero) return need.Length() > 0.2f ? (j, stuck[j + 1, 0] ? -1 : 1) : (-1, 0);   // try it once (the other way at a limit)
         var (a, e) = (lift[0], lift[1]);
         float det = a.X * e.Y - a.Y * e.X;
         Span<float> frames = stackalloc float[2];

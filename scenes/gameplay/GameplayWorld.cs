@@ -62,7 +62,7 @@ static class GameplayWorld
         routeRoot.AddComponent<MyPathManager>().CheckPointManage = routes;
         foreach (var v in vehicles) { v.Parts.Vehicle.RecoverPoint = start; v.Parts.Vehicle.Surfaces = course.Surfaces; }
 
-        crane = CraneSite(gm, data, course, vehicles);
+        crane = CraneSite(gm, data, course, vehicles, vehicle);
         Cameras(gm, vehicles[vehicle - 1], data.Crane != null);
         Effects(gm, course, vehicles);
         return course;
@@ -128,7 +128,7 @@ static class GameplayWorld
     }
 
     /// <summary>The crane, its ten level sites and markers, and the loads on each vehicle.</summary>
-    static CraneParts CraneSite(GameManager gm, LevelData data, CourseObjects course, WiredVehicle[] vehicles)
+    static CraneParts CraneSite(GameManager gm, LevelData data, CourseObjects course, WiredVehicle[] vehicles, int driven)
     {
         // Its own canvas, made before the screen's, so the covering panels are drawn over its buttons.
         var canvas = UiKit.Canvas("CraneCanvas");
@@ -156,23 +156,40 @@ static class GameplayWorld
         marker.LocalPosition = course.CraneMarker.Position;
         marker.LocalRotation = course.CraneMarker.Rotation;
         var content = gm.CraneLevels.GetChild(data.Level - 1);
+        CraneObstacles.Build(content, place.Obstacles, course.GroundAt);
         var ground = course.CargoMarker!.Position;
-        var waiting = Shapes.Solid(content, "WaitingCargo", ground + Vector3.UnitY * place.Cargo.Size.Y / 2, place.Cargo.Size, new Color(176, 122, 64));
+        // On the stack it was left on, or on the ground: on a slope, on its highest corner (as the hook will set it down).
+        float standsOn = CraneObstacles.TopUnder(place.Obstacles, ground, course.GroundAt) ?? ground.Y;
+        for (int i = 0; i < 4; i++)
+        {
+            var half = place.Cargo.Size / 2;
+            standsOn = MathF.Max(standsOn, course.GroundAt(ground + new Vector3((i & 1) == 0 ? -half.X : half.X, 0, (i & 2) == 0 ? -half.Z : half.Z)));
+        }
+        var waiting = Shapes.Solid(content, "WaitingCargo", new Vector3(ground.X, standsOn + place.Cargo.Size.Y / 2, ground.Z), place.Cargo.Size, new Color(176, 122, 64));
+        waiting.Transform.LocalRotation = course.StartMarker.Rotation;   // square to the trailer it goes on
         Shapes.Trigger(waiting, Vector3.One);
         waiting.AddComponent<LoadScript>();
-        // The unloading zone over the trailer bed, at the bed's height above the ground.
+        // The unloading zone lies on the driven trailer's bed, a thin layer over its top: the load touches it
+        // only once it stands on the bed. The level's zone may be smaller than the bed, not larger.
+        var bed = vehicles[driven - 1].Parts.Trailer.Transform.Find("BedTop")!.GameObject.GetComponent<RestSurface>()!;
         var unload = GameObject.Create("UnloadZone", content);
-        var bedGround = course.GroundAt(place.Unload.Position);
-        unload.Transform.LocalPosition = new Vector3(place.Unload.Position.X, bedGround + (place.Unload.Position.Y - data.Start.Position.Y), place.Unload.Position.Z);
-        unload.Transform.LocalRotation = course.StartMarker.Rotation;
-        Shapes.Trigger(unload, place.Unload.Size);
+        unload.AddComponent<RideAlong>().Carrier = bed.Transform;
+        unload.Transform.Position = bed.Transform.Position;
+        unload.Transform.Rotation = bed.Transform.Rotation;
+        var zoneSize = Vector3.Min(place.Unload.Size, bed.Size) - new Vector3(0.1f, 0, 0.1f);
+        Shapes.Trigger(unload, new Vector3(zoneSize.X, UnloadLayer, zoneSize.Z));
         unload.AddComponent<UnloadScripts>().UnloadCargo = waiting;
+        foreach (var v in vehicles)
+            if (v.Parts.Trailer.Transform.Find("BedTop")?.GameObject.GetComponent<RestSurface>() is RestSurface top) crane.HookLoad.Surfaces.Add(top);
         crane.UseUnloadZone(unload);
         crane.CarryWhenTaken(waiting);
         for (int v = 0; v < vehicles.Length; v++)
             VehicleWiring.AddLoad(vehicles[v], data.Level, data.VehicleCargo[v].Position, data.VehicleCargo[v].Size);
         return crane;
     }
+
+    /// <summary>Metres: how thick the unloading zone lies over the bed (half above its top, half below).</summary>
+    const float UnloadLayer = 0.16f;
 
     static void Cameras(GameManager gm, WiredVehicle driven, bool cargo)
     {

@@ -25,7 +25,11 @@ public sealed record Placement(Vector3 Position, float Yaw);
 /// </summary>
 public sealed record Box(Vector3 Position, Vector3 Size, string Kind = "", float Yaw = 0);
 
-public sealed record CraneSite(Placement Placement, Box Cargo, Box Unload);
+/// <summary>
+/// The crane, the crate waiting for its hook (on the ground, or on an obstacle under it), the unloading
+/// zone over the trailer's bed and the solid obstacles round the crane (kinds: crates, wall).
+/// </summary>
+public sealed record CraneSite(Placement Placement, Box Cargo, Box Unload, IReadOnlyList<Box> Obstacles);
 
 public sealed record Pickup(string Tag, Vector3 Position);
 

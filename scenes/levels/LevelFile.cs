@@ -30,6 +30,8 @@ public static class LevelFile
     /// <summary>The kinds each list may hold.</summary>
     public static readonly string[] DamageKinds = { "rock", "log", "barrel" };
     public static readonly string[] FailedKinds = { "pond", "drop" };
+    /// <summary>What may stand round the crane, solid to its load: a stack of crates, a block wall.</summary>
+    public static readonly string[] CraneObstacleKinds = { "crates", "wall" };
     public static readonly string[] SceneryKinds = { "tree", "boulder", "sign", "fence", "excavator", "tailLift", "ford" };
     /// <summary>A ford's water, metres deep at its middle (size y): shallow enough to drive through.</summary>
     public const float MinFordDepth = 0.1f, MaxFordDepth = 0.6f;
@@ -49,6 +51,7 @@ public static class LevelFile
     public const int MaxFailed = 50;
     public const int MaxScenery = 400;
     public const int MaxMachines = 4;
+    public const int MaxCraneObstacles = 8;
 
     public static string FileName(int level) => $"level{level.ToString("00", CultureInfo.InvariantCulture)}.json";
 
@@ -112,7 +115,8 @@ public static class LevelFile
                 var c = Required(root, "crane", "crane");
                 site = new CraneSite(Place(Required(c, "crane.placement", "placement"), "crane.placement"),
                     BoxOf(Required(c, "crane.cargo", "cargo"), "crane.cargo"),
-                    BoxOf(Required(c, "crane.unload", "unload"), "crane.unload"));
+                    BoxOf(Required(c, "crane.unload", "unload"), "crane.unload"),
+                    Things(c, "crane.obstacles", "obstacles", CraneObstacleKinds, MaxCraneObstacles));
                 var vc = Array(Required(root, "vehicleCargo", "vehicleCargo"), "vehicleCargo");
                 if (vc.Count != 3) throw Bad("vehicleCargo", $"must list 3 loads, one per vehicle (has {vc.Count})");
                 for (int i = 0; i < 3; i++) cargo.Add(BoxOf(vc[i], $"vehicleCargo[{i}]"));
@@ -212,13 +216,15 @@ public static class LevelFile
             items.Count <= max ? items : throw Bad(field, $"holds {items.Count} items; at most {max}");
 
         /// <summary>A list of boxes that each name their kind (one of <paramref name="kinds"/>) and may turn.</summary>
-        List<Box> Things(JsonElement root, string name, string[] kinds, int max)
+        List<Box> Things(JsonElement root, string name, string[] kinds, int max) => Things(root, name, name, kinds, max);
+
+        List<Box> Things(JsonElement parent, string field, string name, string[] kinds, int max)
         {
-            var items = AtMost(Optional(root, name, name), max, name);
+            var items = AtMost(Optional(parent, field, name), max, field);
             var list = new List<Box>();
             for (int i = 0; i < items.Count; i++)
             {
-                string f = $"{name}[{i}]";
+                string f = $"{field}[{i}]";
                 string kind = Str(Required(items[i], f + ".kind", "kind"), f + ".kind");
                 if (System.Array.IndexOf(kinds, kind) < 0) throw Bad(f + ".kind", $"\"{kind}\" is not one of {string.Join(", ", kinds)}");
                 float yaw = items[i].TryGetProperty("yaw", out var y) ? Num(y, f + ".yaw") : 0f;

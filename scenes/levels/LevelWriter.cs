@@ -25,6 +25,7 @@ public static partial class LevelWriter
                 w.WritePropertyName("placement"); Place(w, c.Placement);
                 w.WritePropertyName("cargo"); BoxOf(w, c.Cargo);
                 w.WritePropertyName("unload"); BoxOf(w, c.Unload);
+                if (c.Obstacles.Count > 0) Things(w, "obstacles", c.Obstacles);
                 w.WriteEndObject();
                 w.WriteStartArray("vehicleCargo");
                 foreach (var b in d.VehicleCargo) BoxOf(w, b);

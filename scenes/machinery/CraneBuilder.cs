@@ -61,6 +61,7 @@ public static class CraneBuilder
         var (carried, hookLoad) = BuildCarriedLoad(root, hook);
         var (camGo, view) = BuildCamera(parent, root, hook);
         var drop = CraneMarkers.DropLine(root, hook, carried, camGo);
+        drop.Surfaces = hookLoad.Surfaces;
         var guide = BuildGuide(root, canvas, hookLoad, hook, drop);
         // After the crane itself, so it sees this frame's joint buttons (and a replay's pushes).
         var crane = root.AddComponent<CraneSlidersNew>();
@@ -172,6 +173,12 @@ public static class CraneBuilder
         carried.SetActive(false);
         var hookLoad = root.AddComponent<HookLoad>();
         hookLoad.Load = carried;
+        // The crane's own foot and turntable: a load swung in close stands on them, not in them.
+        var foot = GameObject.Create("FootTop", root);
+        foot.Transform.LocalPosition = new Vector3(0, PedestalHeight + 1.4f, 0);
+        var footTop = foot.AddComponent<RestSurface>();
+        footTop.Size = new Vector3(2.6f, PedestalHeight + 1.4f, 2.6f);
+        hookLoad.Surfaces.Add(footTop);
         carried.AddComponent<HookLoadRelay>().Owner = hookLoad;
         return (carried, hookLoad);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Game.Objectives;
 using Offroad.Platform;
 
 namespace Offroad.Scenes.Vehicles;
@@ -23,6 +24,10 @@ public static partial class VehicleFactory
             var wm = new MeshBuilder(2).On(1).Cylinder(Vector3.Zero, 0.36f, 0.22f, 14, Vector3.UnitX, capSubmesh: 0, panel: true);
             Renderer(tw, "Tyre", wm.ToMesh("TrailerTyre"), new[] { Mat("TrailerRim", s.Stripe), Mat("Rubber", new Color(22, 22, 22)) }, self: true);
         }
+        // The bed's top, where the crane sets a load down (the trailer has no solid to stand it on).
+        var bedTop = GameObject.Create("BedTop", trailer);
+        bedTop.Transform.LocalPosition = new Vector3(0, bottom + 0.575f, tz);
+        bedTop.AddComponent<RestSurface>().Size = new Vector3(s.Width * 0.95f, 0.45f, 2.4f);
         var cargoMount = GameObject.Create("CargoMount", trailer);
         cargoMount.Transform.LocalPosition = new Vector3(0, bottom + 0.6f, tz);
         return (trailer, cargoMount);

@@ -79,6 +79,12 @@ public sealed class BadLevelFileTests : IDisposable
     [InlineData(4, "many:damage=201", "\"damage\" holds 201 items; at most 200")]
     [InlineData(14, "many:route=101", "\"route\" holds 101 items; at most 100")]
     [InlineData(4, "machines:5", "\"scenery\" parks 5 machines; at most 4")]
+    [InlineData(4, "set:crane/obstacles={}", "\"crane.obstacles\" must be an array")]
+    [InlineData(4, "set:crane/obstacles/0/kind=\"tree\"", "\"crane.obstacles[0].kind\" \"tree\" is not one of crates, wall")]
+    [InlineData(4, "drop:crane/obstacles/0/position", "\"crane.obstacles[0].position\" is missing")]
+    [InlineData(4, "set:crane/obstacles/0/size=[1.4, 0, 1.4]", "\"crane.obstacles[0].size\" must be positive")]
+    [InlineData(4, "set:crane/obstacles/0/yaw=\"left\"", "\"crane.obstacles[0].yaw\" must be a number")]
+    [InlineData(4, "many:crane/obstacles=9", "\"crane.obstacles\" holds 9 items; at most 8")]
     public void ADamagedLevelFileIsRefusedByNameAndTheMenuOpens(int level, string change, string message)
     {
         string file = LevelFile.FileName(level);

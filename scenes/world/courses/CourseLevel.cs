@@ -47,7 +47,7 @@ public static class CourseLevel
             var bed = c.Start + back * TrailerBack;
             crane = new CraneSite(new LevelPlacement(at, c.CraneYaw),
                 new LevelBox(waiting + Vector3.UnitY * 0.7f, new Vector3(1.4f, 1.4f, 1.4f)),
-                new LevelBox(bed + Vector3.UnitY * 1.9f, new Vector3(2.4f, 2.2f, 2.8f)));
+                new LevelBox(bed + Vector3.UnitY * 1.9f, new Vector3(2.4f, 2.2f, 2.8f)), new List<LevelBox>());
             cargo.AddRange(Loads);
         }
 
