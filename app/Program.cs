@@ -8,7 +8,13 @@ using Offroad.Scenes;
 // ---------------------------------------------------------------------------------------------
 // Initialization
 // ---------------------------------------------------------------------------------------------
-if (new GameCommandLine().Read(args, out var options) is int answered) return answered;
+// Started by the game itself only to try whether its window opens here (WindowProbe).
+if (WindowProbe.IsProbe) return WindowProbe.RunChild(GameTitle.Name);
+
+// Standard output and error may be a full disk or a closed pipe: nothing said there may end the game.
+var stdout = new QuietWriter(Console.Out);
+var stderr = new QuietWriter(Console.Error);
+if (new GameCommandLine().Read(args, out var options, stdout, stderr) is int answered) return answered;
 
 var paths = new DataPaths(options.DataDir);
 using var log = LogFile.Open(paths, options.Verbose);
@@ -16,11 +22,16 @@ var store = KeyStoreFactory.Open(paths.DataDir, out var storeWarning);
 Offroad.Game.Play.GhostStore.Folder = Path.Combine(paths.DataDir, "ghosts");   // best runs beside the saves
 
 IBackend backend;
-try { backend = options.Headless ? new HeadlessBackend() : new WindowBackend(GameTitle.Name, options.Fullscreen); }
+try
+{
+    if (!options.Headless) WindowProbe.Require();   // a window that cannot open is told, not crashed on
+    backend = options.Headless ? new HeadlessBackend() : new WindowBackend(GameTitle.Name, options.Fullscreen);
+}
 catch (NoWindowException e)
 {
     DebugLog.Error(e.Message);
     if (!options.Verbose) Stderr.Line(e.Message);   // --verbose has copied it already
+    Offroad.Platform.Desktop.ErrorBox.Show(GameTitle.Name, e.Message);   // Windows: no console to read it on
     return NoWindowException.ExitCode;
 }
 var runtime = new Runtime(backend, store, new RuntimeOptions { Verbose = options.Verbose });
@@ -34,7 +45,7 @@ runtime.OpenScene(0);
 // Main game loop (or a script driving it)
 // ---------------------------------------------------------------------------------------------
 int exitCode = 0;
-if (options.Script != null) exitCode = ScriptRunner.RunFile(runtime, options.Script, Console.Out, Console.Error);
+if (options.Script != null) exitCode = ScriptRunner.RunFile(runtime, options.Script, stdout, stderr);
 else GameHost.Run(runtime);
 
 // ---------------------------------------------------------------------------------------------

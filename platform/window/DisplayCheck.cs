@@ -7,7 +7,7 @@ namespace Offroad.Platform.Window;
 /// </summary>
 public static class DisplayCheck
 {
-    public const string NoDisplay = "No display found: run it in a desktop session, or with --headless for scripts";
+    public const string NoDisplayReason = "no display found (run it in a desktop session, or with --headless for scripts)";
 
     public static bool Found() =>
         !OperatingSystem.IsLinux() || Found(System.Environment.GetEnvironmentVariable("DISPLAY"), X11.DisplayAnswers);
