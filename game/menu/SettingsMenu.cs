@@ -46,12 +46,11 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
-    /// <summary>The next of the offered window sizes after the current one.</summary>
+    /// <summary>The next of the offered window sizes (those the screen takes) after the window's own.</summary>
     public void NextWindowSize()
     {
-        var sizes = PlayerSettings.WindowSizes;
-        var now = PlayerSettings.WindowSize ?? (Screen.Width, Screen.Height);
-        int i = Array.IndexOf(sizes, now);
+        var sizes = PlayerSettings.OfferedWindowSizes(Runtime.Current.Backend);
+        int i = Array.IndexOf(sizes, (Screen.Width, Screen.Height));
         var (w, h) = sizes[(i + 1) % sizes.Length];
         PlayerSettings.SetWindowSize(w, h);
         Refresh();
@@ -89,8 +88,17 @@ public sealed class SettingsMenu : Component
 
     static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
+    /// <summary>"Window: 1280 x 720": the window's real size, which the desktop may have made other than the one asked for.</summary>
+    void ShowWindowSize()
+    {
+        string text = string.Create(CultureInfo.InvariantCulture, $"Window: {Screen.Width} x {Screen.Height}");
+        if (WindowSizeText.Text != text) WindowSizeText.Text = text;
+    }
+
     public override void Update()
     {
+        // A new size reaches the screen when the desktop has made it, and the player may drag the window's edge.
+        if (Panel.ActiveInHierarchy) ShowWindowSize();
         if (Waiting < 0 || !Panel.ActiveInHierarchy) return;
         foreach (var k in AllKeys)
         {
@@ -111,8 +119,7 @@ public sealed class SettingsMenu : Component
         MusicValue.Text = PlayerSettings.MusicVolume.ToString(CultureInfo.InvariantCulture) + "%";
         EffectsValue.Text = PlayerSettings.EffectsVolume.ToString(CultureInfo.InvariantCulture) + "%";
         FullscreenText.Text = Runtime.Current.Backend.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
-        var (w, h) = PlayerSettings.WindowSize ?? (Screen.Width, Screen.Height);   // a new size reaches the screen a frame later
-        WindowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"Window: {w} x {h}");
+        ShowWindowSize();
         QualityText.Text = QualityCaption(PlayerSettings.Quality, Runtime.Current.Backend.DrawnQuality);
         for (int i = 0; i < KeyTexts.Length; i++)
             KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press a key" : $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
