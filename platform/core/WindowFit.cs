@@ -26,6 +26,16 @@ public static class WindowFit
         return ((int)Math.Min(Math.Max(width, Smallest.W), maxW), (int)Math.Min(Math.Max(height, Smallest.H), maxH));
     }
 
+    /// <summary><see cref="Fit"/>, with a debug line when the window cannot be the size asked for.</summary>
+    public static (int W, int H) Told(long width, long height, (int W, int H) largest)
+    {
+        var size = Fit(width, height, largest, out bool impossible);
+        if (impossible) DebugLog.Warning($"A window of {width} x {height} is impossible: the window takes {Text(size)}.");
+        else if (width > size.W || height > size.H)
+            DebugLog.Write($"A window of {width} x {height} is larger than this screen allows ({Text(largest)}): the window takes {Text(size)}.");
+        return size;
+    }
+
     /// <summary>
     /// "1024x768" (either x), read as two numbers; null for anything else, so that the caller falls back to
     /// the default. A number too large for a size reads as impossible (null) rather than wrapping round.

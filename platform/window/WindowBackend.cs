@@ -59,10 +59,11 @@ public sealed class WindowBackend : IBackend
     }
 
     /// <summary>
-    /// Opens raylib's window, once: the monitor is not known before, so it opens at the default size, which
-    /// every screen takes (a larger one follows by <see cref="Resize"/>). A failed InitWindow leaves raylib
-    /// half set up, and a second one in the same process crashes, so a failure is told, never retried. A
-    /// window that opened on an OpenGL older than 3.3 cannot draw our shaders: it is closed and told as well.
+    /// Opens raylib's window, once a process: the monitor is not known before, so it opens at the default
+    /// size, which every screen takes (a larger one follows by <see cref="Resize"/>). Our raylib goes on into
+    /// its OpenGL set-up when the window library failed, and crashes there, so the game tries the window in
+    /// a child process first (<see cref="WindowProbe"/>); here a failure that raylib survives is told, never
+    /// retried, and a window on an OpenGL older than 3.3, which cannot draw our shaders, is closed and told.
     /// </summary>
     internal static void Open(string title, bool hidden)
     {
@@ -118,10 +119,7 @@ public sealed class WindowBackend : IBackend
 
     void Resize(long width, long height)
     {
-        var size = WindowFit.Fit(width, height, LargestWindow, out bool impossible);
-        if (impossible) DebugLog.Warning($"A window of {width} x {height} is impossible: the window takes {WindowFit.Text(size)}.");
-        else if (size != (width, height) && (width > size.W || height > size.H))
-            DebugLog.Write($"A window of {width} x {height} is larger than this screen allows ({WindowFit.Text(LargestWindow)}): the window takes {WindowFit.Text(size)}.");
+        var size = WindowFit.Told(width, height, LargestWindow);
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
         Raylib.SetWindowSize(size.W, size.H);
     }

@@ -38,8 +38,28 @@ public static class WindowProbe
         return Opened;
     }
 
-    /// <summary>The game's side: throws <see cref="NoWindowException"/> with the child's reason when its window did not open.</summary>
+    /// <summary>
+    /// The game's side: throws <see cref="NoWindowException"/> with the child's reason when its window did
+    /// not open. A busy display may refuse one connection and take the next, so a failure is tried again,
+    /// <see cref="Tries"/> times in all, before the player is told.
+    /// </summary>
     public static void Require()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try { TryOnce(); return; }
+            catch (NoWindowException e) when (attempt < Tries)
+            {
+                DebugLog.Warning($"{e.Message} (try {attempt} of {Tries})");
+                Thread.Sleep(RetryPause);
+            }
+        }
+    }
+
+    const int Tries = 3;
+    static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(300);
+
+    static void TryOnce()
     {
         if (!DisplayCheck.Found()) throw new NoWindowException(DisplayCheck.NoDisplayReason);
         if (Start() is not { } child) return;   // the game cannot start itself here: it opens its window untried
