@@ -91,9 +91,12 @@ public sealed class SettingsMenu : Component
     /// <summary>"Window: 1280 x 720": the window's real size, which the desktop may have made other than the one asked for.</summary>
     void ShowWindowSize()
     {
-        string text = string.Create(CultureInfo.InvariantCulture, $"Window: {Screen.Width} x {Screen.Height}");
-        if (WindowSizeText.Text != text) WindowSizeText.Text = text;
+        var size = (Screen.Width, Screen.Height);
+        if (size == shownSize && WindowSizeText.Text.Length > 0) return;   // looked at every frame: no new text unless it changed
+        shownSize = size;
+        WindowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"Window: {size.Width} x {size.Height}");
     }
+    (int, int) shownSize;
 
     public override void Update()
     {

@@ -36,9 +36,11 @@ public sealed class WindowBackend : IBackend
     {
         if (!DisplayCheck.Found()) throw new NoWindowException(DisplayCheck.NoDisplayReason);
         RaylibLog.Install();
-        Open(title, hidden: false);
+        Open(title);
+        WindowLauncher.Opened();
         RaylibLog.Opened();
         LargestWindow = ScreenLimits.Largest();
+        DebugLog.Write($"Window: this screen takes windows up to {WindowFit.Text(LargestWindow)}.");
         Raylib.SetWindowMinSize(Math.Min(WindowFit.Smallest.W, LargestWindow.W), Math.Min(WindowFit.Smallest.H, LargestWindow.H));
         // Only now is the screen known: the size asked for is held to it.
         if (width > 0 && height > 0) Resize(width, height); else StartSize();
@@ -61,14 +63,13 @@ public sealed class WindowBackend : IBackend
     /// <summary>
     /// Opens raylib's window, once a process: the monitor is not known before, so it opens at the default
     /// size, which every screen takes (a larger one follows by <see cref="Resize"/>). Our raylib goes on into
-    /// its OpenGL set-up when the window library failed, and crashes there, so the game tries the window in
-    /// a child process first (<see cref="WindowProbe"/>); here a failure that raylib survives is told, never
+    /// its OpenGL set-up when the window library failed, and crashes there, so the game runs in a child
+    /// process that is started again after such a crash (<see cref="WindowLauncher"/>); here a failure that raylib survives is told, never
     /// retried, and a window on an OpenGL older than 3.3, which cannot draw our shaders, is closed and told.
     /// </summary>
-    internal static void Open(string title, bool hidden)
+    static void Open(string title)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowFit.Default.W, WindowFit.Default.H, title);
         if (!Raylib.IsWindowReady())
             throw new NoWindowException(RaylibLog.LastError is { Length: > 0 } why ? $"{why} (OpenGL 3.3 is needed)" : "the display refused it (OpenGL 3.3 is needed)");

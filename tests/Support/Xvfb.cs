@@ -35,8 +35,16 @@ sealed class Xvfb : IDisposable
 
     public void Dispose()
     {
-        try { if (!server.HasExited) { server.Kill(); server.WaitForExit(10_000); } }
+        try
+        {
+            // SIGTERM first, so that the server takes its lock file and socket away with it.
+            if (!server.HasExited && (Kill(server.Id, 15) != 0 || !server.WaitForExit(10_000))) server.Kill();
+            server.WaitForExit(10_000);
+        }
         catch (InvalidOperationException) { }
         server.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int Kill(int pid, int signal);
 }
