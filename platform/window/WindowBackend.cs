@@ -36,7 +36,8 @@ public sealed class WindowBackend : IBackend
     {
         if (!DisplayCheck.Found()) throw new NoWindowException(DisplayCheck.NoDisplayReason);
         RaylibLog.Install();
-        Open(title);
+        try { Open(title); }
+        finally { DisplayCheck.Release(); }
         WindowLauncher.Opened();
         RaylibLog.Opened();
         LargestWindow = ScreenLimits.Largest();

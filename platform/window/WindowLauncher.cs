@@ -77,6 +77,7 @@ public static class WindowLauncher
         }
         finally
         {
+            DisplayCheck.Release();   // held while the game ran: the display does not reset under the opening window
             Console.CancelKeyPress -= keep;
             try { File.Delete(reportPath); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }

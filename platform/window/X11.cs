@@ -78,20 +78,37 @@ static unsafe partial class X11
     [LibraryImport(Xi)] public static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [LibraryImport(Xi)] public static partial int XISelectEvents(IntPtr display, IntPtr window, EventMask* masks, int count);
 
-    /// <summary>Whether an X display answers at the address in DISPLAY; null when Xlib is not there to ask.</summary>
-    public static bool? DisplayAnswers()
+    static IntPtr held;   // the connection DisplayCheck holds while the window opens; zero when none
+
+    /// <summary>
+    /// Whether an X display answers at the address in DISPLAY, asked a few times over half a second (a
+    /// display that is resetting refuses for a moment); the connection is held until <see cref="ReleaseDisplay"/>.
+    /// Null when Xlib is not there to ask.
+    /// </summary>
+    public static bool? HoldDisplay()
     {
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
+            if (held != IntPtr.Zero) return true;
+            for (int attempt = 0; attempt < 5; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(100);
+                held = XOpenDisplay(IntPtr.Zero);
+                if (held != IntPtr.Zero) return true;
+            }
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
+    }
+
+    public static void ReleaseDisplay()
+    {
+        if (held == IntPtr.Zero) return;
+        XCloseDisplay(held);
+        held = IntPtr.Zero;
     }
 
     /// <summary>The desktop's work area (_NET_WORKAREA of the current desktop), or (0, 0) where the window manager sets none.</summary>
