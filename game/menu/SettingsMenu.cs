@@ -98,10 +98,14 @@ public sealed class SettingsMenu : Component
     }
     (int, int) shownSize;
 
+    /// <summary>A new size reaches the screen when the desktop has made it, and the player may drag the window's edge.</summary>
+    public override void LateUpdate()
+    {
+        if (Panel.ActiveInHierarchy) ShowWindowSize();
+    }
+
     public override void Update()
     {
-        // A new size reaches the screen when the desktop has made it, and the player may drag the window's edge.
-        if (Panel.ActiveInHierarchy) ShowWindowSize();
         if (Waiting < 0 || !Panel.ActiveInHierarchy) return;
         foreach (var k in AllKeys)
         {
