@@ -21,7 +21,7 @@ static unsafe class RaylibLog
     /// <summary>The last error the window library reported ("GLX: GLX extension not found"), or null: why a window did not open.</summary>
     public static string? LastError { get; private set; }
 
-    /// <summary>Each window library error is also written at once to this (the window probe's report), for raylib may crash right after it.</summary>
+    /// <summary>Each window library error is also written at once to this (the window launcher's report), for raylib may crash right after it.</summary>
     public static TextWriter? EchoErrors { get; set; }
 
     /// <summary>Before the window opens: the notes raylib writes while it opens are read for the renderer's name.</summary>
@@ -43,9 +43,10 @@ static unsafe class RaylibLog
             int at = note.IndexOf(RendererNote, StringComparison.Ordinal);
             if (at >= 0) Renderer = note[(at + RendererNote.Length)..].Trim();
             if (note.IndexOf(VersionNote, StringComparison.Ordinal) is int v and >= 0) GlVersion = note[(v + VersionNote.Length)..].Trim();
-            if (level >= (int)TraceLogLevel.Warning && note.StartsWith("GLFW:", StringComparison.Ordinal))
+            // "GLFW: Error: 65542 Description: GLX: GLX extension not found": the window library's own words.
+            if (level >= (int)TraceLogLevel.Warning && note.StartsWith("GLFW:", StringComparison.Ordinal) && note.IndexOf(GlfwError, StringComparison.Ordinal) is int e and >= 0)
             {
-                LastError = note.IndexOf(GlfwError, StringComparison.Ordinal) is int e and >= 0 ? note[(e + GlfwError.Length)..].Trim() : note;
+                LastError = note[(e + GlfwError.Length)..].Trim();
                 EchoErrors?.WriteLine(LastError);
                 EchoErrors?.Flush();
             }

@@ -73,13 +73,13 @@ public sealed class WindowBackend : IBackend
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowFit.Default.W, WindowFit.Default.H, title);
         if (!Raylib.IsWindowReady())
-            throw new NoWindowException(RaylibLog.LastError is { Length: > 0 } why ? $"{why} (OpenGL 3.3 is needed)" : "the display refused it (OpenGL 3.3 is needed)");
+            throw new NoWindowException(RaylibLog.LastError is { Length: > 0 } why ? NoWindowException.FromLibrary(why) : "the window library could not make it");
         var built = Rlgl.GetVersion();
         var driver = GlVersionNumber(RaylibLog.GlVersion);
         if (built is not (GlVersion.OpenGl33 or GlVersion.OpenGl43) || driver is { } v && v < new Version(3, 3))
         {
             Raylib.CloseWindow();
-            throw new NoWindowException($"OpenGL 3.3 is needed, the driver offers {RaylibLog.GlVersion ?? built.ToString()}");
+            throw new NoWindowException($"the game needs OpenGL 3.3, the driver offers {RaylibLog.GlVersion ?? built.ToString()}");
         }
     }
 

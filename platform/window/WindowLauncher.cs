@@ -69,7 +69,7 @@ public static class WindowLauncher
                 // The window opened, or the game told its own failure (a game exit code): the game's answer stands.
                 if (lines.Contains(OpenedLine) || child.ExitCode is 0 or 1 or 2) return child.ExitCode;
                 string reason = lines.LastOrDefault(l => l.Length > 0) is { } why
-                    ? $"{why} (OpenGL 3.3 is needed)" : $"the window library crashed (exit {child.ExitCode})";
+                    ? NoWindowException.FromLibrary(why) : $"the window library crashed (exit {child.ExitCode})";
                 if (attempt == Tries) throw new NoWindowException(reason);
                 DebugLog.Warning($"{NoWindowException.Say(reason)} (try {attempt} of {Tries})");
                 Thread.Sleep(RetryPause);
