@@ -38,8 +38,9 @@ public sealed class GameCommandLine
     {
         var parsed = root.Parse(args);
         options = new AppOptions();
-        output ??= Console.Out;
-        error ??= Console.Error;
+        // Help and errors go to streams that may be full or closed: what cannot be written is dropped.
+        output = output as QuietWriter ?? new QuietWriter(output ?? Console.Out);
+        error = error as QuietWriter ?? new QuietWriter(error ?? Console.Error);
         if (parsed.Errors.Count > 0)
         {
             // Errors and then the help, all on standard error.

@@ -8,21 +8,32 @@ using Offroad.Scenes;
 // ---------------------------------------------------------------------------------------------
 // Initialization
 // ---------------------------------------------------------------------------------------------
-if (new GameCommandLine().Read(args, out var options) is int answered) return answered;
+// Standard output and error may be a full disk or a closed pipe: nothing said there may end the game.
+var stdout = new QuietWriter(Console.Out);
+var stderr = new QuietWriter(Console.Error);
+if (new GameCommandLine().Read(args, out var options, stdout, stderr) is int answered) return answered;
 
 var paths = new DataPaths(options.DataDir);
+if (!options.Headless && !WindowLauncher.IsGameChild)
+{
+    // The windowed game runs in a child process, started again if its window crashed while opening.
+    int? launched;
+    try { launched = WindowLauncher.Run(args); }
+    catch (NoWindowException e)
+    {
+        using var launcherLog = LogFile.Open(paths, options.Verbose);
+        return TellNoWindow(e, options.Verbose);
+    }
+    if (launched is int code) return code;
+}
+WindowLauncher.StartReport();
 using var log = LogFile.Open(paths, options.Verbose);
 var store = KeyStoreFactory.Open(paths.DataDir, out var storeWarning);
 Offroad.Game.Play.GhostStore.Open(Path.Combine(paths.DataDir, "ghosts"));   // best runs beside the saves
 
 IBackend backend;
 try { backend = options.Headless ? new HeadlessBackend() : new WindowBackend(GameTitle.Name, options.Fullscreen); }
-catch (NoWindowException e)
-{
-    DebugLog.Error(e.Message);
-    if (!options.Verbose) Stderr.Line(e.Message);   // --verbose has copied it already
-    return NoWindowException.ExitCode;
-}
+catch (NoWindowException e) { return TellNoWindow(e, options.Verbose); }
 var runtime = new Runtime(backend, store, new RuntimeOptions { Verbose = options.Verbose });
 GameSetup.Configure(runtime, paths, options);
 if (storeWarning != null) Notice.Show(storeWarning);
@@ -34,7 +45,7 @@ runtime.OpenScene(0);
 // Main game loop (or a script driving it)
 // ---------------------------------------------------------------------------------------------
 int exitCode = 0;
-if (options.Script != null) exitCode = ScriptRunner.RunFile(runtime, options.Script, Console.Out, Console.Error);
+if (options.Script != null) exitCode = ScriptRunner.RunFile(runtime, options.Script, stdout, stderr);
 else GameHost.Run(runtime);
 
 // ---------------------------------------------------------------------------------------------
@@ -42,3 +53,12 @@ else GameHost.Run(runtime);
 // ---------------------------------------------------------------------------------------------
 runtime.Dispose();
 return exitCode;
+
+// The player reads why the window did not open: on standard error, in the log, and on Windows in a box.
+static int TellNoWindow(NoWindowException e, bool verbose)
+{
+    DebugLog.Error(e.Message);
+    if (!verbose) Stderr.Line(e.Message);   // --verbose has copied it already
+    Offroad.Platform.Desktop.ErrorBox.Show(GameTitle.Name, e.Message);   // Windows: no console to read it on
+    return NoWindowException.ExitCode;
+}

@@ -54,12 +54,11 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
-    /// <summary>The next of the offered window sizes after the current one.</summary>
+    /// <summary>The next of the offered window sizes (those the screen takes) after the window's own.</summary>
     public void NextWindowSize()
     {
-        var sizes = PlayerSettings.WindowSizes;
-        var now = PlayerSettings.WindowSize ?? (Screen.Width, Screen.Height);
-        int i = Array.IndexOf(sizes, now);
+        var sizes = PlayerSettings.OfferedWindowSizes(Runtime.Current.Backend);
+        int i = Array.IndexOf(sizes, (Screen.Width, Screen.Height));
         var (w, h) = sizes[(i + 1) % sizes.Length];
         PlayerSettings.SetWindowSize(w, h);
         Refresh();
@@ -105,6 +104,22 @@ public sealed class SettingsMenu : Component
 
     static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
+    /// <summary>"Window: 1280 x 720": the window's real size, which the desktop may have made other than the one asked for.</summary>
+    void ShowWindowSize()
+    {
+        var size = (Screen.Width, Screen.Height);
+        if (size == shownSize && WindowSizeText.Text.Length > 0) return;   // looked at every frame: no new text unless it changed
+        shownSize = size;
+        WindowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"Window: {size.Width} x {size.Height}");
+    }
+    (int, int) shownSize;
+
+    /// <summary>A new size reaches the screen when the desktop has made it, and the player may drag the window's edge.</summary>
+    public override void LateUpdate()
+    {
+        if (Panel.ActiveInHierarchy) ShowWindowSize();
+    }
+
     public override void Update()
     {
         if (Waiting < 0 || !Panel.ActiveInHierarchy) return;
@@ -136,8 +151,7 @@ public sealed class SettingsMenu : Component
         MusicValue.Text = PlayerSettings.MusicVolume.ToString(CultureInfo.InvariantCulture) + "%";
         EffectsValue.Text = PlayerSettings.EffectsVolume.ToString(CultureInfo.InvariantCulture) + "%";
         FullscreenText.Text = Runtime.Current.Backend.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
-        var (w, h) = PlayerSettings.WindowSize ?? (Screen.Width, Screen.Height);   // a new size reaches the screen a frame later
-        WindowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"Window: {w} x {h}");
+        ShowWindowSize();
         QualityText.Text = QualityCaption(PlayerSettings.Quality, Runtime.Current.Backend.DrawnQuality);
         for (int i = 0; i < KeyTexts.Length; i++)
             KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press a key" : $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";

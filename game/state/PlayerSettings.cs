@@ -12,8 +12,11 @@ public static class PlayerSettings
 {
     public const int FullVolume = 100;
 
-    /// <summary>The window sizes the panel offers, in turn.</summary>
+    /// <summary>The window sizes the panel offers, in turn (those that fit the screen, <see cref="OfferedWindowSizes"/>).</summary>
     public static readonly (int W, int H)[] WindowSizes = { (1280, 720), (1600, 900), (1920, 1080), (1024, 768) };
+
+    /// <summary>Of <see cref="WindowSizes"/>, those the screen takes; on a small screen, the largest window it takes.</summary>
+    public static (int W, int H)[] OfferedWindowSizes(IBackend backend) => WindowFit.Offered(WindowSizes, backend.LargestWindow);
 
     /// <summary>The rows the player may give other keys: driving and the level's commands.</summary>
     public static IEnumerable<Binding> Rebindable => GameBindings.Rows.Where(r => r.Group is "drive" or "in a level");
@@ -49,10 +52,6 @@ public static class PlayerSettings
         Settings.SetInt(Keys.GraphicsQuality, (int)quality);
         Runtime.Current.Backend.Quality = quality;
     }
-
-    /// <summary>The saved window size, or none.</summary>
-    public static (int W, int H)? WindowSize =>
-        Settings.GetInt(Keys.WindowWidth) is > 0 and var w && Settings.GetInt(Keys.WindowHeight) is > 0 and var h ? (w, h) : null;
 
     /// <summary>The action's key: the player's, else the table's first.</summary>
     public static Key KeyOf(InputAction action) => KeysOf(action)[0];
@@ -115,7 +114,8 @@ public static class PlayerSettings
         ReportUnreadableKeys();
         ApplyBindings(rt);
         rt.Backend.Quality = Quality;
-        if (WindowSize is var (w, h)) rt.Backend.Resize(w, h);
+        // A saved size the screen cannot take is held to it by the window; one that is no size (0, negative) takes the default.
+        if (Settings.HasKey(Keys.WindowWidth) || Settings.HasKey(Keys.WindowHeight)) rt.Backend.Resize(Settings.GetInt(Keys.WindowWidth), Settings.GetInt(Keys.WindowHeight));
         if (Settings.HasKey(Keys.Fullscreen)) rt.Backend.Fullscreen = Settings.GetInt(Keys.Fullscreen) == 1;
     }
 

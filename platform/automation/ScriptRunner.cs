@@ -18,16 +18,17 @@ public static class ScriptRunner
     public static int RunFile(Runtime runtime, string path, TextWriter output, TextWriter? messages = null)
     {
         messages ??= output;
-        string text;
-        if (FileKind.NotRegular(path) is string kind)
-        {
-            messages.WriteLine($"{path}: script error: cannot read the script (it is {kind}, not a regular file)");
-            return ScriptError;
-        }
-        try { text = File.ReadAllText(path); }
+        string? text;
+        string? refusal;
+        try { text = ScriptFile.Read(path, out refusal); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            messages.WriteLine($"{path}: script error: cannot read the script ({(e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message)})");
+            text = null;
+            refusal = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
+        }
+        if (text == null)
+        {
+            messages.WriteLine($"{path}: script error: cannot read the script ({refusal})");
             return ScriptError;
         }
         return Run(runtime, text, output, path, messages);

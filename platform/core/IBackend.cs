@@ -22,8 +22,11 @@ public interface IBackend : IDisposable
     /// <summary>Whether the window covers the screen; setting it switches.</summary>
     bool Fullscreen { get; set; }
 
-    /// <summary>Makes the window this size (leaving fullscreen first).</summary>
+    /// <summary>Makes the window this size (leaving fullscreen first), within <see cref="LargestWindow"/> (<see cref="WindowFit"/>).</summary>
     void Resize(int width, int height);
+
+    /// <summary>The largest window the screen and the driver allow.</summary>
+    (int W, int H) LargestWindow { get; }
 
     /// <summary>The graphics tier asked for (Auto by default); the window draws <see cref="DrawnQuality"/>.</summary>
     RenderQuality Quality { get; set; }

@@ -14,7 +14,10 @@ public sealed class HeadlessBackend : IBackend
     public bool Screenshot(string path) => false;
     /// <summary>Remembered only: there is no window to cover the screen.</summary>
     public bool Fullscreen { get; set; }
-    public void Resize(int width, int height) { ScreenWidth = Math.Max(1, width); ScreenHeight = Math.Max(1, height); }
+    /// <summary>Held to the same rule as the window's (<see cref="WindowFit"/>), against a pretend screen.</summary>
+    public void Resize(int width, int height) => (ScreenWidth, ScreenHeight) = WindowFit.Told(width, height, LargestWindow);
+    /// <summary>A pretend screen: 4K unless a test sets a smaller one.</summary>
+    public (int W, int H) LargestWindow { get; set; } = (3840, 2160);
     /// <summary>Remembered only; with no renderer, Auto counts as High.</summary>
     public RenderQuality Quality { get; set; }
     public RenderQuality DrawnQuality => RenderQualities.Resolve(Quality, null);

@@ -10,10 +10,19 @@ namespace Offroad.Platform.Window;
 /// </summary>
 static unsafe class RaylibLog
 {
-    const string RendererNote = "> Renderer:";
+    const string RendererNote = "> Renderer:", VersionNote = "> Version:", GlfwError = "Description:";
 
     /// <summary>The OpenGL renderer's name as raylib reported it when the window opened ("llvmpipe (LLVM 19.1.7, 256 bits)"), or null.</summary>
     public static string? Renderer { get; private set; }
+
+    /// <summary>The OpenGL version as the driver reported it when the window opened ("4.5 (Core Profile) Mesa 25.0.7"), or null.</summary>
+    public static string? GlVersion { get; private set; }
+
+    /// <summary>The last error the window library reported ("GLX: GLX extension not found"), or null: why a window did not open.</summary>
+    public static string? LastError { get; private set; }
+
+    /// <summary>Each window library error is also written at once to this (the window launcher's report), for raylib may crash right after it.</summary>
+    public static TextWriter? EchoErrors { get; set; }
 
     /// <summary>Before the window opens: the notes raylib writes while it opens are read for the renderer's name.</summary>
     public static void Install()
@@ -33,6 +42,14 @@ static unsafe class RaylibLog
             string note = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             int at = note.IndexOf(RendererNote, StringComparison.Ordinal);
             if (at >= 0) Renderer = note[(at + RendererNote.Length)..].Trim();
+            if (note.IndexOf(VersionNote, StringComparison.Ordinal) is int v and >= 0) GlVersion = note[(v + VersionNote.Length)..].Trim();
+            // "GLFW: Error: 65542 Description: GLX: GLX extension not found": the window library's own words.
+            if (level >= (int)TraceLogLevel.Warning && note.StartsWith("GLFW:", StringComparison.Ordinal) && note.IndexOf(GlfwError, StringComparison.Ordinal) is int e and >= 0)
+            {
+                LastError = note[(e + GlfwError.Length)..].Trim();
+                EchoErrors?.WriteLine(LastError);
+                EchoErrors?.Flush();
+            }
             string message = "raylib: " + note;
             if (level >= (int)TraceLogLevel.Error) DebugLog.Error(message);
             else if (level >= (int)TraceLogLevel.Warning) DebugLog.Warning(message);

@@ -30,28 +30,21 @@ public sealed class WindowBackend : IBackend
     Runtime? runtime;
     bool disposed;
 
-    /// <param name="width">the window's first width; 0 takes OFFROAD_WINDOW or 1280 x 720</param>
+    /// <param name="width">the window's size asked for; 0 takes OFFROAD_WINDOW or 1280 x 720 (either way held to the screen)</param>
     /// <exception cref="NoWindowException">no display, or the window would not open</exception>
     public WindowBackend(string title, bool fullscreen = false, int width = 0, int height = 0)
     {
-        if (!DisplayCheck.Found()) throw new NoWindowException();
+        if (!DisplayCheck.Found()) throw new NoWindowException(DisplayCheck.NoDisplayReason);
         RaylibLog.Install();
-        if (width <= 0 || height <= 0) (width, height) = StartSize(System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW"));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some displays offer no multisampled surface: try once more without it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(width, height, title);
-        }
-        if (!Raylib.IsWindowReady())
-        {
-            DebugLog.Error("The game window could not be opened (no OpenGL 3.3?).");
-            throw new NoWindowException();
-        }
+        try { Open(title); }
+        finally { DisplayCheck.Release(); }
+        WindowLauncher.Opened();
         RaylibLog.Opened();
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        LargestWindow = ScreenLimits.Largest();
+        DebugLog.Write($"Window: this screen takes windows up to {WindowFit.Text(LargestWindow)}.");
+        Raylib.SetWindowMinSize(Math.Min(WindowFit.Smallest.W, LargestWindow.W), Math.Min(WindowFit.Smallest.H, LargestWindow.H));
+        // Only now is the screen known: the size asked for is held to it.
+        if (width > 0 && height > 0) Resize(width, height); else StartSize();
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause, back), not to closing
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
@@ -68,25 +61,52 @@ public sealed class WindowBackend : IBackend
         screenAwake = new Desktop.ScreenSaverInhibit(title, "Playing");
     }
 
-    /// <summary>The window's first size: "WxH" (OFFROAD_WINDOW=1024x768), else 1280x720; never below the smallest window.</summary>
-    public static (int W, int H) StartSize(string? size)
+    /// <summary>
+    /// Opens raylib's window, once a process: the monitor is not known before, so it opens at the default
+    /// size, which every screen takes (a larger one follows by <see cref="Resize"/>). Our raylib goes on into
+    /// its OpenGL set-up when the window library failed, and crashes there, so the game runs in a child
+    /// process that is started again after such a crash (<see cref="WindowLauncher"/>); here a failure that raylib survives is told, never
+    /// retried, and a window on an OpenGL older than 3.3, which cannot draw our shaders, is closed and told.
+    /// </summary>
+    static void Open(string title)
     {
-        var parts = (size ?? "").Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0)
-            return (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
-        return (1280, 720);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowFit.Default.W, WindowFit.Default.H, title);
+        if (!Raylib.IsWindowReady())
+            throw new NoWindowException(RaylibLog.LastError is { Length: > 0 } why ? NoWindowException.FromLibrary(why) : "the window library could not make it");
+        var built = Rlgl.GetVersion();
+        var driver = GlVersionNumber(RaylibLog.GlVersion);
+        if (built is not (GlVersion.OpenGl33 or GlVersion.OpenGl43) || driver is { } v && v < new Version(3, 3))
+        {
+            Raylib.CloseWindow();
+            throw new NoWindowException($"the game needs OpenGL 3.3, the driver offers {RaylibLog.GlVersion ?? built.ToString()}");
+        }
     }
 
-    const int MinWidth = 640, MinHeight = 360;
+    /// <summary>"3.1 Mesa 25.0.7" or "4.5 (Core Profile) Mesa ..." as a version (3.1, 4.5), or null.</summary>
+    internal static Version? GlVersionNumber(string? text)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(text ?? "", @"^\s*(\d+)\.(\d+)");
+        return m.Success ? new Version(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)) : null;
+    }
+
+    /// <summary>The largest window the screen it opened on and the driver allow (read once, when it opened).</summary>
+    public (int W, int H) LargestWindow { get; }
+
+    /// <summary>The first size: OFFROAD_WINDOW ("1024x768") where set, else 1280 x 720; held to the screen like any size.</summary>
+    void StartSize()
+    {
+        var asked = System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW");
+        if (string.IsNullOrWhiteSpace(asked)) { Resize(WindowFit.Default.W, WindowFit.Default.H); return; }
+        if (WindowFit.Parse(asked) is var (w, h)) { Resize(w, h); return; }
+        DebugLog.Warning($"OFFROAD_WINDOW=\"{asked}\" is not a window size (WIDTHxHEIGHT): the window takes {WindowFit.Text(WindowFit.Default)}.");
+        Resize(WindowFit.Default.W, WindowFit.Default.H);
+    }
 
     /// <summary>What the start was asked for (OFFROAD_WINDOW, --fullscreen) over the player's saved window.</summary>
     public void StartupOverrides(bool fullscreen)
     {
-        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW") is { Length: > 0 } size)
-        {
-            var (w, h) = StartSize(size);
-            Resize(w, h);
-        }
+        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW") is { Length: > 0 }) StartSize();
         if (fullscreen) Fullscreen = true;
     }
 
@@ -96,11 +116,14 @@ public sealed class WindowBackend : IBackend
         set { if (value != Fullscreen) Raylib.ToggleBorderlessWindowed(); }
     }
 
-    /// <summary>Makes the window this size (not in fullscreen).</summary>
-    public void Resize(int width, int height)
+    /// <summary>Makes the window this size (not in fullscreen), held to the screen (<see cref="WindowFit"/>).</summary>
+    public void Resize(int width, int height) => Resize((long)width, height);
+
+    void Resize(long width, long height)
     {
+        var size = WindowFit.Told(width, height, LargestWindow);
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-        Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
+        Raylib.SetWindowSize(size.W, size.H);
     }
 
     /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM ...)", a GPU's), or null when raylib did not say.</summary>

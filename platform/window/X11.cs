@@ -68,22 +68,70 @@ static unsafe partial class X11
     [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 
+    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
+    [LibraryImport(Xlib)]
+    public static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length, int delete,
+        IntPtr reqType, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+    [LibraryImport(Xlib)] public static partial int XFree(IntPtr data);
+
     [LibraryImport(Xi)] public static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [LibraryImport(Xi)] public static partial int XISelectEvents(IntPtr display, IntPtr window, EventMask* masks, int count);
 
-    /// <summary>Whether an X display answers at the address in DISPLAY; null when Xlib is not there to ask.</summary>
-    public static bool? DisplayAnswers()
+    static IntPtr held;   // the connection DisplayCheck holds while the window opens; zero when none
+
+    /// <summary>
+    /// Whether an X display answers at the address in DISPLAY, asked a few times over half a second (a
+    /// display that is resetting refuses for a moment); the connection is held until <see cref="ReleaseDisplay"/>.
+    /// Null when Xlib is not there to ask.
+    /// </summary>
+    public static bool? HoldDisplay()
     {
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
+            if (held != IntPtr.Zero) return true;
+            for (int attempt = 0; attempt < 5; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(100);
+                held = XOpenDisplay(IntPtr.Zero);
+                if (held != IntPtr.Zero) return true;
+            }
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
+    }
+
+    public static void ReleaseDisplay()
+    {
+        if (held == IntPtr.Zero) return;
+        XCloseDisplay(held);
+        held = IntPtr.Zero;
+    }
+
+    /// <summary>The desktop's work area (_NET_WORKAREA of the current desktop), or (0, 0) where the window manager sets none.</summary>
+    public static (int W, int H) WorkArea()
+    {
+        const int XA_CARDINAL = 6;
+        var d = XOpenDisplay(IntPtr.Zero);
+        if (d == IntPtr.Zero) return (0, 0);
+        try
+        {
+            var atom = XInternAtom(d, "_NET_WORKAREA", 1);
+            if (atom == IntPtr.Zero) return (0, 0);
+            if (XGetWindowProperty(d, XDefaultRootWindow(d), atom, 0, 4, 0, XA_CARDINAL, out _, out int format, out nuint items, out _, out var data) != 0 || data == IntPtr.Zero)
+                return (0, 0);
+            try
+            {
+                // Format 32 comes as C longs: x, y, width, height of the first desktop.
+                if (format != 32 || items < 4) return (0, 0);
+                var values = (nint*)data;
+                return ((int)Math.Clamp((long)values[2], 0, int.MaxValue), (int)Math.Clamp((long)values[3], 0, int.MaxValue));
+            }
+            finally { XFree(data); }
+        }
+        finally { XCloseDisplay(d); }
     }
 }

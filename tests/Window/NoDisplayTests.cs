@@ -21,7 +21,7 @@ public class NoDisplayTests
         var (code, _, error) = AppProcess.Run(["--data-dir", dir.Path], ("DISPLAY", display), ("WAYLAND_DISPLAY", wayland));
 
         Assert.True(code == NoWindowException.ExitCode, $"exit {code}, standard error: {error}");
-        Assert.Equal(DisplayCheck.NoDisplay + System.Environment.NewLine, error);
-        Assert.Contains(DisplayCheck.NoDisplay, File.ReadAllText(new DataPaths(dir.Path).LogPath));
+        Assert.Equal(NoWindowException.Say(DisplayCheck.NoDisplayReason) + System.Environment.NewLine, error);
+        Assert.Contains(NoWindowException.Say(DisplayCheck.NoDisplayReason), File.ReadAllText(new DataPaths(dir.Path).LogPath));
     }
 }
