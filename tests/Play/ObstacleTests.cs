@@ -1,11 +1,16 @@
 using System.Numerics;
+using Offroad.Game.Play;
 using Offroad.Platform;
+using Offroad.Scenes.Levels;
+using Offroad.Scenes.World;
+using Offroad.Scenes.World.Courses;
+using Offroad.Tests.Support;
 using Xunit;
 using VehicleComponent = Offroad.Platform.Vehicle;
 
 namespace Offroad.Tests.Play;
 
-/// <summary>Nothing on a course pins a vehicle that is driven into it: logs are climbed, the rest is passed or backed off.</summary>
+/// <summary>Nothing on a course pins a vehicle that is driven into it: logs are climbed, the rest lies off the track or is backed off.</summary>
 public class ObstacleTests
 {
     public static TheoryData<int, float> VehiclesAndRates()
@@ -20,36 +25,148 @@ public class ObstacleTests
     [MemberData(nameof(VehiclesAndRates))]
     public void AVehicleHeldOnForwardAgainstALogClimbsOverIt(int vehicle, float hz)
     {
-        using var play = new PlayLevel(20, vehicle);
-        play.Game.Dt = 1f / hz;
-        play.StartEngine();
-        var car = play.Jeep.GetComponent<VehicleComponent>()!;
+        using var play = Driving(20, vehicle, hz, out var car, out var ground);
         var log = Logs(play).First();
-        // Square on to the log, its bumper a hand's breadth from the bark, at rest.
-        var across = Vector3.Transform(Vector3.UnitZ, log.Transform.Rotation); across.Y = 0; across = Vector3.Normalize(across);
-        var at = log.Transform.Position - across * 3.2f;
-        var ground = play.Gm.GetComponent<Offroad.Game.Play.SafetyNet>()!.Ground!;
-        at.Y = ground.SampleHeight(at.X, at.Z) + car.RestHeight + 0.05f;
-        play.JeepBody.Teleport(at, MathX.LookRotation(across, Vector3.UnitY));
-        play.JeepBody.Velocity = Vector3.Zero;
-        var input = play.Game.Runtime.Input;
-        input.SetKey(Key.W, true);
-        play.Seconds(8f);
-        input.SetKey(Key.W, false);
-        float past = Vector3.Dot(car.Transform.Position - log.Transform.Position, across);
+        var across = Across(log);
+        float past = DriveInto(play, car, ground, log, across, Key.W, 8f);
         Assert.True(past > 3f, $"vehicle {vehicle} held on forward is {past:0.00} m past the log's line (speed {car.SpeedKmh:0} km/h): the log pins it");
     }
 
-    static IEnumerable<GameObject> Logs(PlayLevel play)
+    /// <summary>
+    /// Every log of every course, from either side, square on and at an angle, from a standstill against it:
+    /// held on forward the vehicle climbs over it, or (on a bank too steep to climb from rest) backs off it.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryLogOnEveryCourseIsClimbedOrBackedOff(int vehicle)
     {
-        var found = new List<GameObject>();
-        Walk(play.Gm.Levels[play.Store.GetInt(Offroad.Game.State.Keys.Levels) - 1], found);
-        return found;
+        var pinned = new List<string>();
+        int tried = 0;
+        for (int level = 1; level <= 20; level++)
+        {
+            using var play = Driving(level, vehicle, 60f, out var car, out var ground);
+            Clear(play.Gm.Levels[level - 1]);
+            foreach (var log in Logs(play))
+                foreach (float turn in new[] { 0f, 35f, -35f })
+                    foreach (float side in new[] { 1f, -1f })
+                    {
+                        tried++;
+                        var across = Across(log) * side;
+                        var heading = Vector3.Transform(across, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathX.Deg2Rad));
+                        // The bumps and the clock are tried elsewhere: here the level must not end.
+                        play.Gm.FailCount = -1000;
+                        play.Gm.m_leftTime = 3600f;
+                        float past = DriveInto(play, car, ground, log, heading, Key.W, 6f, measureAlong: across);
+                        if (past > 2.5f) continue;
+                        var stuckAt = car.Transform.Position;
+                        var input = play.Game.Runtime.Input;
+                        input.SetKey(Key.S, true);
+                        play.Seconds(3f);
+                        input.SetKey(Key.S, false);
+                        float back = Vector3.Distance(car.Transform.Position, stuckAt);
+                        if (back < 1.5f) pinned.Add($"level {level}, log at {log.Transform.Position}, turned {turn} from side {side}: {past:0.00} m past, {back:0.00} m backed off");
+                    }
+        }
+        Assert.True(tried > 100, $"only {tried} approaches were tried");
+        Assert.True(pinned.Count == 0, $"vehicle {vehicle} is pinned by {pinned.Count} of {tried}:\n" + string.Join("\n", pinned));
     }
 
-    static void Walk(GameObject g, List<GameObject> into)
+    /// <summary>
+    /// The shipped level files: every log lies low on the ground along all its length; every rock and barrel,
+    /// which no wheel climbs, stands beside the graded track, leaving its whole width to pass.
+    /// </summary>
+    [Fact]
+    public void EveryCoursesLogsLieLowAndItsRocksAndBarrelsLeaveTheTrackFree()
     {
-        if (g.Name == "Log") into.Add(g);
-        for (int i = 0; i < g.ChildCount; i++) Walk(g.GetChild(i), into);
+        using var game = new TestGame(openScene: null, gameScenes: false);
+        var faults = new List<string>();
+        for (int level = 1; level <= 20; level++)
+        {
+            var data = LevelFile.Load(level);
+            CourseObjects o = null!;
+            game.Runtime.RegisterScene(new SceneDefinition(level, $"Course{level}", _ =>
+                o = CourseBuilder.Build(data, GameObject.Create("Level"), GameObject.Create("Route"))));
+            game.Runtime.OpenScene(level);
+            var track = data.Terrain.Track;
+            float half = data.Terrain.TrackWidth / 2;
+            foreach (var h in o.Hazards)
+            {
+                var p = h.Transform.Position;
+                if (h.Name == "Log")
+                {
+                    var along = Vector3.Transform(Vector3.UnitX, h.Transform.Rotation);
+                    for (float u = -Props.LogLength / 2; u <= Props.LogLength / 2; u += 0.25f)
+                    {
+                        var q = p + along * u;
+                        float top = q.Y + Props.LogRadius - o.GroundAt(q);
+                        // Over a hump a straight log sinks in a little; no stretch of it may stand higher than its top.
+                        if (top > Props.LogTop + 0.02f || top < -0.1f)
+                            faults.Add($"level {level}: the log at {p} stands {top:0.00} m high {u:0.0} m from its middle");
+                    }
+                }
+                else
+                {
+                    float reach = h.GetComponent<SphereCollider>() is { } s ? s.Radius * h.Transform.LossyScale.X : 0.5f;
+                    float clear = TerrainHeights.DistanceToPath(track.ToList(), p.X, p.Z, out _) - reach - half;
+                    if (clear < 0.5f) faults.Add($"level {level}: the {h.Name} at {p} stands {clear:0.00} m from the track's edge");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    static PlayLevel Driving(int level, int vehicle, float hz, out VehicleComponent car, out HeightfieldCollider ground)
+    {
+        var play = new PlayLevel(level, vehicle);
+        play.Game.Dt = 1f / hz;
+        play.StartEngine();
+        car = play.Jeep.GetComponent<VehicleComponent>()!;
+        ground = play.Gm.GetComponent<SafetyNet>()!.Ground!;
+        return play;
+    }
+
+    /// <summary>Puts the vehicle at rest, its bumper a hand's breadth from the log, heading as given; holds the key; returns how far past the log's line it got.</summary>
+    static float DriveInto(PlayLevel play, VehicleComponent car, HeightfieldCollider ground, GameObject log, Vector3 heading, Key key, float seconds, Vector3? measureAlong = null)
+    {
+        var at = log.Transform.Position - heading * 3.4f;
+        at.Y = ground.SampleHeight(at.X, at.Z) + car.RestHeight + 0.05f;
+        play.JeepBody.Teleport(at, MathX.LookRotation(heading, Vector3.UnitY));
+        play.JeepBody.Velocity = Vector3.Zero;
+        play.JeepBody.AngularVelocity = Vector3.Zero;
+        var input = play.Game.Runtime.Input;
+        input.SetKey(key, true);
+        play.Seconds(seconds);
+        input.SetKey(key, false);
+        return Vector3.Dot(car.Transform.Position - log.Transform.Position, measureAlong ?? heading);
+    }
+
+    /// <summary>Square across the log, flat.</summary>
+    static Vector3 Across(GameObject log)
+    {
+        var along = Vector3.Transform(Vector3.UnitX, log.Transform.Rotation);
+        var across = Vector3.Cross(along, Vector3.UnitY);
+        across.Y = 0;
+        return Vector3.Normalize(across);
+    }
+
+    /// <summary>Out of the way of a vehicle put down anywhere: offers, coins, the finish and the failure zones.</summary>
+    static void Clear(GameObject g)
+    {
+        if (g.Name is "BodyOffer" or "RimOffer" or "FinishPoint" or "Coin" || g.CompareTag(CourseBuilder.FailedTag)) g.SetActive(false);
+        for (int i = 0; i < g.ChildCount; i++) Clear(g.GetChild(i));
+    }
+
+    static List<GameObject> Logs(PlayLevel play)
+    {
+        var found = new List<GameObject>();
+        void Walk(GameObject g)
+        {
+            if (g.Name == "Log") found.Add(g);
+            for (int i = 0; i < g.ChildCount; i++) Walk(g.GetChild(i));
+        }
+        Walk(play.Gm.Levels[play.Store.GetInt(Offroad.Game.State.Keys.Levels) - 1]);
+        return found;
     }
 }
