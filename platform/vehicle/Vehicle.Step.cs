@@ -8,7 +8,7 @@ public sealed partial class Vehicle
     static readonly float[] RayShares = { 0f, 0.6f, -0.6f };   // ray offsets along the tyre, in radii
 
     // ---- Suspension ----
-    const float MinGroundUp = 0.2f;              // a contact steeper than this is a wall, not ground
+    const float MinGroundUp = 0.6f;              // a contact steeper than this (53 degrees) is a wall, not ground: no tyre climbs a boulder
     const float MaxCompressionSpeed = 3f;        // m/s: a rock edge must not kick like a cannon
     const float BumpStopStart = 0.98f;           // share of the travel where the bump stop bites
     const float BumpStopStiffness = 2f, BumpStopDepth = 0.1f;

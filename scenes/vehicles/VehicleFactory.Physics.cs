@@ -8,6 +8,9 @@ public static partial class VehicleFactory
     /// <summary>Metres the hull's collider stands higher beyond the axles than between them.</summary>
     public const float OverhangLift = 0.18f;
 
+    /// <summary>Friction of the hull and the cab against whatever they touch (the tyres have their own grip).</summary>
+    public const float HullFriction = 0.25f;
+
     /// <summary>The chassis body: hull and cab colliders, the rigidbody and the vehicle with this model's handling.</summary>
     static (Rigidbody, Vehicle) AddPhysics(GameObject root, Layout l, bool parked)
     {
@@ -22,9 +25,13 @@ public static partial class VehicleFactory
         var belly = GameObject.Create("BellyCollider", root).AddComponent<BoxCollider>();
         belly.Size = new Vector3(s.Width, s.BodyHeight, s.Wheelbase);
         belly.Center = new Vector3(0, bottom + s.BodyHeight / 2, 0);
+        // Painted steel slides: a hull that has ridden onto a rock, a bank or a barrel slips back off it
+        // as the wheels pull, instead of hanging there.
+        hull.Friction = belly.Friction = HullFriction;
         var cabCollider = GameObject.Create("CabCollider", root).AddComponent<BoxCollider>();
         cabCollider.Size = new Vector3(s.Width * 0.92f, s.CabHeight, s.Length * 0.45f);
         cabCollider.Center = new Vector3(0, hullTop + s.CabHeight / 2, -s.Length * 0.08f);
+        cabCollider.Friction = HullFriction;
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = s.Mass;
         rb.Drag = 0.05f;

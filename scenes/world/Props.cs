@@ -120,6 +120,7 @@ public static class Props
         }
         var col = go.AddComponent<SphereCollider>();
         col.Radius = 0.55f;
+        if (tag != null) col.Friction = HazardFriction;
         return go;
     }
 
@@ -130,6 +131,12 @@ public static class Props
     static Material BarkMaterial(Color c) => new("Bark", c) { MainTexture = WoodTex };
     static Material LeafMaterial(Color c) => new("Leaves", c) { MainTexture = FoliageTex };
     static Material StoneMaterial(Color c) => new("Rock", c) { MainTexture = StoneTex };
+
+    /// <summary>
+    /// Friction of the obstacles no wheel climbs (a rock, a barrel on the course): a bumper that rides up
+    /// one slides back off it when the vehicle reverses, instead of hanging there on its front.
+    /// </summary>
+    public const float HazardFriction = 0.2f;
 
     /// <summary>Radius of a felled log, metres: a tyre of any of the vehicles rolls over it.</summary>
     public const float LogRadius = 0.22f;
@@ -190,6 +197,7 @@ public static class Props
         var col = go.AddComponent<BoxCollider>();
         col.Center = new Vector3(0, 0.5f, 0);
         col.Size = new Vector3(0.7f, 1f, 0.7f);
+        col.Friction = HazardFriction;
         return go;
     }
 
