@@ -56,7 +56,7 @@ public static class GameBindings
         new(DrivingActions.SteerLeft, [A, Left], Drive, "steer left") { Pad = PadControl.LeftStickLeft, Legend = "left" },
         new(DrivingActions.SteerRight, [D, Right], Drive, "steer right") { Pad = PadControl.LeftStickRight, Legend = "right" },
         new(DrivingActions.Handbrake, [Space], Drive, "handbrake") { Legend = "handbrake" },
-        new(DrivingActions.Recover, [R], Drive, "recover a stuck vehicle (or the \"Recover\" button)") { Hint = "Recover ({key})", PadButton = PadButton.FaceLeft, Legend = "recover" },
+        new(DrivingActions.Recover, [R], Drive, "back at the last gate, facing the next (or the \"Recover\" button)") { Hint = "Recover ({key})", PadButton = PadButton.FaceLeft, Legend = "recover" },
 
         new(EngineOn, [Enter], Level, "start the engine") { Hint = "Start engine ({key})", PadButton = PadButton.FaceDown, Legend = "engine" },
         new(Pause, [P], Level, "pause (again to resume)") { Hint = "Pause ({key})", PadButton = PadButton.Start, Legend = "pause" },

@@ -58,7 +58,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The game, not the player, holds the vehicle: an offer waits for its answer, a full-screen advert
-    /// covers the screen, or the safety net is about to put the vehicle back on the course.
+    /// covers the screen, or the vehicle is being put back on the course (about to be, or settling after a recover).
     /// </summary>
     public bool VehicleHeld => OfferWaiting || AdvertisingManager._instance is { InterstitialShowing: true } || BeingPutBack();
 
@@ -75,6 +75,7 @@ public sealed partial class GameManager
     {
         net ??= GetComponent<SafetyNet>();
         if (net == null) return false;
+        if (net.Recovering) return true;   // put back and settling where it was put, by the net or the player's recover
         foreach (var v in net.Vehicles)
             if (v != null && v.IsActiveAndEnabled && v.OffCourse) return true;
         return false;

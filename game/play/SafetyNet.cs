@@ -6,7 +6,9 @@ namespace Offroad.Game.Play;
 /// <summary>
 /// Keeps a run from being lost to the void: a driven vehicle that has left the course (outside the
 /// ground's edges), sunk under the ground, or been falling for <see cref="FallSeconds"/> is put back on
-/// its wheels at the last gate passed, with a short message. The level clock keeps running.
+/// its wheels at the last gate passed, with a short message. The level clock keeps running. Every
+/// put-back, the net's or the player's own recover, faces the vehicle towards the gate it drives for next
+/// (the finish once the gates are passed).
 /// </summary>
 public sealed class SafetyNet : Component
 {
@@ -28,17 +30,32 @@ public sealed class SafetyNet : Component
     /// <summary>Vertical speed, metres per second downwards, that counts as falling.</summary>
     public float FallSpeed = 2f;
 
+    /// <summary>The finish gate: what a vehicle put back after the last gate faces.</summary>
+    public Transform? Finish;
+    /// <summary>Seconds after a put-back that count as the recover still being in progress: the vehicle settles on its wheels.</summary>
+    public float SettleSeconds = 1.5f;
+
     /// <summary>How many times the vehicle has been put back in this level.</summary>
     public int Catches { get; private set; }
+    /// <summary>A put-back (the net's or the player's recover) is in progress: the vehicle is settling where it was put.</summary>
+    public bool Recovering => settleLeft > 0;
 
-    float offTime, fallTime, messageLeft;
+    float offTime, fallTime, messageLeft, settleLeft;
+    Vehicle? heard;
+    Action? onRecovered;
+
+    public override void OnDisable() => Hear(null);
 
     public override void Update()
     {
         float dt = GameTime.DeltaTime;
         if (messageLeft > 0 && (messageLeft -= dt) <= 0) Message?.SetActive(false);
+        if (settleLeft > 0) settleLeft -= dt;
         var vehicle = Driven();
-        if (vehicle == null || Ground == null) return;
+        Hear(vehicle);
+        if (vehicle == null) return;
+        vehicle.RecoverFacing = NextGate();
+        if (Ground == null) return;
         var rb = vehicle.GetComponent<Rigidbody>();
         if (rb == null || rb.IsKinematic) { offTime = fallTime = 0; vehicle.OffCourse = false; return; }
 
@@ -59,6 +76,22 @@ public sealed class SafetyNet : Component
         if (Message == null) return;
         Message.SetActive(true);
         messageLeft = MessageSeconds;
+    }
+
+    // The gate being driven for: the route's current one while it is still to be touched, then the finish.
+    Transform? NextGate()
+    {
+        var gate = Objectives.MyPathManager._instance?.Target;
+        return gate != null && gate.GameObject.ActiveInHierarchy ? gate : Finish;
+    }
+
+    void Hear(Vehicle? vehicle)
+    {
+        if (vehicle == heard) return;
+        onRecovered ??= () => settleLeft = SettleSeconds;
+        if (heard != null) heard.Recovered -= onRecovered;
+        heard = vehicle;
+        if (heard != null) heard.Recovered += onRecovered;
     }
 
     Vehicle? Driven()

@@ -20,6 +20,12 @@ public sealed class DrivingControls : Component
     public int ControlScheme { get; private set; }
     /// <summary>How quickly held steering keys turn the wheels: 1 normal, 0.5 gentle, 2 twitchy.</summary>
     public float KeyboardSteerSensitivity = 1f;
+    /// <summary>
+    /// How hard a held steering key corners at speed, in metres per second squared across: keys are all or
+    /// nothing, so at speed they turn the wheels only as far as a bend taken at that pull needs. A pad's
+    /// stick and the on-screen schemes give what they are given.
+    /// </summary>
+    public float KeyboardCornering = 7f;
     public float TiltRange = 0.35f;                // share of the screen width from centre to full lock
     public float WheelLockDegrees = 135f;          // on-screen wheel turn for full lock
     public Device LastDevice { get; private set; } = Device.Keyboard;
@@ -94,12 +100,14 @@ public sealed class DrivingControls : Component
         if (gasHeld || brakeHeld || handbrakeHeld || leftHeld || rightHeld || wheelDragging) LastDevice = Device.Screen;
 
         if (AutoTarget && (Target == null || !Target.IsActiveAndEnabled)) Target = Find<Vehicle>() ?? Target;
-        if (RecoverButton != null && Target != null) RecoverButton.GameObject.SetActive(Target.CanRecover);
         if (Target == null) return;
+        // The recover key (and the pad's button) works whenever the vehicle is driven, offered or not.
+        if (input.Pressed(DrivingActions.Recover)) Target.TryRecover();
+        RecoverButton?.GameObject.SetActive(Target.CanRecover);
         switch (LastDevice)
         {
             case Device.Keyboard:
-                Target.Throttle = kThrottle; Target.Steer = keyboardSteer; Target.Handbrake = kHandbrake || handbrakeHeld;
+                Target.Throttle = kThrottle; Target.Steer = keyboardSteer * Target.SteerShareFor(KeyboardCornering); Target.Handbrake = kHandbrake || handbrakeHeld;
                 break;
             case Device.Pad:
                 Target.Throttle = Math.Clamp(pThrottle, -1, 1); Target.Steer = pSteer; Target.Handbrake = handbrakeHeld;
@@ -198,7 +206,7 @@ public sealed class DrivingControls : Component
         dc.WheelKnob.BlocksPointer = false;
 
         dc.RecoverButton = MakeButton(go, "Recover", RecoverCaption(), 0.5f, 0.5f, 0, 120, 260, 80, new Color(236, 140, 30));
-        dc.RecoverButton.OnClick += () => dc.Target?.Recover();
+        dc.RecoverButton.OnClick += () => dc.Target?.TryRecover();
         dc.RecoverButton.GameObject.SetActive(false);
 
         dc.ShowScheme();

@@ -8,7 +8,7 @@ public sealed partial class Vehicle
     static readonly float[] RayShares = { 0f, 0.6f, -0.6f };   // ray offsets along the tyre, in radii
 
     // ---- Suspension ----
-    const float MinGroundUp = 0.2f;              // a contact steeper than this is a wall, not ground
+    const float MinGroundUp = 0.6f;              // a contact steeper than this (53 degrees) is a wall, not ground: no tyre climbs a boulder
     const float MaxCompressionSpeed = 3f;        // m/s: a rock edge must not kick like a cannon
     const float BumpStopStart = 0.98f;           // share of the travel where the bump stop bites
     const float BumpStopStiffness = 2f, BumpStopDepth = 0.1f;
@@ -122,9 +122,30 @@ public sealed partial class Vehicle
     /// <summary>Steering: less lock the faster it goes; the wheels turn at a finite rate.</summary>
     void TurnFrontWheels(float dt)
     {
-        float speedShare = Math.Clamp(MathF.Abs(Speed) / MathF.Max(1, MaxSpeed), 0, 1);
-        float lockAngle = MathX.Lerp(MaxSteerAngle, HighSpeedSteerAngle, speedShare);
-        steerAngle = MathX.MoveTowards(steerAngle, Math.Clamp(Steer, -1, 1) * lockAngle, SteerRate * dt);
+        steerAngle = MathX.MoveTowards(steerAngle, Math.Clamp(Steer, -1, 1) * LockAngle(Speed), SteerRate * dt);
+    }
+
+    /// <summary>Degrees the front wheels turn at full steering, at this speed.</summary>
+    float LockAngle(float speed)
+    {
+        float speedShare = Math.Clamp(MathF.Abs(speed) / MathF.Max(1, MaxSpeed), 0, 1);
+        return MathX.Lerp(MaxSteerAngle, HighSpeedSteerAngle, speedShare);
+    }
+
+    /// <summary>
+    /// The share of full steering (0..1) that at the present speed turns on a circle asking the tyres for
+    /// <paramref name="sideways"/> metres per second squared across: 1 at a crawl, less the faster it goes.
+    /// </summary>
+    public float SteerShareFor(float sideways)
+    {
+        float v2 = Speed * Speed;
+        if (v2 < 1e-3f || Wheels.Count == 0) return 1f;
+        float front = float.MinValue, back = float.MaxValue;
+        foreach (var w in Wheels) { front = MathF.Max(front, w.Mount.Z); back = MathF.Min(back, w.Mount.Z); }
+        float wheelbase = MathF.Max(0.5f, front - back);
+        // On a circle of radius r = wheelbase / tan(angle) the sideways pull is v^2 / r.
+        float angle = MathF.Atan(sideways * wheelbase / v2) * MathX.Rad2Deg;
+        return Math.Clamp(angle / MathF.Max(1f, LockAngle(Speed)), 0, 1);
     }
 
     /// <summary>One set of suspension rays per wheel: where it touches the ground and how far it is pushed in.</summary>

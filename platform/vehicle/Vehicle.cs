@@ -36,8 +36,12 @@ public sealed partial class Vehicle : Component
 
     /// <summary>Where "Recover" puts the vehicle (the last checkpoint passed); null: where it started.</summary>
     public Transform? RecoverPoint;
+    /// <summary>What a recovered vehicle faces (the next checkpoint); null: the recover point's own heading.</summary>
+    public Transform? RecoverFacing;
     /// <summary>Seconds of trying to move without moving, or of lying on roof or side, before "Recover" is offered.</summary>
-    public float StuckSeconds = 5f, FlippedSeconds = 1.5f;
+    public float StuckSeconds = 2f, FlippedSeconds = 1.5f;
+    /// <summary>Seconds after a recover before the player's next one is taken: a held or mashed key recovers once.</summary>
+    public float RecoverCooldown = 1.5f;
 
     /// <summary>Forward speed in metres per second (negative when reversing).</summary>
     public float Speed { get; private set; }
@@ -56,6 +60,10 @@ public sealed partial class Vehicle : Component
     public int GroundedWheels { get; private set; }
     /// <summary>Raised after the vehicle was set back on its wheels.</summary>
     public event Action? Recovered;
+    /// <summary>Seconds of game time since the last recover (large before the first).</summary>
+    public float SinceRecover { get; private set; } = float.MaxValue;
+    /// <summary>The player may recover now: the vehicle is being driven (not held still) and the cool-down is over.</summary>
+    public bool RecoverReady => rb != null && !rb.IsKinematic && SinceRecover >= RecoverCooldown;
 
     Rigidbody? rb;
     PhysicsWorld? physics;
@@ -112,11 +120,19 @@ public sealed partial class Vehicle : Component
 
     public override void Update()
     {
-        if (CanRecover && Input.GetActionDown(DrivingActions.Recover)) Recover();
+        if (SinceRecover < float.MaxValue) SinceRecover += GameTime.DeltaTime;
         UpdateWheelVisuals();
     }
 
-    /// <summary>Sets the vehicle upright and at rest on the recover point (or where it started).</summary>
+    /// <summary>The player's recover (the R key, the pad's X, the "Recover" button): at once, stuck or not, unless it is held still or just recovered.</summary>
+    public bool TryRecover()
+    {
+        if (!RecoverReady || GameTime.TimeScale <= 0) return false;
+        Recover();
+        return true;
+    }
+
+    /// <summary>Sets the vehicle upright and at rest on the recover point (or where it started), facing <see cref="RecoverFacing"/>.</summary>
     public void Recover()
     {
         if (rb == null) return;
@@ -127,8 +143,13 @@ public sealed partial class Vehicle : Component
             pos = RecoverPoint.Position;
             rot = RecoverPoint.Rotation;
         }
-        // Upright: keep only the heading.
+        // Upright: keep only the heading, turned towards what it should face.
         var fwd = Vector3.Transform(Vector3.UnitZ, rot); fwd.Y = 0;
+        if (RecoverFacing != null)
+        {
+            var toward = RecoverFacing.Position - pos; toward.Y = 0;
+            if (toward.LengthSquared() > 1f) fwd = toward;
+        }
         if (fwd.LengthSquared() < 1e-4f) fwd = Vector3.UnitZ;
         rot = MathX.LookRotation(Vector3.Normalize(fwd), Vector3.UnitY);
         pos += Vector3.UnitY * 0.6f;
@@ -142,6 +163,7 @@ public sealed partial class Vehicle : Component
         OffCourse = false;
         Speed = 0;
         Engine.Reset();
+        SinceRecover = 0;
         Recovered?.Invoke();
     }
 

@@ -80,6 +80,7 @@ public static class GameplayScene
         var net = gm.GameObject.AddComponent<SafetyNet>();
         net.Vehicles = vehicles.Select(v => v.Parts.Vehicle).ToArray();
         net.Ground = course.Ground;
+        net.Finish = course.Finish.Transform;
         // Against the wall round the course (its boulders, half the vehicle) counts as off it.
         net.EdgeMargin = World.CourseBounds.Inset + 5f;
         var message = UiKit.Text(canvas, "BackOnTrack", "Back on the track", 0.5f, 0.3f, 0, 0, 600, 60, 40);

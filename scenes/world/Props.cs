@@ -120,6 +120,7 @@ public static class Props
         }
         var col = go.AddComponent<SphereCollider>();
         col.Radius = 0.55f;
+        if (tag != null) col.Friction = HazardFriction;
         return go;
     }
 
@@ -131,16 +132,60 @@ public static class Props
     static Material LeafMaterial(Color c) => new("Leaves", c) { MainTexture = FoliageTex };
     static Material StoneMaterial(Color c) => new("Rock", c) { MainTexture = StoneTex };
 
-    /// <summary>A felled log: bark round it, pale cut ends, its wood a shade of its own.</summary>
-    public static GameObject Log(GameObject? parent, Vector3 pos, float yaw, string? tag = null)
+    /// <summary>
+    /// Friction of the obstacles no wheel climbs (a rock, a barrel on the course): a bumper that rides up
+    /// one slides back off it when the vehicle reverses, instead of hanging there on its front.
+    /// </summary>
+    public const float HazardFriction = 0.2f;
+
+    /// <summary>Radius of a felled log, metres: a tyre of any of the vehicles rolls over it.</summary>
+    public const float LogRadius = 0.22f;
+    /// <summary>How far a log's middle stands over the ground it is bedded in, metres.</summary>
+    public const float LogBedding = 0.05f;
+    /// <summary>
+    /// Metres a log's top stands over the ground: under every vehicle's hull, so a vehicle held on forward
+    /// rolls its wheels over it instead of running its bumper into it.
+    /// </summary>
+    public const float LogTop = LogBedding + LogRadius + 0.03f;
+
+    /// <summary>Metres of a log's length.</summary>
+    public const float LogLength = 4f;
+
+    /// <summary>
+    /// A felled log lying across <paramref name="at"/> (its length along <paramref name="yaw"/>'s right), bedded
+    /// in the ground along all its length: tilted to follow a slope, sunk into a hump, never bridging a
+    /// hollow. Bark round it, pale cut ends, its wood a shade of its own. Its collider is a ridge with
+    /// 45 degree flanks (a square beam turned on its edge, the lower half in the ground): tyres climb it and a
+    /// hull that touches it slides up, where a flat face would stop it dead.
+    /// </summary>
+    public static GameObject Log(GameObject? parent, Vector3 at, float yaw, Func<Vector3, float> groundAt, string? tag = null)
     {
-        var go = Place("Log", parent, pos, yaw);
+        float r = yaw * MathX.Deg2Rad;
+        var along = new Vector3(MathF.Cos(r), 0, -MathF.Sin(r));
+        float half = LogLength / 2;
+        float lo = groundAt(at - along * half), hi = groundAt(at + along * half);
+        // The axis runs over the ground's chord from end to end, lowered until no stretch of it stands
+        // higher than its bedding over the ground beneath.
+        float rise = 0;
+        for (int i = 0; i <= 8; i++)
+        {
+            float u = i / 8f;
+            float chord = lo + (hi - lo) * u, ground = groundAt(at + along * (u * LogLength - half));
+            rise = i == 0 ? chord - ground : MathF.Max(rise, chord - ground);
+        }
+        var centre = new Vector3(at.X, (lo + hi) / 2 - rise + LogBedding, at.Z);
+        float tilt = MathF.Atan2(hi - lo, LogLength);
+        var go = Place("Log", parent, centre);
+        // Turned an eighth of a turn about its own length: the round log looks the same, its beam stands on an edge.
+        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4);
         if (tag != null) go.Tag = tag;
-        var shade = new Random((int)(pos.X * 31 + pos.Z * 17)).NextSingle();
-        Draw(go, Shared(ref log, "Log", b => b.Cylinder(Vector3.Zero, 0.35f, 4f, 10, Vector3.UnitX, capSubmesh: 1)),
+        var shade = new Random((int)(at.X * 31 + at.Z * 17)).NextSingle();
+        Draw(go, Shared(ref log, "Log", b => b.Cylinder(Vector3.Zero, LogRadius, LogLength, 10, Vector3.UnitX, capSubmesh: 1)),
             BarkMaterial(Color.Lerp(new Color(170, 150, 130), Color.White, shade)), new Material("LogEnd", Color.Lerp(new Color(196, 160, 112), new Color(214, 184, 136), shade)));
         var col = go.AddComponent<BoxCollider>();
-        col.Size = new Vector3(4f, 0.7f, 0.7f);
+        float side = (LogTop - LogBedding) * MathF.Sqrt(2f);   // the beam's edge reaches the log's top
+        col.Size = new Vector3(LogLength, side, side);
         return go;
     }
 
@@ -152,6 +197,7 @@ public static class Props
         var col = go.AddComponent<BoxCollider>();
         col.Center = new Vector3(0, 0.5f, 0);
         col.Size = new Vector3(0.7f, 1f, 0.7f);
+        col.Friction = HazardFriction;
         return go;
     }
 

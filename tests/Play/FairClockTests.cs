@@ -104,6 +104,22 @@ public class FairClockTests : IDisposable
         Assert.True(car.OffCourse, "the vehicle is off the course");
         Assert.False(ClockMovedWithin(p, 3f, () => net.Catches == 0), "the clock ran down while the vehicle was being put back");
         Assert.True(net.Catches == 1 && !car.OffCourse, "the vehicle was put back");
+        Assert.False(ClockMovedWithin(p, 3f, () => net.Recovering), "the clock ran down while the vehicle settled where it was put");
         AssertRunsAgain(p, "the vehicle was put back");
+    }
+
+    [Theory]
+    [InlineData(1f / 15)]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 144)]
+    public void ThePlayersRecoverHoldsTheClockUntilTheVehicleHasSettled(float dt)
+    {
+        using var p = Driving(dt);
+        var net = p.Gm.GetComponent<SafetyNet>()!;
+        var input = p.Game.Runtime.Input;
+        input.SetKey(Offroad.Platform.Key.R, true); p.Frames(1); input.SetKey(Offroad.Platform.Key.R, false);
+        Assert.True(net.Recovering, "R did not put the vehicle back");
+        Assert.False(ClockMovedWithin(p, 3f, () => net.Recovering), "the clock ran down during the recover");
+        AssertRunsAgain(p, "the recover");
     }
 }

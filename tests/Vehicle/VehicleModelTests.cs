@@ -61,6 +61,7 @@ public class RecoveryAndControlsTests
             TestGround.Flat();
             car = TestCar.Build(new Vector3(0, 2f, 0));
             car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+            GameObject.Create("Controls").AddComponent<DrivingControls>().Target = car;
             checkpoint = GameObject.Create("Checkpoint");
             checkpoint.Transform.Position = new Vector3(20, 0, 30);
         });
@@ -79,7 +80,7 @@ public class RecoveryAndControlsTests
     }
 
     [Fact]
-    public void AVehicleStuckAgainstAWallOffersRecoverAfterFiveSeconds()
+    public void AVehicleStuckAgainstAWallOffersRecoverAfterTwoSeconds()
     {
         Offroad.Platform.Vehicle car = null!;
         using var game = TestGround.Open(() =>
@@ -91,10 +92,10 @@ public class RecoveryAndControlsTests
             car = TestCar.Build(new Vector3(0, 1.2f, 0));
         });
         car.Throttle = 1;
-        game.Seconds(5);
-        Assert.False(car.CanRecover, "recovery was offered before the vehicle had been stuck for five seconds");
-        game.Seconds(4);
-        Assert.True(car.CanRecover, "a vehicle pressing against a wall for nine seconds was not offered recovery");
+        game.Seconds(2);
+        Assert.False(car.CanRecover, "recovery was offered before the vehicle had been stuck for two seconds");
+        game.Seconds(3);
+        Assert.True(car.CanRecover, "a vehicle pressing against a wall for five seconds was not offered recovery");
         car.Recover();
         game.Frames(2);
         Assert.True(car.Transform.Position.Z < 2f, $"recovery without a recover point did not go back to the start: {car.Transform.Position}");

@@ -98,7 +98,7 @@ public static class CourseBuilder
             var at = OnGround(h.Position);
             o.Hazards.Add(h.Kind switch
             {
-                "log" => Props.Log(levelRoot, at + Vector3.UnitY * 0.35f, h.Yaw, DamageTag),
+                "log" => Props.Log(levelRoot, at, h.Yaw, o.GroundAt, DamageTag),
                 "barrel" => Props.Barrel(levelRoot, at, DamageTag),
                 _ => Props.Rock(levelRoot, at + Vector3.UnitY * 0.3f * h.Size.X, h.Size.X, (int)(at.X * 13 + at.Z), DamageTag),
             });
