@@ -40,7 +40,7 @@ public class SafetyNetTests
     [InlineData(1, 15f)]
     [InlineData(11, 60f)]
     [InlineData(11, 144f)]
-    public void AVehicleUnderTheGroundIsPutBackWithinThreeSecondsAndTheClockRunsOn(int level, float hz)
+    public void AVehicleUnderTheGroundIsPutBackWithinThreeSecondsAndTheClockRunsOnOnceItHasSettled(int level, float hz)
     {
         using var play = Driving(level, hz, out var car, out var net);
         play.Seconds(1f);
@@ -53,7 +53,12 @@ public class SafetyNetTests
         Assert.True(net.Catches == 1, $"the vehicle was put back {net.Catches} times; it is at {car.Transform.Position}, moving {play.JeepBody.Velocity}");
         AssertBackOnCourse(car, net);
         Assert.True(net.Message!.ActiveSelf, "no message said the vehicle was put back");
-        Assert.True(play.Gm.m_leftTime < clock - 2.5f, "the level clock stopped while the vehicle was put back");
+        // The clock holds only while the vehicle settles where it was put, then runs on.
+        Assert.True(play.Gm.m_leftTime < clock - 0.5f, "the level clock stopped while the vehicle fell, before it was put back");
+        while (net.Recovering) play.Frames(1);
+        float settled = play.Gm.m_leftTime;
+        play.Seconds(1f);
+        Assert.True(play.Gm.m_leftTime < settled - 0.9f, "the level clock did not run on once the vehicle was put back");
         play.Seconds(3f);
         Assert.False(net.Message.ActiveSelf, "the message stays up");
     }
