@@ -7,14 +7,14 @@ namespace Offroad.Game.Objectives;
 
 /// <summary>
 /// Teaches a crane level's player the work, one short line at a time: the next step and the keys for
-/// it on the device last used; "Cargo hooked" and "Unloaded" come for a moment when they happen. The
+/// it on the device last used; "Cargo hooked" and "Cargo loaded" come for a moment when they happen. The
 /// ring under the hook turns green over the crate, then, with the crate on the hook, over the
 /// unloading zone. Marks the waiting cargo until it is taken and the unloading zone until the load is
 /// set down.
 /// </summary>
 public sealed class CraneGuide : Component
 {
-    public const string Hooked = "Cargo hooked", Unloaded = "Unloaded";
+    public const string Hooked = "Cargo hooked", Unloaded = "Cargo loaded";
     public const string ToCrate = "Move the hook over the crate", LowerOnto = "Lower it onto the crate", LiftIt = "Lift it",
         ToTrailer = "Bring it over the trailer", SetDown = "Set it down";
 

@@ -13,7 +13,7 @@ public sealed partial class GameManager
     {
         switch (GamePlay)
         {
-            case "EngineOn": GetComponent<RunRecorder>()?.EngineOn(); StartSequence(EnginePanelFunction()); break;
+            case "EngineOn": ReleaseCraneHold(); GetComponent<RunRecorder>()?.EngineOn(); StartSequence(EnginePanelFunction()); break;
             case "Race": AdvanceGuide(); break;
             case "LeftMirror": LeftMirrorCommand(); break;
             case "RightMirror": RightMirrorCommand(); break;

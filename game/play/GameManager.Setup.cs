@@ -74,7 +74,25 @@ public sealed partial class GameManager
         VehicleControls.SetActive(false);
         VehicleCamera.SetActive(false);
         CraneCamera.SetActive(true);
-        yield break;
+        // The vehicle waits for its load held still once it has settled on its springs: on a slope its
+        // tyres would let it creep away from under the crane. Starting the engine lets it go.
+        yield return Wait.Seconds(CraneHoldAfter);
+        int v = LevelKeys.Vehicle;
+        if (v >= 1 && v <= Jeeps.Length && !engineStarted) { SetKinematic(v, true); craneHold = true; }
+    }
+
+    /// <summary>Seconds the vehicle is given to settle at the crane before it is held still for its load.</summary>
+    public float CraneHoldAfter = 1.5f;
+    bool craneHold, engineStarted;
+
+    /// <summary>Lets the vehicle go that stood held at the crane; called as the engine starts.</summary>
+    void ReleaseCraneHold()
+    {
+        engineStarted = true;
+        if (!craneHold) return;
+        craneHold = false;
+        int v = LevelKeys.Vehicle;
+        if (v >= 1 && v <= Jeeps.Length) SetKinematic(v, false);
     }
 
     IEnumerator<Wait> trailerFunction()

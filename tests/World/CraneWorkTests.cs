@@ -14,7 +14,7 @@ namespace Offroad.Tests.World;
 /// the hook's (no contact is reported by hand), and what the player sees on the way holds: the hook
 /// hangs plumb, the crane camera holds still and keeps the hook and the zone in view with the tower out
 /// of the way, the waiting crate is the one that hangs under the hook, and the guide's line names the
-/// five steps in order, with "Cargo hooked" and "Unloaded" at their moments.
+/// five steps in order, with "Cargo hooked" and "Cargo loaded" at their moments.
 /// </summary>
 public class CraneWorkTests(ITestOutputHelper output)
 {
