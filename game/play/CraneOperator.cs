@@ -119,11 +119,42 @@ public sealed class CraneOperator
                 x += Vector3.Dot(outward, right); z += Vector3.Dot(outward, away);
             }
         }
-        // A button a way is held only when that way is a fair part of the whole: no zigzag.
-        float flat = MathF.Max(MathF.Abs(x), MathF.Abs(z)) * 0.4f;
-        SetHook(0, z > flatTol && z >= flat); SetHook(1, z < -flatTol && -z >= flat);
-        SetHook(2, x < -flatTol && -x >= flat); SetHook(3, x > flatTol && x >= flat);
+        var (across, along) = FlatWay(x, z, flatTol, right, away, dt);
+        SetHook(0, along > 0); SetHook(1, along < 0);
+        SetHook(2, across < 0); SetHook(3, across > 0);
         SetHook(4, y > liftTol); SetHook(5, y < -liftTol);
+    }
+
+    /// <summary>
+    /// Which of the eight ways over the ground (the buttons alone or two together) to push the hook: the
+    /// one nearest the way wanted, unless the hook cannot go that way (the arm cannot fold in closer at
+    /// this height, or stretch further), when the next nearest it can go, as a player slides along the
+    /// edge of the reach instead of pushing against it.
+    /// </summary>
+    (int Across, int Along) FlatWay(float x, float z, float tol, Vector3 right, Vector3 away, float dt)
+    {
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) <= tol) return (0, 0);
+        var want = Vector2.Normalize(new Vector2(x, z));
+        // A few frames ahead, so that the hook does not graze the edge frame after frame.
+        float ahead = hookControl!.Speed * MathF.Max(dt, 1f / 60) * 4;
+        var from = hookControl.TargetInWorld;
+        (int, int) best = (0, 0);
+        float bestFit = MathF.Cos(67.5f * MathX.Deg2Rad);   // never backwards, nor sideways off the way
+        bool bestFirst = false;
+        for (int a = -1; a <= 1; a++)
+            for (int b = -1; b <= 1; b++)
+            {
+                if (a == 0 && b == 0) continue;
+                var way = Vector2.Normalize(new Vector2(a, b));
+                float fit = Vector2.Dot(way, want);
+                // The nearest of the eight: within half their spacing it is held, whatever the reach says of the others.
+                bool first = fit >= MathF.Cos(22.5f * MathX.Deg2Rad) - 1e-4f;
+                if (fit < bestFit && !first) continue;
+                var step = (right * a + away * b) * ahead;
+                if (!hookControl.CanReach(from + step)) continue;
+                if (fit > bestFit || first && !bestFirst) { best = (a, b); bestFit = fit; bestFirst = first; }
+            }
+        return best;
     }
 
     /// <summary>
