@@ -29,7 +29,7 @@ public sealed class CraneOperator
     readonly Vector2[] lift = new Vector2[2];     // 0 arm, 1 elbow
     readonly bool[,] stuck = new bool[3, 2];      // a joint that no longer moves that way (at its limit)
     int heldBase, heldJoint = -1, heldSign;       // last frame's presses
-    Vector3 last;
+    Vector3 last, lastWrist;
     bool measured;
 
     // The hook's buttons (away, near, left, right, up, down) and its control, when it works by the hook.
@@ -64,8 +64,8 @@ public sealed class CraneOperator
     {
         if (hookButtons != null) { StepByHook(); return; }
         var top = CableTop;
-        if (measured) Learn(top);
-        last = top; measured = true;
+        if (measured) Learn(top, Wrist);
+        last = top; lastWrist = Wrist; measured = true;
         Advance();
         if (phase == Phase.Done) { ReleaseAll(); return; }
 
@@ -223,11 +223,14 @@ public sealed class CraneOperator
         return (best, MathF.Sign(frames[best]));
     }
 
-    /// <summary>What last frame's presses did to the cable's top.</summary>
-    void Learn(Vector3 top)
+    /// <summary>
+    /// What last frame's presses did: the base by the cable's top, arm and elbow by the hand's pivot, which
+    /// only they move (an arm button at the arm's limit still turns the hand, and that is no lift).
+    /// </summary>
+    void Learn(Vector3 top, Vector3 wrist)
     {
-        var (h0, r0, y0) = Polar(last);
-        var (h1, r1, y1) = Polar(top);
+        var (h0, _, _) = Polar(last);
+        var (h1, _, _) = Polar(top);
         float turned = MathX.DeltaAngle(h0 * MathX.Rad2Deg, h1 * MathX.Rad2Deg) * MathX.Deg2Rad;
         if (heldBase != 0)
         {
@@ -237,7 +240,9 @@ public sealed class CraneOperator
         }
         if (heldJoint >= 0)
         {
-            var d = new Vector2(r1 - r0, y1 - y0);
+            var (_, w0, v0) = Polar(lastWrist);
+            var (_, w1, v1) = Polar(wrist);
+            var d = new Vector2(w1 - w0, v1 - v0);
             bool moved = d.Length() > 1e-4f;
             stuck[heldJoint + 1, heldSign > 0 ? 0 : 1] = !moved;
             if (moved) lift[heldJoint] = d * heldSign;
@@ -290,6 +295,7 @@ public sealed class CraneOperator
     }
 
     Vector3 CableTop => hook.Parent?.Position ?? hook.Position;
+    Vector3 Wrist => hook.Parent?.Parent?.Position ?? CableTop;
 
     (float Heading, float Reach, float Height) Polar(Vector3 at)
     {
