@@ -103,7 +103,9 @@ public sealed class CraneOperator
         bool upFirst = phase is Phase.ToCargo or Phase.ToZone && at.Y < safeHeight - 1.5f;
         bool moveFlat = !upFirst && phase != Phase.Lift;
         float x = moveFlat ? Vector3.Dot(d, right) : 0, z = moveFlat ? Vector3.Dot(d, away) : 0;
-        float y = phase is Phase.ToCargo or Phase.ToZone && !upFirst ? 0 : d.Y;
+        // On the way over, the hook comes to the safe height too (from a start higher up, down to it): clear of
+        // everything in the sweep all the way, and less to lower at the end.
+        float y = d.Y;
         if (upFirst) y = safeHeight - at.Y;
         // Down only once over the goal.
         if (phase is Phase.Lower or Phase.SetDown && new Vector2(x, z).Length() > 0.5f) y = 0;
