@@ -102,6 +102,16 @@ public sealed class CraneHookControl : Component
         return true;
     }
 
+    /// <summary>Whether the hook can be brought to this point (in the world) from the pose the joints now hold.</summary>
+    public bool CanReach(Vector3 world)
+    {
+        var sliders = Sliders();
+        return Crane != null && sliders != null && Reaches(Crane.Transform.InverseTransformPoint(world), PoseOf(sliders));
+    }
+
+    /// <summary>The hook's target in the world.</summary>
+    public Vector3 TargetInWorld => Crane != null ? Crane.Transform.TransformPoint(Target) : Target;
+
     bool Reaches(Vector3 target, CraneArmSolver.Pose from) => Vector3.Distance(Solver.HookAt(Solver.Solve(target, from)), target) < 0.02f;
 
     /// <summary>A recorded run's push, replayed in place of the player's (null: the player's own).</summary>

@@ -29,7 +29,7 @@ public sealed class CraneOperator
     readonly Vector2[] lift = new Vector2[2];     // 0 arm, 1 elbow
     readonly bool[,] stuck = new bool[3, 2];      // a joint that no longer moves that way (at its limit)
     int heldBase, heldJoint = -1, heldSign;       // last frame's presses
-    Vector3 last;
+    Vector3 last, lastWrist;
     bool measured;
 
     // The hook's buttons (away, near, left, right, up, down) and its control, when it works by the hook.
@@ -64,8 +64,8 @@ public sealed class CraneOperator
     {
         if (hookButtons != null) { StepByHook(); return; }
         var top = CableTop;
-        if (measured) Learn(top);
-        last = top; measured = true;
+        if (measured) Learn(top, Wrist);
+        last = top; lastWrist = Wrist; measured = true;
         Advance();
         if (phase == Phase.Done) { ReleaseAll(); return; }
 
@@ -103,7 +103,9 @@ public sealed class CraneOperator
         bool upFirst = phase is Phase.ToCargo or Phase.ToZone && at.Y < safeHeight - 1.5f;
         bool moveFlat = !upFirst && phase != Phase.Lift;
         float x = moveFlat ? Vector3.Dot(d, right) : 0, z = moveFlat ? Vector3.Dot(d, away) : 0;
-        float y = phase is Phase.ToCargo or Phase.ToZone && !upFirst ? 0 : d.Y;
+        // On the way over, the hook comes to the safe height too (from a start higher up, down to it): clear of
+        // everything in the sweep all the way, and less to lower at the end.
+        float y = d.Y;
         if (upFirst) y = safeHeight - at.Y;
         // Down only once over the goal.
         if (phase is Phase.Lower or Phase.SetDown && new Vector2(x, z).Length() > 0.5f) y = 0;
@@ -119,11 +121,42 @@ public sealed class CraneOperator
                 x += Vector3.Dot(outward, right); z += Vector3.Dot(outward, away);
             }
         }
-        // A button a way is held only when that way is a fair part of the whole: no zigzag.
-        float flat = MathF.Max(MathF.Abs(x), MathF.Abs(z)) * 0.4f;
-        SetHook(0, z > flatTol && z >= flat); SetHook(1, z < -flatTol && -z >= flat);
-        SetHook(2, x < -flatTol && -x >= flat); SetHook(3, x > flatTol && x >= flat);
+        var (across, along) = FlatWay(x, z, flatTol, right, away, dt);
+        SetHook(0, along > 0); SetHook(1, along < 0);
+        SetHook(2, across < 0); SetHook(3, across > 0);
         SetHook(4, y > liftTol); SetHook(5, y < -liftTol);
+    }
+
+    /// <summary>
+    /// Which of the eight ways over the ground (the buttons alone or two together) to push the hook: the
+    /// one nearest the way wanted, unless the hook cannot go that way (the arm cannot fold in closer at
+    /// this height, or stretch further), when the next nearest it can go, as a player slides along the
+    /// edge of the reach instead of pushing against it.
+    /// </summary>
+    (int Across, int Along) FlatWay(float x, float z, float tol, Vector3 right, Vector3 away, float dt)
+    {
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) <= tol) return (0, 0);
+        var want = Vector2.Normalize(new Vector2(x, z));
+        // A few frames ahead, so that the hook does not graze the edge frame after frame.
+        float ahead = hookControl!.Speed * MathF.Max(dt, 1f / 60) * 4;
+        var from = hookControl.TargetInWorld;
+        (int, int) best = (0, 0);
+        float bestFit = MathF.Cos(67.5f * MathX.Deg2Rad);   // never backwards, nor sideways off the way
+        bool bestFirst = false;
+        for (int a = -1; a <= 1; a++)
+            for (int b = -1; b <= 1; b++)
+            {
+                if (a == 0 && b == 0) continue;
+                var way = Vector2.Normalize(new Vector2(a, b));
+                float fit = Vector2.Dot(way, want);
+                // The nearest of the eight: within half their spacing it is held, whatever the reach says of the others.
+                bool first = fit >= MathF.Cos(22.5f * MathX.Deg2Rad) - 1e-4f;
+                if (fit < bestFit && !first) continue;
+                var step = (right * a + away * b) * ahead;
+                if (!hookControl.CanReach(from + step)) continue;
+                if (fit > bestFit || first && !bestFirst) { best = (a, b); bestFit = fit; bestFirst = first; }
+            }
+        return best;
     }
 
     /// <summary>
@@ -192,11 +225,14 @@ public sealed class CraneOperator
         return (best, MathF.Sign(frames[best]));
     }
 
-    /// <summary>What last frame's presses did to the cable's top.</summary>
-    void Learn(Vector3 top)
+    /// <summary>
+    /// What last frame's presses did: the base by the cable's top, arm and elbow by the hand's pivot, which
+    /// only they move (an arm button at the arm's limit still turns the hand, and that is no lift).
+    /// </summary>
+    void Learn(Vector3 top, Vector3 wrist)
     {
-        var (h0, r0, y0) = Polar(last);
-        var (h1, r1, y1) = Polar(top);
+        var (h0, _, _) = Polar(last);
+        var (h1, _, _) = Polar(top);
         float turned = MathX.DeltaAngle(h0 * MathX.Rad2Deg, h1 * MathX.Rad2Deg) * MathX.Deg2Rad;
         if (heldBase != 0)
         {
@@ -206,7 +242,9 @@ public sealed class CraneOperator
         }
         if (heldJoint >= 0)
         {
-            var d = new Vector2(r1 - r0, y1 - y0);
+            var (_, w0, v0) = Polar(lastWrist);
+            var (_, w1, v1) = Polar(wrist);
+            var d = new Vector2(w1 - w0, v1 - v0);
             bool moved = d.Length() > 1e-4f;
             stuck[heldJoint + 1, heldSign > 0 ? 0 : 1] = !moved;
             if (moved) lift[heldJoint] = d * heldSign;
@@ -259,6 +297,7 @@ public sealed class CraneOperator
     }
 
     Vector3 CableTop => hook.Parent?.Position ?? hook.Position;
+    Vector3 Wrist => hook.Parent?.Parent?.Position ?? CableTop;
 
     (float Heading, float Reach, float Height) Polar(Vector3 at)
     {

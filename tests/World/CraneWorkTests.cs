@@ -110,4 +110,50 @@ public class CraneWorkTests(ITestOutputHelper output)
         }
         finally { AutopilotDriver.Wanted = false; AutopilotDriver.CraneByHook = false; }
     }
+
+    public static IEnumerable<object[]> Resumes =>
+        from level in new[] { 1, 8 } from joint in new[] { "arm out", "arm up", "elbow folded", "elbow open" } from fps in new[] { 15, 60, 144 }
+        select new object[] { level, joint, fps };
+
+    /// <summary>
+    /// The driver switched off with the load on the hook, the player driving a joint to its limit (an arm
+    /// button held there still turns the hand), then the driver switched on again: it takes up the work
+    /// from there and sets the load down.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Resumes))]
+    public void TheDriverSwitchedOnAgainAfterThePlayerPushedAJointToItsLimitStillLoadsTheCargo(int level, string joint, int fps)
+    {
+        AutopilotDriver.Wanted = true;
+        AutopilotDriver.CraneByHook = false;
+        try
+        {
+            using var p = new PlayLevel(level);
+            p.Game.Dt = 1f / fps;
+            var gm = p.Gm;
+            var crane = gm.Crane.GetComponent<CraneSlidersNew>()!;
+            var waiting = gm.CraneLevels.GetChild(level - 1).FindChild("WaitingCargo")!;
+            for (int f = 0; f < 60 * fps && waiting.ActiveSelf; f++) p.Frames(1);
+            Assert.False(waiting.ActiveSelf, $"level {level}: the driver did not take the cargo");
+            p.Seconds(0.5f);
+            AutopilotDriver.Wanted = false;
+            p.Frames(1);
+            Action<bool> hold = joint switch
+            {
+                "arm out" => v => crane.arm_bool = v,
+                "arm up" => v => crane.arm_bool_reverse = v,
+                "elbow folded" => v => crane.elbow_bool = v,
+                _ => v => crane.elbow_bool_reverse = v,
+            };
+            hold(true);
+            p.Frames(400);   // the steps go by frames: long enough for any joint to reach its limit
+            hold(false);
+            AutopilotDriver.Wanted = true;
+            float seconds = 0;
+            while (!gm.EnginePanel.ActiveSelf && seconds < 60) { p.Frames(1); seconds += p.Game.Dt; }
+            output.WriteLine($"level {level}, {joint}, {fps} fps: loaded {seconds:0.0} s after the driver was switched on again");
+            Assert.True(gm.EnginePanel.ActiveSelf, $"level {level}, {joint}: the driver did not load the cargo within 60 s of taking the crane back");
+        }
+        finally { AutopilotDriver.Wanted = false; }
+    }
 }
