@@ -37,8 +37,9 @@ sealed class WindowInput(RawClicks? rawClicks) : IDisposable
             input.SetKey(k, down);
         }
 
-        var pos = Raylib.GetMousePosition();
-        input.PointerDelta = Raylib.GetMouseDelta();
+        // In screen units, as the widgets are laid out (raylib's are pixels under a forced display scale).
+        var pos = Raylib.GetMousePosition() / DisplayScale.Forced;
+        input.PointerDelta = Raylib.GetMouseDelta() / DisplayScale.Forced;
         input.PointerPosition = pos;
         var polled = new PolledButton(Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
