@@ -51,7 +51,7 @@ public sealed class WindowBackend : IBackend
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        input = new WindowInput(RawClicks.Open());
+        input = new WindowInput(ClickCounts.Open());
         gpu = new GpuResources { NoAnisotropy = RenderQualities.IsSoftware(Renderer) };
         fonts = new Fonts();
         flat = new FlatShapes();

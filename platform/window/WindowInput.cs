@@ -9,7 +9,7 @@ namespace Offroad.Platform.Window;
 /// until the script or the player lets it go; a press and release between two frames still counts,
 /// for keys and for the left mouse button.
 /// </summary>
-sealed class WindowInput(RawClicks? rawClicks) : IDisposable
+sealed class WindowInput(IClickCount? rawClicks) : IDisposable
 {
     // Our key numbers are raylib's, so each one is asked for by its own value.
     static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
