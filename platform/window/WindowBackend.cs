@@ -43,7 +43,7 @@ public sealed class WindowBackend : IBackend
         var largest = ScreenLimits.Largest();
         LargestWindow = (largest.W / DisplayScale.Forced, largest.H / DisplayScale.Forced);
         DebugLog.Write($"Window: this screen takes windows up to {WindowFit.Text(LargestWindow)}.");
-        Raylib.SetWindowMinSize(Math.Min(WindowFit.Smallest.W, LargestWindow.W), Math.Min(WindowFit.Smallest.H, LargestWindow.H));
+        Raylib.SetWindowMinSize(Math.Min(WindowFit.Smallest.W, LargestWindow.W) * DisplayScale.Forced, Math.Min(WindowFit.Smallest.H, LargestWindow.H) * DisplayScale.Forced);
         // Only now is the screen known: the size asked for is held to it.
         if (width > 0 && height > 0) Resize(width, height); else StartSize();
         WindowIcon.Apply();
