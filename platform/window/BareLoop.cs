@@ -23,7 +23,7 @@ public static class BareLoop
         Raylib.ClearBackground(SceneRenderer.Backdrop);
         ViewPass.Begin(set.X, set.Y, set.Width, set.Height, set.Projection, set.View);
         foreach (var (part, world) in set.Parts) Raylib.DrawMesh(part, material.Value, world);
-        ViewPass.End(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ViewPass.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
     }
 }

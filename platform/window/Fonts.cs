@@ -6,7 +6,7 @@ namespace Offroad.Platform.Window;
 
 /// <summary>
 /// The UI typeface. A system TrueType font is rasterised at a few sizes on first use, and text is drawn
-/// from the smallest size at least as large as asked (scaled down a little with filtering, never up),
+/// from the smallest size at least as large as asked in framebuffer pixels (scaled down a little with filtering, never up),
 /// so captions stay sharp from small print to titles. Without a TrueType font, raylib's built-in one.
 /// </summary>
 sealed unsafe class Fonts : IDisposable
@@ -44,6 +44,9 @@ sealed unsafe class Fonts : IDisposable
 
     public bool HasTrueType => path != null;
 
+    /// <summary>Framebuffer pixels per screen unit: on a high-resolution screen the glyphs come from a larger size, drawn as sharp.</summary>
+    public float PixelsPerUnit { get; set; } = 1;
+
     internal Font FontFor(float px, out float spacing)
     {
         if (path == null)
@@ -53,7 +56,7 @@ sealed unsafe class Fonts : IDisposable
         }
         spacing = 0;
         int i = 0;
-        while (i < Sizes.Length - 1 && Sizes[i] < px) i++;
+        while (i < Sizes.Length - 1 && Sizes[i] < px * PixelsPerUnit) i++;
         if (loaded[i] is Font f) return f;
         var font = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)

@@ -8,7 +8,7 @@ namespace Offroad.Platform.Window;
 /// of our own), read without waiting once a frame. Raw events carry no window and no position: they
 /// only say that a button went down or up somewhere, which is what raylib loses in a quick click.
 /// </summary>
-sealed unsafe class RawClicks : IDisposable
+sealed unsafe class RawClicks : IClickCount
 {
     const int Buttons = 32;
     const int MaxEventsPerFrame = 4096;   // a flood of events cannot stall a frame
@@ -24,7 +24,7 @@ sealed unsafe class RawClicks : IDisposable
     }
 
     /// <summary>The reader, or null (with a line in the debug log) where there is no X11 or no XInput2.</summary>
-    public static RawClicks? Open()
+    public static IClickCount? Open()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")))
             return Off("not an X11 desktop");
@@ -46,13 +46,9 @@ sealed unsafe class RawClicks : IDisposable
         }
     }
 
-    static RawClicks? Off(string why)
-    {
-        DebugLog.Write($"Window: quick clicks are read by polling alone ({why}).");
-        return null;
-    }
+    static IClickCount? Off(string why) => ClickCounts.Off(why);
 
-    static RawClicks? Close(IntPtr d, string why)
+    static IClickCount? Close(IntPtr d, string why)
     {
         X11.XCloseDisplay(d);
         return Off(why);

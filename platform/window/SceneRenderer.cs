@@ -90,7 +90,7 @@ sealed unsafe class SceneRenderer : IDisposable
     /// Draws every camera. The screen is cleared once: by the camera whose viewport covers it, or,
     /// when none does, to <see cref="Backdrop"/> first.
     /// </summary>
-    public void Draw(Runtime rt, int screenW, int screenH)
+    public void Draw(Runtime rt, DisplayScale display)
     {
         cameras.Clear();
         bool covered = false;
@@ -107,8 +107,8 @@ sealed unsafe class SceneRenderer : IDisposable
         var env = rt.ActiveScene.Environment;
         var sun = SetSceneUniforms(rt, env);
         var main = MainCamera(cameras);
-        DrawShadows(rt, sun, main, screenW, screenH);
-        foreach (var cam in cameras) DrawCamera(rt, cam, env, screenW, screenH, cam == main ? Record : null);
+        DrawShadows(rt, sun, main, display.PixelW, display.PixelH);
+        foreach (var cam in cameras) DrawCamera(rt, cam, env, display, cam == main ? Record : null);
     }
 
     /// <summary>When set, the main camera's drawn parts of each frame are kept here (the benchmark's yardstick replays them).</summary>
@@ -136,10 +136,10 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Shadows follow the main camera.</summary>
-    void DrawShadows(Runtime rt, Light? sun, Camera? main, int screenW, int screenH)
+    void DrawShadows(Runtime rt, Light? sun, Camera? main, int pixelW, int pixelH)
     {
         if (quality == RenderQuality.Low) { material.Maps[1].Texture = gpu.White; return; }
-        bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, screenW, screenH);
+        bool on = sun != null && main != null && shadows.Render(rt, gpu, sun, main, pixelW, pixelH);
         foreach (var p in drawing) p.Shadows(on);
         // A comparing sampler must always see a depth texture, even when it is not looked up.
         if (!on) { material.Maps[1].Texture = shadows.Ready ? shadows.DepthTexture : gpu.White; return; }
@@ -203,16 +203,12 @@ sealed unsafe class SceneRenderer : IDisposable
     static (Vector3 towards, Vector3 color) LightOf(Light? l) =>
         l == null ? (Vector3.UnitY, Vector3.Zero) : (-Vector3.Normalize(l.Transform.Forward), Rgb(l.Color) * l.Intensity);
 
-    void DrawCamera(Runtime rt, Camera cam, Environment env, int screenW, int screenH, VisibleSet? record)
+    void DrawCamera(Runtime rt, Camera cam, Environment env, DisplayScale display, VisibleSet? record)
     {
-        // Viewport in framebuffer pixels, bottom-left origin as OpenGL counts.
-        int vx = (int)MathF.Round(Math.Clamp(cam.ViewportX, 0, 1) * screenW);
-        int vy = (int)MathF.Round(Math.Clamp(cam.ViewportY, 0, 1) * screenH);
-        int vw = (int)MathF.Round(Math.Clamp(cam.ViewportW, 0, 1) * screenW);
-        int vh = (int)MathF.Round(Math.Clamp(cam.ViewportH, 0, 1) * screenH);
-        vw = Math.Min(vw, screenW - vx); vh = Math.Min(vh, screenH - vy);
+        // Viewport in framebuffer pixels, bottom-left origin as OpenGL counts (the sky's gl_FragCoord too).
+        var (vx, vy, vw, vh) = display.Viewport(cam.ViewportX, cam.ViewportY, cam.ViewportW, cam.ViewportH);
         if (vw <= 0 || vh <= 0) return;
-        int topY = screenH - vy - vh;   // raylib's scissor counts from the top
+        int screenW = display.PixelW, screenH = display.PixelH;
 
         var t = cam.Transform;
         var pos = t.Position;
@@ -227,7 +223,7 @@ sealed unsafe class SceneRenderer : IDisposable
         var bg = withSky ? GradientSky.Rl(SkyBelow(env)) : new RlColor(cam.Background.R, cam.Background.G, cam.Background.B, (byte)255);
         bool whole = vx == 0 && vy == 0 && vw == screenW && vh == screenH;
         if (whole) Raylib.ClearBackground(bg);
-        Raylib.BeginScissorMode(vx, topY, vw, vh);
+        DisplayScale.BeginPixelScissor(vx, vy, vw, vh);
         if (!whole) Raylib.ClearBackground(bg);
 
         var view = ViewMath.View(pos, rot, cam.Mirror);
@@ -295,7 +291,7 @@ sealed unsafe class SceneRenderer : IDisposable
         effects.Draw(rt, material, pos, rot);
 
         ViewPass.End(screenW, screenH);
-        Raylib.EndScissorMode();
+        DisplayScale.EndScissor();
     }
 
     /// <summary>

@@ -47,7 +47,7 @@ sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>Draws the casters into the depth picture. Returns false when there is nothing to do.</summary>
-    public bool Render(Runtime rt, GpuResources gpu, Light light, Camera main, int screenW, int screenH)
+    public bool Render(Runtime rt, GpuResources gpu, Light light, Camera main, int pixelW, int pixelH)
     {
         if (!Ready) return false;
         var dir = Vector3.Normalize(light.Transform.Forward);
@@ -91,7 +91,7 @@ sealed unsafe class ShadowMap : IDisposable
             }
         }
 
-        ViewPass.End(screenW, screenH);   // flushes into the shadow map before it is let go
+        ViewPass.End(pixelW, pixelH);   // flushes into the shadow map before it is let go
         Rlgl.DisableFramebuffer();
         return true;
     }

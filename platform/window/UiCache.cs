@@ -21,7 +21,7 @@ sealed class UiCache : IDisposable
     readonly List<Rect> liveRects = new(64);
     long frame;
     RenderTexture2D target;
-    int width, height;
+    DisplayScale display;
     int signature;
     bool valid;
     readonly bool[] covered = new bool[TilesX * TilesY];
@@ -30,21 +30,23 @@ sealed class UiCache : IDisposable
     public long Redraws { get; private set; }
 
     /// <summary>Whether the picture from the last draw shows these widgets; if not, the caller draws them between <see cref="BeginRedraw"/> and <see cref="EndRedraw"/>.</summary>
-    public bool Holds(int screenW, int screenH, int sig) => valid && screenW == width && screenH == height && sig == signature;
+    public bool Holds(DisplayScale now, int sig) => valid && now == display && sig == signature;
 
-    public void BeginRedraw(int screenW, int screenH, int sig)
+    /// <summary>Starts drawing into the picture, which holds every framebuffer pixel: the widgets stay as sharp as drawn directly.</summary>
+    public void BeginRedraw(DisplayScale now, int sig)
     {
-        if (screenW != width || screenH != height || target.Id == 0)
+        if (now.PixelW != display.PixelW || now.PixelH != display.PixelH || target.Id == 0)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(screenW, screenH);
-            width = screenW; height = screenH;
+            target = Raylib.LoadRenderTexture(now.PixelW, now.PixelH);
         }
+        display = now;
         signature = sig;
         valid = true;
         Redraws++;
         Array.Clear(covered);
         Raylib.BeginTextureMode(target);
+        now.Begin2D();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         // Colour blends as on the screen; coverage adds up, so the picture holds premultiplied colour.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -54,6 +56,7 @@ sealed class UiCache : IDisposable
     /// <summary>Marks the screen tiles this drawn rectangle touches.</summary>
     public void Cover(Rect r)
     {
+        int width = display.ScreenW, height = display.ScreenH;
         int x0 = Math.Clamp((int)(r.X * TilesX / width), 0, TilesX - 1), x1 = Math.Clamp((int)((r.X + r.W) * TilesX / width), 0, TilesX - 1);
         int y0 = Math.Clamp((int)(r.Y * TilesY / height), 0, TilesY - 1), y1 = Math.Clamp((int)((r.Y + r.H) * TilesY / height), 0, TilesY - 1);
         for (int y = y0; y <= y1; y++)
@@ -64,6 +67,7 @@ sealed class UiCache : IDisposable
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        display.Begin2D();   // raylib's end of the picture puts back its own projection
     }
 
     /// <summary>Something drew outside the cache's knowledge (a resize, a new scene): draw afresh next frame.</summary>
@@ -74,7 +78,8 @@ sealed class UiCache : IDisposable
     {
         if (!valid) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        float tw = width / (float)TilesX, th = height / (float)TilesY;
+        float tw = display.ScreenW / (float)TilesX, th = display.ScreenH / (float)TilesY;
+        float px = display.X, py = display.Y;
         for (int y = 0; y < TilesY; y++)
         {
             int x = 0;
@@ -84,8 +89,8 @@ sealed class UiCache : IDisposable
                 int start = x;
                 while (x < TilesX && covered[y * TilesX + x]) x++;
                 var dest = new Rectangle(start * tw, y * th, (x - start) * tw, th);
-                // Render textures are stored bottom row first.
-                var src = new Rectangle(dest.X, height - dest.Y - dest.Height, dest.Width, -dest.Height);
+                // Render textures are stored bottom row first, in pixels.
+                var src = new Rectangle(dest.X * px, display.PixelH - (dest.Y + dest.Height) * py, dest.Width * px, -dest.Height * py);
                 Raylib.DrawTexturePro(target.Texture, src, dest, Vector2.Zero, 0, RlColor.White);
             }
         }

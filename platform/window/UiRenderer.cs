@@ -34,12 +34,17 @@ sealed class UiRenderer : IDisposable
     readonly List<(Widget w, Rect rect, Rect? clip)> placed = new(512);
     readonly List<Label> deadLabels = new();
     readonly UiCache cache = new();
+    DisplayScale display;   // this frame's
 
     /// <summary>How many frames drew the widgets afresh (directly, or into the cache) rather than from the cache.</summary>
     public long Redraws => cache.Redraws + directFrames;
 
-    public void Draw(Runtime rt, int screenW, int screenH)
+    public void Draw(Runtime rt, DisplayScale display)
     {
+        int screenW = display.ScreenW, screenH = display.ScreenH;
+        this.display = display;
+        display.Begin2D();
+        fonts.PixelsPerUnit = MathF.Max(display.X, display.Y);
         float s = Widget.UiScale;
         var pointer = rt.Input.PointerPosition;
 
@@ -70,9 +75,9 @@ sealed class UiRenderer : IDisposable
         else
         {
             int signature = HashCode.Combine(cache.Sort(placed, hovered, live), s);
-            if (!cache.Holds(screenW, screenH, signature))
+            if (!cache.Holds(display, signature))
             {
-                cache.BeginRedraw(screenW, screenH, signature);
+                cache.BeginRedraw(display, signature);
                 DrawWidgets(screenW, screenH, s, hovered, Pass.Still);
                 cache.EndRedraw();
             }
@@ -112,9 +117,9 @@ sealed class UiRenderer : IDisposable
             }
             if (clip != current)
             {
-                if (scissor) Raylib.EndScissorMode();
+                if (scissor) DisplayScale.EndScissor();
                 scissor = clip is Rect;
-                if (clip is Rect cr) Raylib.BeginScissorMode((int)MathF.Floor(cr.X), (int)MathF.Floor(cr.Y), (int)MathF.Ceiling(cr.W), (int)MathF.Ceiling(cr.H));
+                if (clip is Rect cr) display.BeginScissor(cr);
                 current = clip;
             }
             switch (w)
@@ -126,7 +131,7 @@ sealed class UiRenderer : IDisposable
                 case Label l: DrawLabel(l, r, s); break;
             }
         }
-        if (scissor) Raylib.EndScissorMode();
+        if (scissor) DisplayScale.EndScissor();
     }
 
     /// <summary>

@@ -24,7 +24,8 @@ static class ViewPass
         Rlgl.DisableBackfaceCulling();
     }
 
-    public static void End(int screenWidth, int screenHeight)
+    /// <param name="pixelWidth">the framebuffer's width in pixels, whose whole viewport is put back</param>
+    public static void End(int pixelWidth, int pixelHeight)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -33,6 +34,6 @@ static class ViewPass
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.Viewport(0, 0, pixelWidth, pixelHeight);
     }
 }

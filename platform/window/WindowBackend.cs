@@ -40,9 +40,10 @@ public sealed class WindowBackend : IBackend
         finally { DisplayCheck.Release(); }
         WindowLauncher.Opened();
         RaylibLog.Opened();
-        LargestWindow = ScreenLimits.Largest();
+        var largest = ScreenLimits.Largest();
+        LargestWindow = (largest.W / DisplayScale.Forced, largest.H / DisplayScale.Forced);
         DebugLog.Write($"Window: this screen takes windows up to {WindowFit.Text(LargestWindow)}.");
-        Raylib.SetWindowMinSize(Math.Min(WindowFit.Smallest.W, LargestWindow.W), Math.Min(WindowFit.Smallest.H, LargestWindow.H));
+        Raylib.SetWindowMinSize(Math.Min(WindowFit.Smallest.W, LargestWindow.W) * DisplayScale.Forced, Math.Min(WindowFit.Smallest.H, LargestWindow.H) * DisplayScale.Forced);
         // Only now is the screen known: the size asked for is held to it.
         if (width > 0 && height > 0) Resize(width, height); else StartSize();
         WindowIcon.Apply();
@@ -50,7 +51,7 @@ public sealed class WindowBackend : IBackend
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        input = new WindowInput(RawClicks.Open());
+        input = new WindowInput(ClickCounts.Open());
         gpu = new GpuResources { NoAnisotropy = RenderQualities.IsSoftware(Renderer) };
         fonts = new Fonts();
         flat = new FlatShapes();
@@ -70,8 +71,13 @@ public sealed class WindowBackend : IBackend
     /// </summary>
     static void Open(string title)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowFit.Default.W, WindowFit.Default.H, title);
+        // On macOS the framebuffer of a Retina screen has more pixels than the window has units, and raylib
+        // asks for it only with the high-DPI flag; the drawing counts in both units (DisplayScale). Elsewhere
+        // the window keeps one pixel per unit: raylib's scaling there is not kept through a resize.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowFit.Default.W * DisplayScale.Forced, WindowFit.Default.H * DisplayScale.Forced, title);
         if (!Raylib.IsWindowReady())
             throw new NoWindowException(RaylibLog.LastError is { Length: > 0 } why ? NoWindowException.FromLibrary(why) : "the window library could not make it");
         var built = Rlgl.GetVersion();
@@ -123,7 +129,7 @@ public sealed class WindowBackend : IBackend
     {
         var size = WindowFit.Told(width, height, LargestWindow);
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-        Raylib.SetWindowSize(size.W, size.H);
+        Raylib.SetWindowSize(size.W * DisplayScale.Forced, size.H * DisplayScale.Forced);
     }
 
     /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM ...)", a GPU's), or null when raylib did not say.</summary>
@@ -146,8 +152,9 @@ public sealed class WindowBackend : IBackend
     public RenderQuality DrawnQuality => RenderQualities.Resolve(quality, Renderer);
 
     public bool IsHeadless => false;
-    public int ScreenWidth => Raylib.GetScreenWidth();
-    public int ScreenHeight => Raylib.GetScreenHeight();
+    /// <summary>The window's size in screen units, the widgets' and the pointer's (the framebuffer may have more pixels).</summary>
+    public int ScreenWidth => DisplayScale.Current().ScreenW;
+    public int ScreenHeight => DisplayScale.Current().ScreenH;
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     // ---- Resource counts -------------------------------------------------------
@@ -221,9 +228,10 @@ public sealed class WindowBackend : IBackend
 
     void DrawFrame(Runtime rt)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        scene.Draw(rt, w, h);
-        ui.Draw(rt, w, h);
+        var display = DisplayScale.Current();
+        display.Begin2D();
+        scene.Draw(rt, display);
+        ui.Draw(rt, display);
     }
 
     /// <summary>Draws the current frame once more and saves it as a PNG (the folder is made if needed).</summary>

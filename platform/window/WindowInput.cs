@@ -9,7 +9,7 @@ namespace Offroad.Platform.Window;
 /// until the script or the player lets it go; a press and release between two frames still counts,
 /// for keys and for the left mouse button.
 /// </summary>
-sealed class WindowInput(RawClicks? rawClicks) : IDisposable
+sealed class WindowInput(IClickCount? clickCount) : IDisposable
 {
     // Our key numbers are raylib's, so each one is asked for by its own value.
     static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
@@ -37,12 +37,13 @@ sealed class WindowInput(RawClicks? rawClicks) : IDisposable
             input.SetKey(k, down);
         }
 
-        var pos = Raylib.GetMousePosition();
-        input.PointerDelta = Raylib.GetMouseDelta();
+        // In screen units, as the widgets are laid out (raylib's are pixels under a forced display scale).
+        var pos = Raylib.GetMousePosition() / DisplayScale.Forced;
+        input.PointerDelta = Raylib.GetMouseDelta() / DisplayScale.Forced;
         input.PointerPosition = pos;
         var polled = new PolledButton(Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-        var raw = rawClicks?.Poll() ?? default;
+        var raw = clickCount?.Poll() ?? default;
         clicks.Apply(input, polled, raw, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
         input.Wheel = Raylib.GetMouseWheelMove();
 
@@ -88,5 +89,5 @@ sealed class WindowInput(RawClicks? rawClicks) : IDisposable
         return t < 0.05f ? 0 : MathF.Min(1, t);
     }
 
-    public void Dispose() => rawClicks?.Dispose();
+    public void Dispose() => clickCount?.Dispose();
 }

@@ -82,4 +82,46 @@ public class ClickMergeTests
         Assert.Equal(1, clicks);
         Assert.True(p.Gm.Paused_Panel.ActiveSelf && GameTime.TimeScale == 0, "the click paused");
     }
+
+    // The count from the window's own messages (Windows, macOS): the hook adds each press and release
+    // while raylib collects its events, so a whole click can land between two frames.
+    [Theory]
+    [InlineData(15, false)]
+    [InlineData(60, false)]
+    [InlineData(144, false)]
+    [InlineData(15, true)]
+    [InlineData(60, true)]
+    [InlineData(144, true)]
+    public void AClickTheWindowMessagesBringWithinOneFrameClicksAButtonOnce(int fps, bool polledToo)
+    {
+        using var p = new PlayLevel(12);
+        p.Game.Dt = 1f / fps;
+        p.StartEngine();
+        var input = p.Game.Runtime.Input;
+        input.Use(InputDevice.Pointer);
+        p.Frames(1);
+        var pause = Ui.DrawOrder(p.Game.Runtime).OfType<Button>().Single(b => b.GameObject.Name == "PauseButton");
+        int clicks = 0;
+        pause.OnClick += () => clicks++;
+        input.PointerPosition = pause.ScreenRect.Center;
+        var events = new ButtonEvents();
+        var merge = new ClickMerge();
+
+        for (int frame = 0; frame < 12; frame++)
+        {
+            var polled = default(PolledButton);
+            if (polledToo)
+            {
+                // A slower click: raylib sees the button down in one frame and up in the next.
+                if (frame == 0) { events.Press(); polled = new PolledButton(true, true, false); }
+                if (frame == 1) { events.Release(); polled = new PolledButton(false, false, true); }
+            }
+            else if (frame == 0) { events.Press(); events.Release(); }
+            merge.Apply(input, polled, events.Poll(), canClick: true);
+            p.Frames(1);
+        }
+
+        Assert.Equal(1, clicks);
+        Assert.True(p.Gm.Paused_Panel.ActiveSelf && GameTime.TimeScale == 0, "the click paused");
+    }
 }
