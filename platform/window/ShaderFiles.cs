@@ -40,7 +40,8 @@ static class ShaderFiles
         return string.Join('\n', lines);
     }
 
-    static string Embedded(string name)
+    /// <summary>The file's text as it was built into the game.</summary>
+    internal static string Embedded(string name)
     {
         using var stream = Here.GetManifestResourceStream(Prefix + name)
             ?? throw new FileNotFoundException($"the shader file {name} is not in the game", name);
