@@ -11,26 +11,15 @@ namespace Offroad.Platform.Window;
 /// </summary>
 sealed class FlatShapes : IDisposable
 {
-    const string Vertex = @"#version 330
-in vec3 vertexPosition;
-in vec4 vertexColor;
-uniform mat4 mvp;
-out vec4 fragColor;
-void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }";
-
-    const string Fragment = @"#version 330
-in vec4 fragColor;
-out vec4 finalColor;
-void main() { finalColor = fragColor; }";
-
-    readonly Shader shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+    // Where the driver cannot build it, raylib's default shader draws the same shapes, only slower.
+    readonly Shader? shader = ShaderLoader.Try(Shaders.Flat());
     bool on;
 
     /// <summary>Untextured shapes come next.</summary>
     public void Shapes()
     {
-        if (on || shader.Id == 0) return;
-        Raylib.BeginShaderMode(shader);
+        if (on || shader is not { } flat) return;
+        Raylib.BeginShaderMode(flat);
         on = true;
     }
 
@@ -45,6 +34,6 @@ void main() { finalColor = fragColor; }";
     public void Dispose()
     {
         Pictures();
-        if (shader.Id != 0) Raylib.UnloadShader(shader);
+        if (shader is { } flat) Raylib.UnloadShader(flat);
     }
 }

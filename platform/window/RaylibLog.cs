@@ -24,6 +24,9 @@ static unsafe class RaylibLog
     /// <summary>Each window library error is also written at once to this (the window launcher's report), for raylib may crash right after it.</summary>
     public static TextWriter? EchoErrors { get; set; }
 
+    /// <summary>While set, raylib's warnings about shaders are added to it too: how a program's compile or link went wrong.</summary>
+    public static List<string>? ShaderWarnings { get; set; }
+
     /// <summary>Before the window opens: the notes raylib writes while it opens are read for the renderer's name.</summary>
     public static void Install()
     {
@@ -50,6 +53,7 @@ static unsafe class RaylibLog
                 EchoErrors?.WriteLine(LastError);
                 EchoErrors?.Flush();
             }
+            if (level >= (int)TraceLogLevel.Warning && note.StartsWith("SHADER:", StringComparison.Ordinal)) ShaderWarnings?.Add(note);
             string message = "raylib: " + note;
             if (level >= (int)TraceLogLevel.Error) DebugLog.Error(message);
             else if (level >= (int)TraceLogLevel.Warning) DebugLog.Warning(message);

@@ -13,8 +13,11 @@ namespace Offroad.Platform.Window;
 /// with the eye looking down -Z, so the view matrix ends with a flip of Z: +X stays on the right of the
 /// picture. Faces are drawn from both sides, so either winding shows, and lit on the side that is seen.
 /// The strongest light is the sun: it casts the shadows of <see cref="ShadowMap"/>. At
-/// <see cref="RenderQuality.Low"/> the surfaces are lit per vertex (<see cref="LowShaders"/>), the sky is
+/// <see cref="RenderQuality.Low"/> the surfaces are lit per vertex (<see cref="Shaders.LowSurface"/>), the sky is
 /// a plain gradient and vehicles cast <see cref="BlobShadows"/> instead.
+///
+/// Every program either tier draws with is built when the renderer is made, and each is checked: one of
+/// the High tier's that the driver cannot build keeps the picture on Low (<see cref="HighFailures"/>).
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -25,7 +28,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly SurfaceProgram lowEffects, highEffects, highEffectsWithSpots;   // particles and marks, lit per corner
     SurfaceProgram effectsProgram;   // this frame's
     readonly List<SurfaceProgram> drawing = new(5);   // every program this frame draws with: the scene's uniforms go to each
-    readonly SkyProgram starrySky = new();   // the High tier's night sky; a day sky is a grid of flat colours
+    readonly SkyProgram starrySky;   // the High tier's night sky; a day sky is a grid of flat colours
     RlMaterial material;
     const int MaxSpots = 2;
     readonly Vector3[] spotPos = new Vector3[MaxSpots], spotDir = new Vector3[MaxSpots], spotColor = new Vector3[MaxSpots], spotShape = new Vector3[MaxSpots];
@@ -56,27 +59,39 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         this.gpu = gpu;
         this.flat = flat;
-        shadows = new ShadowMap();
-        high = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare, spots: false));
-        highWithSpots = SurfaceProgram.Pair(Shaders.SurfaceVertex, Shaders.SurfaceFragmentFor(shadows.HardwareCompare, spots: true));
-        low = SurfaceProgram.Pair(LowShaders.SurfaceVertex, LowShaders.SurfaceFragment);
-        lowFogFree = SurfaceProgram.Pair(Shaders.Define(LowShaders.SurfaceVertex, "NOFOG"), Shaders.Define(LowShaders.SurfaceFragment, "NOFOG"));
-        lowEffects = SurfaceProgram.Single(LowShaders.Effects());
-        highEffects = SurfaceProgram.Single(EffectsShaders.For(shadows.HardwareCompare, spots: false));
-        highEffectsWithSpots = SurfaceProgram.Single(EffectsShaders.For(shadows.HardwareCompare, spots: true));
+        var highFailures = new List<string>();
+        var lowFailures = new List<string>();
+        shadows = new ShadowMap(highFailures);
+        bool compare = shadows.HardwareCompare;
+        high = SurfaceProgram.Pair(cutOut => Shaders.Surface(compare, spots: false, cutOut), highFailures);
+        highWithSpots = SurfaceProgram.Pair(cutOut => Shaders.Surface(compare, spots: true, cutOut), highFailures);
+        highEffects = new SurfaceProgram(Shaders.Effects(compare, spots: false), highFailures);
+        highEffectsWithSpots = new SurfaceProgram(Shaders.Effects(compare, spots: true), highFailures);
+        starrySky = new SkyProgram(highFailures);
+        low = SurfaceProgram.Pair(cutOut => Shaders.LowSurface(fog: true, cutOut), lowFailures);
+        lowFogFree = SurfaceProgram.Pair(cutOut => Shaders.LowSurface(fog: false, cutOut), lowFailures);
+        lowEffects = new SurfaceProgram(Shaders.LowEffects(), lowFailures);
+        HighFailures = highFailures;
+        LowFailures = lowFailures;
         material = Raylib.LoadMaterialDefault();
         surface = nearSurface = high;
         effectsProgram = highEffects;
         effects = new EffectsRenderer();
     }
 
-    /// <summary>Low or High (Auto is resolved by the window before it gets here).</summary>
+    /// <summary>The High tier's programs the driver could not build (by name): while there are any, the picture is drawn on Low.</summary>
+    public IReadOnlyList<string> HighFailures { get; }
+
+    /// <summary>The Low tier's programs the driver could not build: with any, nothing can be drawn right.</summary>
+    public IReadOnlyList<string> LowFailures { get; }
+
+    /// <summary>Low or High (Auto is resolved by the window before it gets here); High is drawn as Low while any of its programs failed.</summary>
     public RenderQuality Quality
     {
         get => quality;
         set
         {
-            quality = value == RenderQuality.Low ? RenderQuality.Low : RenderQuality.High;
+            quality = value == RenderQuality.Low || HighFailures.Count > 0 ? RenderQuality.Low : RenderQuality.High;
             surface = quality == RenderQuality.Low ? low : high;
             nearSurface = quality == RenderQuality.Low ? lowFogFree : high;
             gpu.CheapSampling = quality == RenderQuality.Low;

@@ -27,7 +27,8 @@ sealed unsafe class ShadowMap : IDisposable
     public Matrix4x4 LightViewProj { get; private set; }
     public Texture2D DepthTexture => new() { Id = depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
 
-    public ShadowMap()
+    /// <param name="failures">where the depth program's name goes if the driver cannot build it</param>
+    public ShadowMap(ICollection<string> failures)
     {
         fbo = Rlgl.LoadFramebuffer();
         depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
@@ -37,7 +38,7 @@ sealed unsafe class ShadowMap : IDisposable
             Ready = Rlgl.FramebufferComplete(fbo);
         }
         if (!Ready) DebugLog.Warning("Shadows are off: this GPU cannot render into a depth texture.");
-        depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        depthShader = ShaderLoader.Load(Shaders.Depth(), failures);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
         // Clamp to the border so lookups just outside the square read "not in shadow".

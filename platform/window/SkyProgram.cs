@@ -15,9 +15,10 @@ sealed class SkyProgram
     /// <summary>Whether a sky of this zenith shows stars (the shader's own test: darker than an eighth).</summary>
     public static bool Starry(Vector3 zenith) => Vector3.Dot(zenith, new Vector3(0.3f, 0.59f, 0.11f)) < 0.125f;
 
-    public SkyProgram()
+    /// <param name="failures">where the program's name goes if the driver cannot build it</param>
+    public SkyProgram(ICollection<string> failures)
     {
-        Shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        Shader = ShaderLoader.Load(Shaders.Sky(), failures);
         viewport = Raylib.GetShaderLocation(Shader, "viewport");
         camRight = Raylib.GetShaderLocation(Shader, "camRight");
         camUp = Raylib.GetShaderLocation(Shader, "camUp");

@@ -18,18 +18,14 @@ sealed unsafe class SurfaceProgram
     float facingSet;   // the value last given to the shader
     readonly int spotCount, spotPos, spotDir, spotColor, spotShape;
 
-    /// <summary>Compiles the pair: the cut-out one has <c>CUTOUT</c> defined in both stages.</summary>
-    public static (SurfaceProgram solid, SurfaceProgram cutOut) Pair(string vertex, string fragment) =>
-        (new SurfaceProgram(vertex, fragment), new SurfaceProgram(CutOut(vertex), CutOut(fragment)));
+    /// <summary>Compiles the pair: the solid variant and the cut-out one (<c>CUTOUT</c> defined).</summary>
+    public static (SurfaceProgram solid, SurfaceProgram cutOut) Pair(Func<bool, ShaderProgram> cutOut, ICollection<string> failures) =>
+        (new SurfaceProgram(cutOut(false), failures), new SurfaceProgram(cutOut(true), failures));
 
-    static string CutOut(string source) => Shaders.Define(source, "CUTOUT");
-
-    /// <summary>Compiles one program on its own (the High tier's effects).</summary>
-    public static SurfaceProgram Single((string vertex, string fragment) stages) => new(stages.vertex, stages.fragment);
-
-    SurfaceProgram(string vertex, string fragment)
+    /// <summary>Compiles one program on its own (the effects); a program the driver cannot build is named in <paramref name="failures"/>.</summary>
+    public SurfaceProgram(ShaderProgram program, ICollection<string> failures)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Shader = ShaderLoader.Load(program, failures);
         lightDir0 = Raylib.GetShaderLocation(Shader, "lightDir0");
         lightColor0 = Raylib.GetShaderLocation(Shader, "lightColor0");
         lightDir1 = Raylib.GetShaderLocation(Shader, "lightDir1");

@@ -56,6 +56,7 @@ public sealed class WindowBackend : IBackend
         fonts = new Fonts();
         flat = new FlatShapes();
         scene = new SceneRenderer(gpu, flat);
+        if (scene.LowFailures.Count > 0) throw CannotDraw();
         ApplyQuality();
         ui = new UiRenderer(gpu, fonts, flat);
         audio = new AudioMixer();
@@ -142,14 +143,34 @@ public sealed class WindowBackend : IBackend
     }
     RenderQuality quality;
 
+    /// <summary>What the player reads when the High tier's programs did not build here.</summary>
+    public const string HighUnavailable = "This graphics driver cannot draw the High graphics: the game draws them on Low.";
+
+    /// <summary>
+    /// Even the Low tier's programs did not build: nothing could be drawn right, so the window closes and
+    /// the game says why (the programs and the driver's words are in the debug log).
+    /// </summary>
+    NoWindowException CannotDraw()
+    {
+        var names = string.Join(", ", scene.LowFailures.Select(n => $"\"{n}\""));
+        scene.Dispose();
+        flat.Dispose();
+        fonts.Dispose();
+        gpu.Dispose();
+        input.Dispose();
+        Raylib.CloseWindow();
+        return new NoWindowException($"the graphics driver cannot build the game's shaders ({names}; the debug log has its words)");
+    }
+
     // The tier picks the surface shader and how many particles the effects throw (a low tier fewer).
     void ApplyQuality()
     {
+        if (scene.HighFailures.Count > 0 && RenderQualities.Resolve(quality, Renderer) == RenderQuality.High) Notice.Show(HighUnavailable);
         scene.Quality = DrawnQuality;
         EffectQuality.Budget = DrawnQuality == RenderQuality.Low ? EffectQuality.Low : EffectQuality.High;
     }
 
-    public RenderQuality DrawnQuality => RenderQualities.Resolve(quality, Renderer);
+    public RenderQuality DrawnQuality => scene.HighFailures.Count > 0 ? RenderQuality.Low : RenderQualities.Resolve(quality, Renderer);
 
     public bool IsHeadless => false;
     /// <summary>The window's size in screen units, the widgets' and the pointer's (the framebuffer may have more pixels).</summary>

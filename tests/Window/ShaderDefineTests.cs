@@ -11,7 +11,7 @@ public class ShaderDefineTests
     [InlineData("\r\n")]
     public void EveryVariantDefineLandsRightAfterTheVersionLine(string lineEnd)
     {
-        foreach (var source in new[] { Shaders.SurfaceVertex, Shaders.SurfaceFragment, LowShaders.SurfaceVertex })
+        foreach (var source in new[] { "surface.vert", "surface.frag", "low_surface.vert" }.Select(ShaderFiles.Read))
         {
             var checkedOut = source.Replace("\r\n", "\n").Replace("\n", lineEnd);
             var lines = Shaders.Define(Shaders.Define(checkedOut, "CUTOUT"), "SPOTS").Split('\n');

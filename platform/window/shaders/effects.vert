@@ -1,15 +1,9 @@
-namespace Offroad.Platform.Window;
-
-/// <summary>
-/// The High tier's program for particles, tyre marks and lamp pools: the same sun, shadow, fill,
-/// ambient, headlamps and fog as <see cref="Shaders.SurfaceFragment"/>, worked out once per corner of
-/// each quad instead of in every pixel, and the Low tier's cut-out pixel stage. The quads are small
-/// and soft, drawn over each other many deep, so their pixels are most of what effects cost. They face
-/// the camera or lie on the ground seen from above: their normal's side is the one seen.
-/// </summary>
-static class EffectsShaders
-{
-    public const string Vertex = @"#version 330
+#version 330
+// The High tier's particles, tyre marks and lamp pools: the same sun, shadow, fill, ambient, headlamps
+// and fog as surface.frag, worked out once per corner of each quad instead of in every pixel; the pixel
+// stage is low_surface.frag's cut-out one. The quads are small and soft, drawn over each other many
+// deep, so their pixels are most of what effects cost. They face the camera or lie on the ground seen
+// from above: their normal's side is the one seen.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -30,7 +24,11 @@ uniform float unlit;
 out vec2 fragTexCoord;
 out vec4 fragColor;   // vertex colour * light * (1 - fog); alpha the vertex colour's
 out vec3 fragFog;     // fog colour * fog
-" + Shaders.SunShadowPart + Shaders.SpotsPart + @"
+
+#include "sun_shadow.glsl"
+
+#include "spots.glsl"
+
 void main()
 {
     vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -52,13 +50,4 @@ void main()
     fragColor = vec4(vertexColor.rgb * light * (1.0 - fog), vertexColor.a);
     fragFog = fogColor * fog;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
-}";
-
-    /// <summary>The program's two stages for a shadow map the graphics card compares itself or not, with the headlamps or without.</summary>
-    public static (string vertex, string fragment) For(bool hardwareCompare, bool spots)
-    {
-        var vertex = hardwareCompare ? Shaders.Define(Vertex, "HARDWARE_COMPARE") : Vertex;
-        if (spots) vertex = Shaders.Define(vertex, "SPOTS");
-        return (vertex, Shaders.Define(LowShaders.SurfaceFragment, "CUTOUT"));
-    }
 }
