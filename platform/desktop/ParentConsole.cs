@@ -8,7 +8,7 @@ namespace Offroad.Platform.Desktop;
 /// </summary>
 public static partial class ParentConsole
 {
-    const int AttachParentProcess = -1, StdOutputHandle = -11;
+    const int AttachParentProcess = -1, StdOutputHandle = -11, FileTypeUnknown = 0;
 
     /// <summary>Call before anything is written: the standard streams are opened on first use.</summary>
     public static void Attach()
@@ -16,9 +16,10 @@ public static partial class ParentConsole
         if (!OperatingSystem.IsWindows()) return;
         try
         {
-            // Output already sent somewhere (a pipe, a file, the launcher's console) stays there.
+            // Output already sent somewhere (a pipe, a file, the launcher's console) stays there; a handle
+            // that names nothing (none given, or one the parent could not hand on) does not count.
             nint output = GetStdHandle(StdOutputHandle);
-            if (output != 0 && output != -1) return;
+            if (output != 0 && output != -1 && GetFileType(output) != FileTypeUnknown) return;
             AttachConsole(AttachParentProcess);   // false when started from the desktop: nothing to borrow
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
@@ -30,4 +31,7 @@ public static partial class ParentConsole
 
     [LibraryImport("kernel32.dll")]
     private static partial nint GetStdHandle(int handle);
+
+    [LibraryImport("kernel32.dll")]
+    private static partial int GetFileType(nint handle);
 }
