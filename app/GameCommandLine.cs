@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using Offroad.Platform;
 
 namespace Offroad.App;
@@ -14,7 +15,7 @@ public sealed class GameCommandLine
 
     readonly RootCommand root = new(GameTitle.Line);
     readonly Option<bool> headless = Flag("--headless", "run without a window (fixed frame time; for scripts and tests)");
-    readonly Option<string> dataDir = Value("--data-dir", "DIR", "keep saves in DIR and logs in DIR/log (default: XDG data and state homes)");
+    readonly Option<string> dataDir = Value("--data-dir", "DIR", "keep saves in DIR and logs in DIR/log (default: the desktop's own place, see README)");
     readonly Option<string> script = Value("--script", "FILE",
         "run an automation script (see README); exit 0 when every expectation held, 1 on a failed expectation, 2 on a script error");
     readonly Option<bool> autopilot = Flag("--autopilot", "let the autopilot drive in levels");
@@ -24,8 +25,10 @@ public sealed class GameCommandLine
 
     public GameCommandLine()
     {
-        // The game has no version to print; --help and the completion directive stay.
-        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        // --version names the game and the build: the release number and the commit it was made from.
+        var version = root.Options.OfType<VersionOption>().Single();
+        version.Description = "print the game's version";
+        version.Action = new PrintVersion();
         foreach (var o in new Option[] { headless, dataDir, script, autopilot, noAnalytics, fullscreen, verbose }) root.Options.Add(o);
     }
 
@@ -70,6 +73,15 @@ public sealed class GameCommandLine
         Fullscreen = r.GetValue(fullscreen),
         Verbose = r.GetValue(verbose),
     };
+
+    sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine($"{GameTitle.Name} {AppVersion.Full}");
+            return 0;
+        }
+    }
 
     static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
     static Option<string> Value(string name, string helpName, string description) => new(name) { Description = description, HelpName = helpName };

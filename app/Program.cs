@@ -8,6 +8,8 @@ using Offroad.Scenes;
 // ---------------------------------------------------------------------------------------------
 // Initialization
 // ---------------------------------------------------------------------------------------------
+// Windows: a windowed program writes to the console it was started from, if any.
+Offroad.Platform.Desktop.ParentConsole.Attach();
 // Standard output and error may be a full disk or a closed pipe: nothing said there may end the game.
 var stdout = new QuietWriter(Console.Out);
 var stderr = new QuietWriter(Console.Error);

@@ -18,6 +18,7 @@ var commands = new Dictionary<string, (string Usage, Func<string[], int> Run)>(S
     ["startup"] = ("startup [window]            process start to the menu's first frame, splash included", StartupBench.Run),
     ["startup-child"] = ("startup-child DIR MODE      (used by startup)", StartupBench.Child),
     ["levels"] = ("levels [FIRST LAST]          every level driven by the autopilot headless, as fast as it goes", LevelsBench.Run),
+    ["icons"] = ("icons [DIR]                 writes the game's icon files (default app/icon)", IconsCommand.Run),
     ["game-writer"] = ("game-writer DIR coins|purchase|claim ROUNDS plays the scenes, telling each saved write as it commits", GameWriter.Run),
 };
 

@@ -10,13 +10,18 @@ namespace Offroad.Scenes.Levels;
 public sealed class LevelDataException(string message) : Exception(message);
 
 /// <summary>
-/// Reads and checks "levelNN.json" from the levels folder beside the game. Every problem is reported
+/// Reads and checks "levelNN.json" from the levels folder beside the game, or, where the game has no such
+/// folder (a release is one file), from the copies built into this assembly. Every problem is reported
 /// as one <see cref="LevelDataException"/> naming the file and the field, before any of the level is built.
 /// </summary>
 public static class LevelFile
 {
-    /// <summary>Where the level files are looked for (tests point it at their own folder).</summary>
+    /// <summary>Where the level files are looked for (tests point it at their own folder); when it is not a
+    /// folder, the level files built into the game are read.</summary>
     public static string Folder = Path.Combine(AppContext.BaseDirectory, "levels");
+
+    /// <summary>Whether the levels come from the game's own assembly: no levels folder beside the game.</summary>
+    public static bool Builtin => !Directory.Exists(Folder);
 
     public const int EffectCount = 3;
 
@@ -58,9 +63,8 @@ public static class LevelFile
     public static LevelData Load(int level)
     {
         string name = FileName(level);
-        string path = Path.Combine(Folder, name);
         string text;
-        try { text = Read(path, name); }
+        try { text = Builtin ? ReadBuiltin(name) : Read(Path.Combine(Folder, name), name); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelDataException($"Level file {name} cannot be read ({e.GetType().Name}: {e.Message}).");
@@ -89,11 +93,24 @@ public static class LevelFile
             throw new LevelDataException($"Level file {name} is {info.Length} bytes, more than the {MaxFileBytes} a level may take; it was not read.");
         // Read no more than the bound, whatever the file grows to meanwhile.
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return Bounded(stream, name);
+    }
+
+    static string Bounded(Stream stream, string name)
+    {
         var buffer = new byte[MaxFileBytes + 1];
         int n = 0, got;
         while (n < buffer.Length && (got = stream.Read(buffer, n, buffer.Length - n)) > 0) n += got;
         if (n > MaxFileBytes) throw new LevelDataException($"Level file {name} is more than the {MaxFileBytes} bytes a level may take.");
         return new System.Text.UTF8Encoding(false).GetString(buffer, 0, n).TrimStart('\uFEFF');
+    }
+
+    /// <summary>The level file built into the game, under the same bound as one on disk.</summary>
+    static string ReadBuiltin(string name)
+    {
+        using var stream = typeof(LevelFile).Assembly.GetManifestResourceStream("levels/" + name)
+            ?? throw new LevelDataException($"Level file {name} is not in the game; it was not read.");
+        return Bounded(stream, name);
     }
 
     /// <summary>Walks one document; <see cref="file"/> goes into every message.</summary>

@@ -21,6 +21,9 @@ public static class MainMenuPanels
         UiKit.Button(menu, "More", "MORE GAMES", 0.5f, 0.5f, 0, 190, 200, 56, () => m.MainMenuManagerFunctions("More"), UiKit.ButtonAltColor, 22);
         UiKit.Button(menu, "PP", "PRIVACY", 0.5f, 0.5f, 230, 190, 200, 56, () => m.MainMenuManagerFunctions("PP"), UiKit.ButtonAltColor, 22);
         UiKit.Button(menu, "Quit", "QUIT", 0f, 1f, 24, -24, 150, 56, () => m.MainMenuManagerFunctions("Quit"), new Color(150, 50, 40), 22);
+        // Small in the corner: a player's report can name the build.
+        var version = UiKit.Text(menu, "Version", "v" + AppVersion.Number, 1f, 1f, -24, -20, 240, 28, 18, TextAlign.Right);
+        version.Color = new Color(200, 210, 200, 170);
         m.MenuPanel = menu;
     }
 
