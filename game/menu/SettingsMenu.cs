@@ -7,8 +7,9 @@ namespace Offroad.Game.Menu;
 /// <summary>
 /// The menu's settings panel: music and effects volumes, fullscreen, window size, graphics tier and the keys. Every
 /// change is saved and put into play at once (<see cref="PlayerSettings"/>). A key button waits for the
-/// next key pressed; Escape leaves the key as it was, and a key another action holds
-/// is swapped between the two.
+/// next key or pad button pressed: a key becomes the action's key, a pad button its pad button; Escape (or
+/// the pad's B or Back) leaves both as they were, and a key or button another action holds is swapped
+/// between the two.
 /// </summary>
 public sealed class SettingsMenu : Component
 {
@@ -26,7 +27,7 @@ public sealed class SettingsMenu : Component
     /// <summary>What the last key change did to another action ("Pause now on W; Forward took P"), until the next change.</summary>
     public string Notice { get; private set; } = "";
     bool filling;
-    int keyTakenFrame = -1;
+    int keyTakenFrame = -1, waitFrom = -1;
 
     /// <summary>A key button took this frame's key (Escape among them): nothing else should act on it.</summary>
     public bool TookKeyThisFrame => keyTakenFrame == Runtime.Current.FrameCount;
@@ -84,6 +85,8 @@ public sealed class SettingsMenu : Component
     {
         if (index < 0 || index >= KeyActions.Length) return;
         Waiting = index;
+        // The key or pad button that pressed the key button (Enter, A) is not its new one.
+        waitFrom = Runtime.Current.FrameCount;
         Refresh();
     }
 
@@ -123,15 +126,43 @@ public sealed class SettingsMenu : Component
     public override void Update()
     {
         if (Waiting < 0 || !Panel.ActiveInHierarchy) return;
+        var rt = Runtime.Current;
+        Focus.Hold();   // the arrows, Enter and the pad's buttons are the new key now, not the focus's
+        if (rt.FrameCount == waitFrom) return;
         foreach (var k in AllKeys)
         {
             if (!Input.GetKeyDown(k)) continue;
             if (k != Key.Escape) Rebind(Waiting, k);
-            Waiting = -1;
-            keyTakenFrame = Runtime.Current.FrameCount;
-            Refresh();
+            Took();
             return;
         }
+        foreach (var b in PadButtons)
+        {
+            if (!rt.Input.Pressed(b)) continue;
+            RebindPad(Waiting, b);
+            Took();
+            return;
+        }
+    }
+
+    void Took()
+    {
+        Waiting = -1;
+        keyTakenFrame = Runtime.Current.FrameCount;
+        Refresh();
+    }
+
+    // B and Back keep the old binding (the menu's back step says so), so they are not offered here.
+    static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>()
+        .Where(b => b is not (PadButton.None or PadButton.FaceRight or PadButton.Back)).ToArray();
+
+    void RebindPad(int index, PadButton button)
+    {
+        var (other, took) = PlayerSettings.RebindPad(KeyActions[index], button);
+        int o = other is { } a ? Array.IndexOf(KeyActions, a) : -1;
+        Notice = o < 0 ? "" : took == PadButton.None
+            ? $"{KeyCaptions[index]} now on pad {PadNames.Short(button)}; {KeyCaptions[o]} has no pad button"
+            : $"{KeyCaptions[index]} now on pad {PadNames.Short(button)}; {KeyCaptions[o]} took {PadNames.Short(took)}";
     }
 
     /// <summary>A key that another action holds is swapped between the two, and the panel says so.</summary>
@@ -154,7 +185,16 @@ public sealed class SettingsMenu : Component
         ShowWindowSize();
         QualityText.Text = QualityCaption(PlayerSettings.Quality, Runtime.Current.Backend.DrawnQuality);
         for (int i = 0; i < KeyTexts.Length; i++)
-            KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press a key" : $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
-        Prompt.Text = Waiting >= 0 ? $"Press the new key for {KeyCaptions[Waiting]} (Escape keeps {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[Waiting]))})" : Notice.Length > 0 ? Notice : "Click a key to change it";
+            KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press a key or button" : KeyCaption(i);
+        Prompt.Text = Waiting >= 0 ? $"Press the new key or pad button for {KeyCaptions[Waiting]} (Escape or B keeps it)"
+            : Notice.Length > 0 ? Notice : "Choose an action, then press its new key or pad button";
+    }
+
+    /// <summary>"Pause: P / Start": the key, and the pad button when it has one.</summary>
+    string KeyCaption(int i)
+    {
+        string key = $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
+        var pad = PlayerSettings.PadOf(KeyActions[i]);
+        return pad == PadButton.None ? key : $"{key} / {PadNames.Short(pad)}";
     }
 }
