@@ -32,6 +32,7 @@ public static class Focus
     const float StickDead = 0.5f;
 
     static readonly List<Widget> controls = new(64);
+    static bool moved;
     static Vector2 heldDirection;
     static float heldFor, repeatIn;
 
@@ -39,12 +40,14 @@ public static class Focus
     {
         FindControls(rt);
         if (Layer == null) { Current = null; heldDirection = default; return; }
-        if (Current == null || !controls.Contains(Current)) Current = StartOf(Layer);
+        // Until the player moves it, the focus follows the screen's main action (which may slide in late);
+        // a focused control that goes away hands the focus back to it.
+        if (!moved || Current == null || !controls.Contains(Current)) { Current = StartOf(Layer); moved = false; }
         if (Current == null || heldIn == rt && heldFrame >= rt.FrameCount - 1) return;
 
         var input = rt.Input;
         bool shift = input.Held(Key.LeftShift) || input.Held(Key.RightShift);
-        if (input.Pressed(Key.Tab)) { Cycle(shift ? -1 : 1); return; }
+        if (input.Pressed(Key.Tab)) { Cycle(shift ? -1 : 1); moved = true; return; }
 
         var dir = Direction(input, rt.UnscaledDeltaTime);
         if (dir != Vector2.Zero)
@@ -52,6 +55,7 @@ public static class Focus
             if (Current is Slider s && dir.Y == 0 && s.Interactable)
                 s.Value += dir.X * SliderStep * (s.MaxValue - s.MinValue);
             else if (Nearest(dir) is { } next) Current = next;
+            moved = true;
             return;
         }
 
@@ -138,7 +142,7 @@ public static class Focus
         GameObject? top = null;
         foreach (var r in rt.ActiveScene.Roots) FindLayer(r, ref top);
         foreach (var r in rt.Persistent.Roots) FindLayer(r, ref top);
-        if (top != Layer) Current = null;   // a new screen: the focus starts on its main action
+        if (top != Layer) { Current = null; moved = false; }   // a new screen: the focus starts on its main action
         Layer = top;
         controls.Clear();
         if (top != null) Collect(top);

@@ -73,4 +73,153 @@ public class FocusTests
         Assert.True(store.GetInt(Keys.Reward) > 0, "the day's prize was claimed on the way");
         Assert.Equal(1, store.GetInt(Keys.Levels));
     }
+
+    /// <summary>A tap of a key ("Down") or a pad button ("pad:DpadDown") through the automation's verbs.</summary>
+    static void Tap(MenuRun run, string control) =>
+        Run(run.Game, control.StartsWith("pad:", StringComparison.Ordinal) ? $"padpress {control[4..]}\nframes 1" : $"keypress {control}\nframes 1");
+
+    static void Reach(MenuRun run, string screen)
+    {
+        switch (screen)
+        {
+            case "garage": run.Word("Play"); break;
+            case "modes": run.Word("Play"); run.M.JeepSelectionFunction(1); break;
+            case "levels": run.Word("Play"); run.M.JeepSelectionFunction(1); run.Word("ModeSelect1"); break;
+            case "exit": run.Word("Quit"); break;
+        }
+        run.Frames(2);
+    }
+
+    /// <summary>Each screen's walk: the control the focus starts on, then a move and where it lands, in turn.</summary>
+    public static TheoryData<string, string, string, float> Walks()
+    {
+        var walks = new (string Screen, string Path)[]
+        {
+            ("menu", "Play Down Rewards Down More Right PP Left More Left Rate Up Rewards Up Play Tab Rewards Shift+Tab Play"),
+            ("garage", "Select1 Left Customise Up PreviousJeep Right NextJeep Left PreviousJeep Up BackBtn"),
+            ("modes", "ModeSelect1 Right ModeSelect2 Left ModeSelect1 Up ModeBack"),
+            ("levels", "Level1 Right Level2/Locked Down Level7/Locked Left Level6/Locked Up Level1 Up LevelBack"),
+            ("exit", "QuitNo Left QuitYes Right QuitNo"),
+        };
+        var d = new TheoryData<string, string, string, float>();
+        foreach (var (screen, path) in walks)
+            foreach (var device in new[] { "keys", "pad" })
+                foreach (float dt in FrameTimes) d.Add(screen, device, path, dt);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void ArrowsAndTheDpadMoveTheFocusToTheNearestControlThatWay(string screen, string device, string path, float dt)
+    {
+        using var run = new MenuRun();
+        run.Game.Dt = dt;
+        run.Frames(2);
+        Reach(run, screen);
+        var steps = path.Split(' ');
+        Assert.Equal(steps[0], Focused());
+        for (int i = 1; i < steps.Length; i += 2)
+        {
+            string move = steps[i];
+            if (move.StartsWith("Shift+", StringComparison.Ordinal))
+            {
+                run.Game.Runtime.Input.SetKey(Key.LeftShift, true);
+                Tap(run, move[6..]);
+                run.Game.Runtime.Input.SetKey(Key.LeftShift, false);
+            }
+            else Tap(run, device == "pad" && move != "Tab" ? "pad:Dpad" + move : move);
+            Assert.True(steps[i + 1] == Focused(), $"{screen}: after {string.Join(' ', steps[1..(i + 1)])} the focus should be on {steps[i + 1]}, is on {Focused()}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameTimesData))]
+    public void TheSettingsSlidersAndAPartToggleWorkFromTheKeysAndThePad(float dt)
+    {
+        using var run = new MenuRun();
+        run.Game.Dt = dt;
+        run.Frames(2);
+        Tap(run, "Down"); Tap(run, "Down"); Tap(run, "Down");
+        Assert.Equal("Settings", Focused());
+        Tap(run, "Enter");
+        Assert.Equal("MusicVolume", Focused());
+        Tap(run, "Left"); Tap(run, "pad:DpadLeft");
+        Assert.Equal(90, PlayerSettings.MusicVolume);
+        Assert.Equal(90, run.Key(Keys.MusicVolume));
+        Tap(run, "Right");
+        Assert.Equal(95, PlayerSettings.MusicVolume);
+        // A held arrow goes on moving the slider, as a held key repeats.
+        run.Game.Runtime.Input.SetKey(Key.Left, true);
+        run.Seconds(1.5f);
+        run.Game.Runtime.Input.SetKey(Key.Left, false);
+        run.Frames(1);
+        Assert.InRange(PlayerSettings.MusicVolume, 0, 60);
+        Tap(run, "Down");
+        Assert.Equal("EffectsVolume", Focused());
+        Tap(run, "pad:DpadLeft");
+        Assert.Equal(95, PlayerSettings.EffectsVolume);
+        Tap(run, "Escape");
+
+        // The garage's roof carrier: its tab opened and its switch flipped by the pad alone.
+        run.Word("Play");
+        run.M.PanelUpAnimations();
+        run.Seconds(1.5f);
+        Assert.Equal("Tyre", Focused());
+        Tap(run, "pad:DpadDown"); Tap(run, "pad:DpadDown");
+        Assert.Equal("Roof", Focused());
+        Tap(run, "pad:FaceDown");
+        run.Seconds(2f);   // the camera reaches the roof and shows its switch
+        var roof = run.M.RoofCarrierButton;
+        bool was = roof.IsOn;
+        Tap(run, "pad:DpadLeft");
+        Assert.Same(roof, Focus.Current);
+        Tap(run, "pad:FaceDown");
+        Assert.NotEqual(was, roof.IsOn);
+    }
+
+    public static TheoryData<float> FrameTimesData() => new(FrameTimes);
+
+    [Theory]
+    [MemberData(nameof(FrameTimesData))]
+    public void BackingOutByThePadsBOrEscapeStartsEachScreenOnItsMainAction(float dt)
+    {
+        using var run = new MenuRun();
+        run.Game.Dt = dt;
+        run.Frames(2);
+        Reach(run, "levels");
+        Assert.Equal("Level1", Focused());
+        foreach (var (back, lands) in new[] { ("pad:FaceRight", "ModeSelect1"), ("Escape", "Select1"), ("pad:Back", "Play"), ("pad:FaceRight", "QuitNo"), ("Escape", "Play") })
+        {
+            Tap(run, back);
+            Assert.True(lands == Focused(), $"back out by {back}: the focus should start on {lands}, is on {Focused()}");
+            Tap(run, "Down");   // moved off the main action: the next screen must start over
+        }
+    }
+
+    [Fact]
+    public void AKeyButtonPressedByThePadTakesThePadButtonPressedNextAndKeepsItAcrossRuns()
+    {
+        using var run = new MenuRun();
+        run.Frames(2);
+        var settings = run.Game.Runtime.FindAll<SettingsMenu>().Single();
+        settings.Open();
+        run.Frames(2);
+        for (int i = 0; i < 12 && !Focused().StartsWith("Key", StringComparison.Ordinal); i++) Tap(run, "pad:DpadDown");
+        string focused = Focused();
+        int index = Array.FindIndex(settings.KeyActions, a => "Key" + a.Name == focused);
+        Assert.True(index >= 0, $"the pad reached no key button (focus on {focused})");
+        var action = settings.KeyActions[index];
+        Tap(run, "pad:FaceDown");
+        Assert.True(settings.Waiting == index, "the A that pressed the key button is not its new pad button");
+        Tap(run, "pad:FaceUp");
+        Assert.Equal(-1, settings.Waiting);
+        Assert.Equal(PadButton.FaceUp, PlayerSettings.PadOf(action));
+        Assert.Equal(PadButton.FaceUp, run.Game.Runtime.Input.Bindings[action].PadButton);
+        Assert.Equal(focused, Focused());   // the wait held the focus where it was
+
+        run.Restart();
+        Assert.Equal(PadButton.FaceUp, run.Game.Runtime.Input.Bindings[action].PadButton);
+        PlayerSettings.ResetDefaults();
+        Assert.Equal(GameBindings.Table[action].PadButton, run.Game.Runtime.Input.Bindings[action].PadButton);
+    }
 }
