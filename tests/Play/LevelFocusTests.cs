@@ -71,6 +71,14 @@ public class LevelFocusTests
         p.Gm.LevelCompleted();
         p.Frames(2);
         Assert.Equal("Next", Focused());
+        var caption = Focus.Current!.GameObject.FindChild("Text")!.GetComponent<Label>()!;
+        Assert.Equal("Next (Enter)", caption.Text);
+        Tap(p, "pad:DpadRight");
+        Assert.Equal("Restart", Focused());
+        Assert.Equal("Next (A)", caption.Text);   // the pad was used last: its buttons are named
+        Tap(p, "Left");
+        Assert.Equal("Next", Focused());
+        Assert.Equal("Next (Enter)", caption.Text);
         Tap(p, "pad:FaceDown");
         p.Frames(2);
         Assert.Equal(SceneIndex.Menu, p.Game.Scene);
