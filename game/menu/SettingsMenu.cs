@@ -117,10 +117,12 @@ public sealed class SettingsMenu : Component
     }
     (int, int) shownSize;
 
-    /// <summary>A new size reaches the screen when the desktop has made it, and the player may drag the window's edge.</summary>
+    /// <summary>A new size reaches the screen when the desktop has made it, and the player may drag the window's edge; the key captions follow the device.</summary>
     public override void LateUpdate()
     {
-        if (Panel.ActiveInHierarchy) ShowWindowSize();
+        if (!Panel.ActiveInHierarchy) return;
+        ShowWindowSize();
+        if (Runtime.Current.Input.LastDevice != shownDevice) Refresh();   // the pad's buttons for a pad player, else the keys
     }
 
     public override void Update()
@@ -173,8 +175,12 @@ public sealed class SettingsMenu : Component
         Notice = o < 0 ? "" : $"{KeyCaptions[index]} now on {KeyNames.Short(key)}; {KeyCaptions[o]} took {KeyNames.Short(took)}";
     }
 
+    InputDevice shownDevice;
+
     void Refresh()
     {
+        shownDevice = Runtime.Current.Input.LastDevice;
+        bool pad = shownDevice == InputDevice.Pad;
         filling = true;
         MusicSlider.Value = PlayerSettings.MusicVolume;
         EffectsSlider.Value = PlayerSettings.EffectsVolume;
@@ -185,16 +191,18 @@ public sealed class SettingsMenu : Component
         ShowWindowSize();
         QualityText.Text = QualityCaption(PlayerSettings.Quality, Runtime.Current.Backend.DrawnQuality);
         for (int i = 0; i < KeyTexts.Length; i++)
-            KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press a key or button" : KeyCaption(i);
-        Prompt.Text = Waiting >= 0 ? $"Press the new key or pad button for {KeyCaptions[Waiting]} (Escape or B keeps it)"
-            : Notice.Length > 0 ? Notice : "Choose an action, then press its new key or pad button";
+            KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press {(pad ? "a button" : "a key")}" : KeyCaption(i);
+        Prompt.Text = Waiting >= 0
+            ? pad ? $"Press the new pad button for {KeyCaptions[Waiting]} (B keeps it)"
+                : $"Press the new key for {KeyCaptions[Waiting]} (Escape keeps {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[Waiting]))})"
+            : Notice.Length > 0 ? Notice : pad ? "Press A on an action to give it a new pad button" : "Click a key to change it";
     }
 
-    /// <summary>"Pause: P / Start": the key, and the pad button when it has one.</summary>
+    /// <summary>"Pause: P", or for a pad player "Pause: Start": the control of the device used last.</summary>
     string KeyCaption(int i)
     {
-        string key = $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
-        var pad = PlayerSettings.PadOf(KeyActions[i]);
-        return pad == PadButton.None ? key : $"{key} / {PadNames.Short(pad)}";
+        if (shownDevice != InputDevice.Pad) return $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
+        string pad = Runtime.Current.Input.Bindings.Find(KeyActions[i])?.PadText ?? "";
+        return $"{KeyCaptions[i]}: {(pad.Length > 0 ? pad : "none")}";
     }
 }

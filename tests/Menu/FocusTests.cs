@@ -216,10 +216,35 @@ public class FocusTests
         Assert.Equal(PadButton.FaceUp, PlayerSettings.PadOf(action));
         Assert.Equal(PadButton.FaceUp, run.Game.Runtime.Input.Bindings[action].PadButton);
         Assert.Equal(focused, Focused());   // the wait held the focus where it was
+        run.Frames(1);
+        Assert.Equal($"{settings.KeyCaptions[index]}: Y", settings.KeyTexts[index].Text);   // a pad player reads the pad's buttons
+        Tap(run, "Up");
+        Assert.Equal($"{settings.KeyCaptions[index]}: {KeyNames.Short(PlayerSettings.KeyOf(action))}", settings.KeyTexts[index].Text);
 
         run.Restart();
         Assert.Equal(PadButton.FaceUp, run.Game.Runtime.Input.Bindings[action].PadButton);
         PlayerSettings.ResetDefaults();
         Assert.Equal(GameBindings.Table[action].PadButton, run.Game.Runtime.Input.Bindings[action].PadButton);
+    }
+
+    [Fact]
+    public void TheFrameShowsOnlyWhileTheKeysOrThePadWereUsedLastAndThePointerStillWorks()
+    {
+        using var run = new MenuRun();
+        run.Frames(2);
+        Assert.True(Focus.Shown && Focused() == "Play");
+        var rewards = run.M.MenuPanel.FindChild("Rewards")!.GetComponent<Button>()!;
+        var input = run.Game.Runtime.Input;
+        input.PointerPosition = rewards.ScreenRect.Center;
+        input.PointerDown = input.PointerPressed = true;
+        run.Frames(1);
+        input.PointerDown = false;
+        input.PointerReleased = true;
+        run.Frames(1);
+        Assert.True(run.M.RewardsPanels.ActiveSelf, "the pointer pressed the button under it");
+        Assert.False(Focus.Shown, "the pointer was used last: no frame");
+        Tap(run, "pad:FaceRight");
+        Assert.True(run.M.MenuPanel.ActiveSelf);
+        Assert.True(Focus.Shown && Focused() == "Play", "the pad was used last: the frame is back, on the main action");
     }
 }
