@@ -7,8 +7,9 @@ namespace Offroad.Game.Menu;
 /// <summary>
 /// The menu's settings panel: music and effects volumes, fullscreen, window size, graphics tier and the keys. Every
 /// change is saved and put into play at once (<see cref="PlayerSettings"/>). A key button waits for the
-/// next key pressed; Escape leaves the key as it was, and a key another action holds
-/// is swapped between the two.
+/// next key or pad button pressed: a key becomes the action's key, a pad button its pad button; Escape (or
+/// the pad's B or Back) leaves both as they were, and a key or button another action holds is swapped
+/// between the two.
 /// </summary>
 public sealed class SettingsMenu : Component
 {
@@ -26,7 +27,7 @@ public sealed class SettingsMenu : Component
     /// <summary>What the last key change did to another action ("Pause now on W; Forward took P"), until the next change.</summary>
     public string Notice { get; private set; } = "";
     bool filling;
-    int keyTakenFrame = -1;
+    int keyTakenFrame = -1, waitFrom = -1;
 
     /// <summary>A key button took this frame's key (Escape among them): nothing else should act on it.</summary>
     public bool TookKeyThisFrame => keyTakenFrame == Runtime.Current.FrameCount;
@@ -84,6 +85,8 @@ public sealed class SettingsMenu : Component
     {
         if (index < 0 || index >= KeyActions.Length) return;
         Waiting = index;
+        // The key or pad button that pressed the key button (Enter, A) is not its new one.
+        waitFrom = Runtime.Current.FrameCount;
         Refresh();
     }
 
@@ -114,24 +117,54 @@ public sealed class SettingsMenu : Component
     }
     (int, int) shownSize;
 
-    /// <summary>A new size reaches the screen when the desktop has made it, and the player may drag the window's edge.</summary>
+    /// <summary>A new size reaches the screen when the desktop has made it, and the player may drag the window's edge; the key captions follow the device.</summary>
     public override void LateUpdate()
     {
-        if (Panel.ActiveInHierarchy) ShowWindowSize();
+        if (!Panel.ActiveInHierarchy) return;
+        ShowWindowSize();
+        if (Runtime.Current.Input.LastDevice != shownDevice) Refresh();   // the pad's buttons for a pad player, else the keys
     }
 
     public override void Update()
     {
         if (Waiting < 0 || !Panel.ActiveInHierarchy) return;
+        var rt = Runtime.Current;
+        Focus.Hold();   // the arrows, Enter and the pad's buttons are the new key now, not the focus's
+        if (rt.FrameCount == waitFrom) return;
         foreach (var k in AllKeys)
         {
             if (!Input.GetKeyDown(k)) continue;
             if (k != Key.Escape) Rebind(Waiting, k);
-            Waiting = -1;
-            keyTakenFrame = Runtime.Current.FrameCount;
-            Refresh();
+            Took();
             return;
         }
+        foreach (var b in PadButtons)
+        {
+            if (!rt.Input.Pressed(b)) continue;
+            RebindPad(Waiting, b);
+            Took();
+            return;
+        }
+    }
+
+    void Took()
+    {
+        Waiting = -1;
+        keyTakenFrame = Runtime.Current.FrameCount;
+        Refresh();
+    }
+
+    // B and Back keep the old binding (the menu's back step says so), so they are not offered here.
+    static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>()
+        .Where(b => b is not (PadButton.None or PadButton.FaceRight or PadButton.Back)).ToArray();
+
+    void RebindPad(int index, PadButton button)
+    {
+        var (other, took) = PlayerSettings.RebindPad(KeyActions[index], button);
+        int o = other is { } a ? Array.IndexOf(KeyActions, a) : -1;
+        Notice = o < 0 ? "" : took == PadButton.None
+            ? $"{KeyCaptions[index]} now on pad {PadNames.Short(button)}; {KeyCaptions[o]} has no pad button"
+            : $"{KeyCaptions[index]} now on pad {PadNames.Short(button)}; {KeyCaptions[o]} took {PadNames.Short(took)}";
     }
 
     /// <summary>A key that another action holds is swapped between the two, and the panel says so.</summary>
@@ -142,8 +175,12 @@ public sealed class SettingsMenu : Component
         Notice = o < 0 ? "" : $"{KeyCaptions[index]} now on {KeyNames.Short(key)}; {KeyCaptions[o]} took {KeyNames.Short(took)}";
     }
 
+    InputDevice shownDevice;
+
     void Refresh()
     {
+        shownDevice = Runtime.Current.Input.LastDevice;
+        bool pad = shownDevice == InputDevice.Pad;
         filling = true;
         MusicSlider.Value = PlayerSettings.MusicVolume;
         EffectsSlider.Value = PlayerSettings.EffectsVolume;
@@ -154,7 +191,18 @@ public sealed class SettingsMenu : Component
         ShowWindowSize();
         QualityText.Text = QualityCaption(PlayerSettings.Quality, Runtime.Current.Backend.DrawnQuality);
         for (int i = 0; i < KeyTexts.Length; i++)
-            KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press a key" : $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
-        Prompt.Text = Waiting >= 0 ? $"Press the new key for {KeyCaptions[Waiting]} (Escape keeps {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[Waiting]))})" : Notice.Length > 0 ? Notice : "Click a key to change it";
+            KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press {(pad ? "a button" : "a key")}" : KeyCaption(i);
+        Prompt.Text = Waiting >= 0
+            ? pad ? $"Press the new pad button for {KeyCaptions[Waiting]} (B keeps it)"
+                : $"Press the new key for {KeyCaptions[Waiting]} (Escape keeps {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[Waiting]))})"
+            : Notice.Length > 0 ? Notice : pad ? "Press A on an action to give it a new pad button" : "Click a key to change it";
+    }
+
+    /// <summary>"Pause: P", or for a pad player "Pause: Start": the control of the device used last.</summary>
+    string KeyCaption(int i)
+    {
+        if (shownDevice != InputDevice.Pad) return $"{KeyCaptions[i]}: {KeyNames.Short(PlayerSettings.KeyOf(KeyActions[i]))}";
+        string pad = Runtime.Current.Input.Bindings.Find(KeyActions[i])?.PadText ?? "";
+        return $"{KeyCaptions[i]}: {(pad.Length > 0 ? pad : "none")}";
     }
 }

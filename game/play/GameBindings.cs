@@ -113,7 +113,7 @@ public static class GameBindings
         // Not rebindable: Escape is also the settings' "keep the old key". The pad's Back closes a covering panel too,
         // and with nothing open in a level Escape pauses (LevelBackStep, MenuBackStep).
         new(BackOut, [Escape], Panel, "close it or go back one step") { PadButton = PadButton.FaceRight },
-        new(Confirm, [Enter], Panel, "the win or lose panel's first button (Next, Try again)") { PadButton = PadButton.FaceDown },
+        new(Confirm, [Enter], Panel, "press the focused control (each screen starts on its main action: Next, Try again)") { PadButton = PadButton.FaceDown },
 
         new(WindowActions.Fullscreen, [F11], Window, "fullscreen"),
     };

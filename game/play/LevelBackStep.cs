@@ -13,8 +13,8 @@ namespace Offroad.Game.Play;
 /// With none of these open Escape pauses; the pad's B keeps its own meaning (it puts the tip away).
 /// The pad's Back closes 1 to 4 as well; with none of them open it opens the weather. The key that opened a
 /// panel closes it again: P (Start) the pause panel, F (Back) the weather panel. The result panels are not
-/// backed out of; Enter (the pad's A) takes their first button, "Next" or "Try again", so a keyboard or
-/// pad player goes on; the finish's replay ends at any key by itself.
+/// backed out of; their focus starts on "Next" or "Try again", which Enter (the pad's A) presses, so a
+/// keyboard or pad player goes on; the finish's replay ends at any key by itself.
 /// What counts as on top is what was open when the last frame ended: a key that opens a panel in this
 /// frame's UI stage must not close it again in this frame's update.
 /// </summary>
@@ -38,11 +38,7 @@ public sealed class LevelBackStep : Component
         bool covering = top is Step.Advert or Step.Pause or Step.Weather or Step.Offer;
         bool sameKey = top == Step.Pause && input.Pressed(GameBindings.Pause)
             || top == Step.Weather && input.Pressed(GameBindings.Weather);
-        if (top is Step.Won or Step.Lost or Step.Replay)
-        {
-            if (top != Step.Replay && input.Pressed(GameBindings.Confirm)) Level.GamePlayFunctions(top == Step.Won ? "Next" : "Restart");
-            return;
-        }
+        if (top is Step.Won or Step.Lost or Step.Replay) return;
         if (top == Step.None)
         {
             if (escape) Level.GamePlayFunctions("Pause");

@@ -70,6 +70,16 @@ public static class Keys
     /// </summary>
     public static string KeyFor(string action) => KeyPrefix + action;
 
+    /// <summary>See <see cref="PadFor"/>.</summary>
+    public const string PadPrefix = "Pad";
+
+    /// <summary>
+    /// "Pad" followed by an action's name ("PadPause"): the gamepad button the player gave it (a
+    /// <see cref="Offroad.Platform.PadButton"/> code), which replaces the table's (absent: the table's).
+    /// Written: PlayerSettings.RebindPad (SettingsMenu), deleted by its reset. Read: PlayerSettings.
+    /// </summary>
+    public static string PadFor(string action) => PadPrefix + action;
+
     /// <summary>
     /// "UnlockedLevel" followed by the level number, no separator ("UnlockedLevel7"): 1 when the level is open.
     /// Written: GameManager.Result (the next level, on completion). Read: Unlocked_Level (the level buttons).

@@ -93,12 +93,58 @@ public static class PlayerSettings
         return (other, old);
     }
 
+    /// <summary>The action's pad button: the player's, else the table's (None for none).</summary>
+    public static PadButton PadOf(InputAction action) => PadSetting(GameBindings.Table[action]);
+
+    /// <summary>The pad button the player gave the action, or null: none saved, or a code that names no button.</summary>
+    static PadButton? SavedPad(InputAction action)
+    {
+        string key = Keys.PadFor(action.Name);
+        if (!Settings.HasKey(key)) return null;
+        var b = (PadButton)Settings.GetInt(key);
+        return b != PadButton.None && Enum.IsDefined(b) ? b : null;
+    }
+
+    /// <summary>
+    /// Gives the action this pad button, as <see cref="Rebind"/> does a key: another of the player's actions
+    /// that has it takes the action's old one (or none, when it had none). Returns that action and what it took.
+    /// </summary>
+    public static (InputAction? Other, PadButton Took) RebindPad(InputAction action, PadButton button)
+    {
+        PadButton old = PadOf(action);
+        InputAction? other = null;
+        if (button != old)
+            foreach (var row in Rebindable)
+                if (row.Action != action && row.PadModifier == PadButton.None && PadOf(row.Action) == button) { other = row.Action; break; }
+        Settings.Together(() =>
+        {
+            Settings.SetInt(Keys.PadFor(action.Name), (int)button);
+            if (other is { } o)
+            {
+                if (old == PadButton.None) Settings.SetInt(Keys.PadFor(o.Name), NoPad);
+                else Settings.SetInt(Keys.PadFor(o.Name), (int)old);
+            }
+        });
+        ApplyBindings(Runtime.Current);
+        return (other, old);
+    }
+
+    // Saved for an action that gave its pad button up and took none back: no button, not the table's.
+    const int NoPad = -1;
+
+    static PadButton PadSetting(Binding row)
+    {
+        string key = Keys.PadFor(row.Action.Name);
+        if (Settings.HasKey(key) && Settings.GetInt(key) == NoPad) return PadButton.None;
+        return SavedPad(row.Action) ?? row.PadButton;
+    }
+
     /// <summary>Every setting back to the game's own: volumes, window, graphics, keys.</summary>
     public static void ResetDefaults()
     {
         foreach (var key in new[] { Keys.MusicVolume, Keys.EffectsVolume, Keys.Fullscreen, Keys.WindowWidth, Keys.WindowHeight, Keys.GraphicsQuality })
             Settings.Delete(key);
-        foreach (var row in GameBindings.Rows) Settings.Delete(Keys.KeyFor(row.Action.Name));
+        foreach (var row in GameBindings.Rows) { Settings.Delete(Keys.KeyFor(row.Action.Name)); Settings.Delete(Keys.PadFor(row.Action.Name)); }
         var rt = Runtime.Current;
         ApplyVolumes(rt);
         ApplyBindings(rt);
@@ -127,7 +173,7 @@ public static class PlayerSettings
 
     static void ApplyBindings(Runtime rt)
     {
-        var rows = GameBindings.Rows.Select(r => Saved(r.Action) is { } k ? r with { Keys = [k] } : r);
+        var rows = GameBindings.Rows.Select(r => (Saved(r.Action) is { } k ? r with { Keys = [k] } : r) with { PadButton = PadSetting(r) });
         rt.Input.Bindings.Use(rows, GameBindings.Axes);
     }
 

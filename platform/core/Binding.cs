@@ -23,6 +23,21 @@ public sealed record Binding(InputAction Action, Key[] Keys, string Group, strin
 
     public string HintText => (Hint ?? "").Replace("{key}", KeyNames.Short(Key), StringComparison.Ordinal);
 
+    /// <summary>
+    /// A caption naming this action's control for the device used last: "Pause ({key})" is "Pause (P)" for
+    /// the keyboard and the pointer, "Pause (Start)" for the pad; for a pad player the bracket goes when
+    /// the action has no pad button.
+    /// </summary>
+    public string Fill(string template, InputDevice device)
+    {
+        if (device != InputDevice.Pad) return template.Replace("{key}", KeyNames.Short(Key), StringComparison.Ordinal);
+        string pad = PadText;
+        if (pad.Length > 0) return template.Replace("{key}", pad, StringComparison.Ordinal);
+        foreach (var bracket in new[] { " ({key})", " [{key}]", "({key})", "[{key}]", "{key}" })
+            template = template.Replace(bracket, "", StringComparison.Ordinal);
+        return template;
+    }
+
     /// <summary>The pad button as the legend and the controls list write it: "LB + D-pad up"; empty without one.</summary>
     public string PadText => PadButton == PadButton.None ? Pad == PadControl.None ? "" : PadNames.Short(Pad)
         : PadModifier == PadButton.None ? PadNames.Short(PadButton) : $"{PadNames.Short(PadModifier)} + {PadNames.Short(PadButton)}";

@@ -43,6 +43,7 @@ public static class Ui
         var input = rt.Input;
         // Before anything is hit: a press shows the pointer's controls, so the press lands on them.
         if (input.PointerPressed) input.Use(InputDevice.Pointer);
+        Focus.Step(rt);
         bool anyPointer = input.PointerPressed || input.PointerReleased || input.PointerDown || input.Wheel != 0;
         // Keys are looked at even while the pointer is busy, so a key let go during a drag still lets go.
         bool anyShortcut = false;
@@ -173,5 +174,5 @@ public static class Ui
         return false;
     }
 
-    internal static void Reset() { captured = null; coveredFrame = -1; coveredIn = null; }
+    internal static void Reset() { captured = null; coveredFrame = -1; coveredIn = null; Focus.Reset(); }
 }

@@ -85,8 +85,31 @@ sealed class UiRenderer : IDisposable
             cache.Show();
             DrawWidgets(screenW, screenH, s, hovered, Pass.Live);
         }
+        DrawFocus(s);
         DrawNotice(rt, screenW, s);
         flat.Pictures();
+    }
+
+    /// <summary>
+    /// The keyboard's and the pad's place: a frame of the accent colour round the focused control, with a
+    /// dark line inside it so it shows on an orange button too. Not drawn while the pointer was used last.
+    /// </summary>
+    void DrawFocus(float s)
+    {
+        if (!Focus.Shown || Focus.Current is not { } w) return;
+        var r = w.ScreenRect;
+        float corner = w is Image img ? MathF.Max(0, img.Corner) * s : 0;
+        flat.Shapes();
+        Frame(r, 2 * s, corner, 2 * s, new RlColor(10, 12, 16, 230));
+        Frame(r, 5 * s, corner, 4 * s, Accent);
+    }
+
+    static void Frame(Rect r, float grow, float corner, float thick, RlColor color)
+    {
+        var rec = new Rectangle(r.X - grow, r.Y - grow, r.W + 2 * grow, r.H + 2 * grow);
+        float radius = corner + grow;
+        float roundness = MathF.Min(1, 2 * radius / MathF.Max(1, MathF.Min(rec.Width, rec.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 8, thick, color);
     }
 
     /// <summary>Up to this many widgets on screen are drawn directly, without the cache.</summary>

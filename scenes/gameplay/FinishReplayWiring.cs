@@ -28,6 +28,7 @@ static class FinishReplayWiring
         var button = UiKit.Button(gm.Win_Panel.GetChild(0), "Replay", GameBindings.HintOf(GameBindings.Replay),
             0.5f, 1f, 0, -122, 260, 56, replay.Play, UiKit.ButtonAltColor);
         button.Action = GameBindings.Replay;
+        BindingHint.On(button, GameBindings.Replay);
         return replay;
     }
 }

@@ -15,6 +15,8 @@ namespace Offroad.Scenes.Gameplay;
 /// </summary>
 static class GameplayHud
 {
+    static string KeyOf(InputAction action) => KeyNames.Short(GameBindings.KeyOf(action));
+
     static readonly Color Gold = new(250, 200, 40);
     static readonly Color StarSlot = new(70, 70, 80);
 
@@ -65,6 +67,7 @@ static class GameplayHud
         engineAnim.Enabled = false;   // the engine start switches its animation on
         var engineOn = UiKit.Button(gm.EnginePanel, "EngineOn", GameBindings.HintOf(GameBindings.EngineOn), 0.5f, 0.5f, 0, 0, 360, 70, () => word("EngineOn"), null, 28);
         engineOn.Action = GameBindings.EngineOn;
+        BindingHint.On(engineOn, GameBindings.EngineOn);
         // Shown with the engine panel; the engine start hides it. No wider than the gap between the corners.
         var startHint = UiKit.Text(gm.EnginePanel, "StartHint", "Start the engine to begin the run", 0.5f, 0f, 0, -50, 460, 40, 26);
         gm.StarEngineOn = startHint.GameObject;
@@ -79,7 +82,9 @@ static class GameplayHud
         UiKit.Text(gm.TuturialPanel, "Tip", GameBindings.Text(GameBindings.MirrorTip), 0.5f, 0f, 0, 6, TipSlot.Width - 20, 92, 20);
         // The player may put the tip away without trying the mirror.
         var tip = gm.TuturialPanel;
-        UiKit.Button(tip, "CloseTip", GameBindings.HintOf(GameBindings.CloseTip), 0.5f, 1f, 0, -8, 220, 40, () => tip.SetActive(false), UiKit.ButtonAltColor, 19).Action = GameBindings.CloseTip;
+        var closeTip = UiKit.Button(tip, "CloseTip", GameBindings.HintOf(GameBindings.CloseTip), 0.5f, 1f, 0, -8, 220, 40, () => tip.SetActive(false), UiKit.ButtonAltColor, 19);
+        closeTip.Action = GameBindings.CloseTip;
+        BindingHint.On(closeTip, GameBindings.CloseTip);
         gm.TuturialPanel.SetActive(false);
         return canvas;
     }
@@ -91,7 +96,7 @@ static class GameplayHud
         gm.Paused_Panel = Modal(canvas, "PausedPanel", "Paused");
         var pause = gm.Paused_Panel.GetChild(0);
         // The captions name the key that opened the panel, which closes it again (Escape does too).
-        UiKit.Button(pause, "Resume", $"Resume ({KeyNames.Short(GameBindings.KeyOf(GameBindings.Pause))})", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume"));
+        BindingHint.On(UiKit.Button(pause, "Resume", $"Resume ({KeyOf(GameBindings.Pause)})", 0.5f, 0.5f, 0, -60, 300, 60, () => word("Resume")), GameBindings.Pause, "Resume ({key})");
         UiKit.Button(pause, "Restart", "Restart", 0.5f, 0.5f, -160, 20, 300, 60, () => word("Restart"));
         UiKit.Button(pause, "Home", "Home", 0.5f, 0.5f, 160, 20, 300, 60, () => word("Home"));
         UiKit.Button(pause, "MusicLow", "Music quieter", 0.5f, 0.5f, -160, 100, 300, 60, gm.MusicFunctions, UiKit.ButtonAltColor);
@@ -104,7 +109,7 @@ static class GameplayHud
         UiKit.Button(weather, "Day", "Day", 0.5f, 0.5f, -220, -20, 200, 64, () => word("Day"));
         UiKit.Button(weather, "Night", "Night", 0.5f, 0.5f, 0, -20, 200, 64, () => word("Night"));
         UiKit.Button(weather, "Thunder", "Thunder", 0.5f, 0.5f, 220, -20, 200, 64, () => word("Thunder"));
-        UiKit.Button(weather, "WeatherOff", $"Close ({KeyNames.Short(GameBindings.KeyOf(GameBindings.Weather))})", 0.5f, 0.5f, 0, 80, 240, 60, () => word("WeatherOff"), UiKit.ButtonAltColor);
+        BindingHint.On(UiKit.Button(weather, "WeatherOff", $"Close ({KeyOf(GameBindings.Weather)})", 0.5f, 0.5f, 0, 80, 240, 60, () => word("WeatherOff"), UiKit.ButtonAltColor), GameBindings.Weather, "Close ({key})");
         gm.WeatherPanel.SetActive(false);
 
         WinPanel(canvas, gm, word);
@@ -114,7 +119,7 @@ static class GameplayHud
         // Why the run ended, under the title: the controller fills it when the level is failed.
         gm.LoseReasonText = UiKit.Text(lose, "Reason", "", 0.5f, 0f, 0, 96, 640, 48, 32);
         gm.LoseReasonText.Color = new Color(255, 210, 90);
-        UiKit.Button(lose, "Restart", $"Try again ({ConfirmKey})", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart"));
+        BindingHint.On(UiKit.Button(lose, "Restart", $"Try again ({KeyOf(GameBindings.Confirm)})", 0.5f, 0.5f, -160, 40, 280, 64, () => word("Restart")), GameBindings.Confirm, "Try again ({key})");
         UiKit.Button(lose, "Home", "Home", 0.5f, 0.5f, 160, 40, 280, 64, () => word("Home"));
         gm.Lose_Panel.SetActive(false);
         gm.Lose_Panel.AddComponent<PanelsAds>();
@@ -155,7 +160,7 @@ static class GameplayHud
         gm.WinText = TallyRow(win, "Level reward", 210);
         gm.RewardwinText = TallyRow(win, "Coins picked up", 260);
         gm.TotalWinText = TallyRow(win, "Total", 310);
-        UiKit.Button(win, "Next", $"Next ({ConfirmKey})", 0.5f, 1f, -220, -40, 200, 64, () => word("Next"));
+        BindingHint.On(UiKit.Button(win, "Next", $"Next ({KeyOf(GameBindings.Confirm)})", 0.5f, 1f, -220, -40, 200, 64, () => word("Next")), GameBindings.Confirm, "Next ({key})");
         UiKit.Button(win, "Restart", "Play again", 0.5f, 1f, 0, -40, 200, 64, () => word("Restart"), UiKit.ButtonAltColor);
         UiKit.Button(win, "Home", "Home", 0.5f, 1f, 220, -40, 200, 64, () => word("Home"), UiKit.ButtonAltColor);
         gm.Win_Panel.SetActive(false);
@@ -163,7 +168,6 @@ static class GameplayHud
     }
 
     // The result panels' first button answers this key too (LevelBackStep).
-    static string ConfirmKey => KeyNames.Short(GameBindings.KeyOf(GameBindings.Confirm));
 
     static Label TallyRow(GameObject panel, string caption, float y)
     {

@@ -51,8 +51,12 @@ static class RewardCards
             answer.BlocksShortcuts = true;
             var panel = answer.GameObject;
             UiKit.Text(panel, "Question", question, 0.5f, 0f, 0, 10, 520, 40, 26);
-            UiKit.Button(panel, "Yes", GameBindings.HintOf(GameBindings.OfferYes), 0.5f, 1f, -130, -12, 230, 56, () => gm.TextureCahngeFunctions(yes)).Action = GameBindings.OfferYes;
-            UiKit.Button(panel, "No", GameBindings.HintOf(GameBindings.OfferNo), 0.5f, 1f, 130, -12, 230, 56, () => gm.TextureCahngeFunctions("NoTexture1"), UiKit.ButtonAltColor).Action = GameBindings.OfferNo;
+            var yesButton = UiKit.Button(panel, "Yes", GameBindings.HintOf(GameBindings.OfferYes), 0.5f, 1f, -130, -12, 230, 56, () => gm.TextureCahngeFunctions(yes));
+            yesButton.Action = GameBindings.OfferYes;
+            BindingHint.On(yesButton, GameBindings.OfferYes);
+            var noButton = UiKit.Button(panel, "No", GameBindings.HintOf(GameBindings.OfferNo), 0.5f, 1f, 130, -12, 230, 56, () => gm.TextureCahngeFunctions("NoTexture1"), UiKit.ButtonAltColor);
+            noButton.Action = GameBindings.OfferNo;
+            BindingHint.On(noButton, GameBindings.OfferNo);
             panel.SetActive(false);
             gm.TextureChangepanels[i] = panel;
         }

@@ -87,6 +87,8 @@ public static class DailyRewardsPanel
         var messageText = UiKit.Text(box, "Text", "", 0.5f, 0f, 0, 196, 480, 60, 34);
         var ok = UiKit.Button(box, "OK", "OK", 0.5f, 1f, 0, -28, 220, 68, null, UiKit.ButtonColor, 30);
         message.SetActive(false);
+        window.AddComponent<FocusLayer>().First = [claim, close];
+        message.AddComponent<FocusLayer>().First = [ok];
 
         var panel = container.Attach(new DailyRewardsInterface
         {

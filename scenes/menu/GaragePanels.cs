@@ -35,6 +35,7 @@ public static class GaragePanels
         root.Color = Color.Clear;
         root.BlocksPointer = false;
         m.JeepSelectPanel = panel;
+        var focus = panel.AddComponent<FocusLayer>();
 
         m.BackBtn = UiKit.Button(panel, "BackBtn", "BACK", 0f, 0f, 20, 66, 150, 56, () => m.MainMenuManagerFunctions("BackMenu"), UiKit.ButtonAltColor).GameObject;
 
@@ -42,6 +43,10 @@ public static class GaragePanels
         BuildFeaturePanels(panel, m);
         BuildTabPanels(panel, m);
 
+        // The keys start on the vehicle's select (or buy) button; with the feature panel up, on its first tab.
+        focus.First = m.JeepsSelectButtons.Select(b => b.GetComponent<Widget>()!)
+            .Concat(new[] { m.BuyButton2, m.BuyButton3 }.Select(b => b.GetComponent<Widget>()!))
+            .Concat(m.FeaturePanels.Select(f => f.FindChild("Tabs")!.GetChild(0).GetComponent<Widget>()!)).ToArray();
         m.OkButtons = UiKit.Button(panel, "OkButtons", "OK", 1f, 1f, -20, -20, 160, 70, () => m.MainMenuManagerFunctions("OK"), fontSize: 32).GameObject;
         m.OkButtons.SetActive(false);
 

@@ -14,6 +14,7 @@ public static class LevelPanels
         var modes = UiKit.FullPanel(canvas, "ModeSelectPanel", new Color(14, 20, 16, 215)).GameObject;
         UiKit.Text(modes, "Title", "CHOOSE A MODE", 0.5f, 0.18f, 0, 0, 700, 80, 56);
         var crane = UiKit.Button(modes, "ModeSelect1", "CRANE LOADING", 0.5f, 0.5f, -220, 0, 380, 200, () => m.MainMenuManagerFunctions("ModeSelect1"), fontSize: 34);
+        modes.AddComponent<FocusLayer>().First = [crane];
         UiKit.Text(crane.GameObject, "Hint", "load cargo, then drive", 0.5f, 1f, 0, -24, 360, 30, 20);
         var trailer = UiKit.Button(modes, "ModeSelect2", "TRAILER RUN", 0.5f, 0.5f, 220, 0, 380, 200, () => m.MainMenuManagerFunctions("ModeSelect2"), UiKit.ButtonAltColor, 34);
         UiKit.Text(trailer.GameObject, "Hint", "straight onto the road", 0.5f, 1f, 0, -24, 360, 30, 20);
@@ -31,18 +32,21 @@ public static class LevelPanels
     public static GameObject BuildLevels(GameObject canvas, MainMenuManager m, string name, string title, int first)
     {
         var list = UiKit.FullPanel(canvas, name, new Color(14, 20, 16, 215)).GameObject;
+        var focus = list.AddComponent<FocusLayer>();
         UiKit.Text(list, "Title", title, 0.5f, 0.15f, 0, 0, 700, 70, 48);
         var notice = UiKit.Text(list, "LockNotice", "", 0.5f, 0.5f, 0, 240, 800, 44, 30);
         notice.Color = new Color(255, 210, 90);
         var noticeText = notice.GameObject.AddComponent<MenuNotice>();
         var padlock = PadlockArt.Padlock();
         var star = Gameplay.StarArt.Star();
+        var tiles = new Widget[10];
         for (int i = 0; i < 10; i++)
         {
             int level = first + i;
             float x = -400 + (i % 5) * 200, y = i < 5 ? -70 : 110;
             var b = UiKit.Button(list, $"Level{level}", level.ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, x, y, 150, 150, () => m.LevelSelectFunctions(level), fontSize: 56);
             Progress(b, level, star);
+            tiles[i] = b;
             if (level == 1) continue;
             b.GameObject.AddComponent<Unlocked_Level>().Level = level;
             var lockCover = b.GameObject.AddComponent<LockedLevelCover>();
@@ -54,6 +58,8 @@ public static class LevelPanels
             lockCover.Notice = noticeText;
             lockCover.Unlocks = LockedLevelCover.UnlockText(level);
         }
+        // The keys start on the first open level: an open tile is pressable, a locked one's cover is.
+        focus.First = tiles;
         UiKit.Button(list, "LevelBack", "BACK", 0f, 0f, 20, 66, 150, 56, () => m.MainMenuManagerFunctions("LevelBack"), UiKit.ButtonAltColor);
         list.SetActive(false);
         return list;

@@ -15,7 +15,8 @@ public static class MainMenuPanels
         var menu = UiKit.FullPanel(canvas, "MenuPanel", new Color(14, 20, 16, 170)).GameObject;
         UiKit.Text(menu, "Title", "MUD RIDGE 4x4", 0.5f, 0.2f, 0, 0, 900, 110, 84);
         UiKit.Text(menu, "Subtitle", "off-road cargo runs", 0.5f, 0.33f, 0, 0, 600, 40, 28).Color = new Color(236, 170, 60);
-        UiKit.Button(menu, "Play", "PLAY", 0.5f, 0.5f, 0, 0, 340, 90, () => m.MainMenuManagerFunctions("Play"), fontSize: 40);
+        var play = UiKit.Button(menu, "Play", "PLAY", 0.5f, 0.5f, 0, 0, 340, 90, () => m.MainMenuManagerFunctions("Play"), fontSize: 40);
+        menu.AddComponent<FocusLayer>().First = [play];
         UiKit.Button(menu, "Rewards", "DAILY REWARDS", 0.5f, 0.5f, 0, 100, 340, 60, () => m.MainMenuManagerFunctions("Rewards"), UiKit.ButtonAltColor);
         UiKit.Button(menu, "Rate", "RATE", 0.5f, 0.5f, -230, 190, 200, 56, () => m.MainMenuManagerFunctions("Rate"), UiKit.ButtonAltColor, 22);
         UiKit.Button(menu, "More", "MORE GAMES", 0.5f, 0.5f, 0, 190, 200, 56, () => m.MainMenuManagerFunctions("More"), UiKit.ButtonAltColor, 22);
@@ -49,7 +50,8 @@ public static class MainMenuPanels
         var box = UiKit.Panel(exit, "Box", 0.5f, 0.5f, 0, 0, 520, 240).GameObject;
         UiKit.Text(box, "Question", "Leave the ridge for now?", 0.5f, 0.25f, 0, 0, 480, 60, 32);
         UiKit.Button(box, "QuitYes", "YES", 0.5f, 0.75f, -110, 0, 180, 64, () => m.MainMenuManagerFunctions("QuitYes"), new Color(150, 50, 40));
-        UiKit.Button(box, "QuitNo", "NO", 0.5f, 0.75f, 110, 0, 180, 64, () => m.MainMenuManagerFunctions("QuitNo"));
+        var no = UiKit.Button(box, "QuitNo", "NO", 0.5f, 0.75f, 110, 0, 180, 64, () => m.MainMenuManagerFunctions("QuitNo"));
+        exit.AddComponent<FocusLayer>().First = [no];   // the keys start on staying
         exit.SetActive(false);
         exit.AddComponent<ExitPanelAd>();   // an advert each time the player thinks of leaving (added hidden)
         m.ExitPanel = exit;

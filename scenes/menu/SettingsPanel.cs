@@ -16,6 +16,7 @@ public static class SettingsPanel
         var box = UiKit.Panel(panel, "Box", 0.5f, 0.5f, 0, 0, 1040, 620, UiKit.ModalColor).GameObject;
         UiKit.Text(box, "Title", "Settings", 0.5f, 0f, 0, 8, 600, 46, 38);
         settings.Panel = panel;
+        panel.AddComponent<FocusLayer>();
 
         (settings.MusicSlider, settings.MusicValue) = VolumeRow(box, "Music", 58, settings.MusicChanged);
         (settings.EffectsSlider, settings.EffectsValue) = VolumeRow(box, "Effects", 102, settings.EffectsChanged);
