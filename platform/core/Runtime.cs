@@ -40,6 +40,7 @@ public sealed partial class Runtime : IDisposable
     // ---- Components --------------------------------------------------------
     readonly List<Component> updaters = new(1024);
     readonly List<Component> lateUpdaters = new(256);
+    readonly List<Component> fixedUpdaters = new(64);   // kept in FixedOrder, then in the order added
     readonly List<Component> startQueue = new(256);
     readonly List<GameObject> destroyQueue = new(64);
     readonly ComponentIndex index = new();
@@ -119,6 +120,7 @@ public sealed partial class Runtime : IDisposable
         var t = c.GetType();
         if (ComponentIndex.Overrides(t, nameof(Component.Update))) updaters.Add(c);
         if (ComponentIndex.Overrides(t, nameof(Component.LateUpdate))) lateUpdaters.Add(c);
+        if (ComponentIndex.Overrides(t, nameof(Component.FixedUpdate))) AddFixedUpdater(c);
         index.Add(c);
     }
 

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Runtime runtime;
     double accumulator;
 
-    /// <summary>Called before every fixed step with its length (vehicles apply their forces here).</summary>
+    /// <summary>Called before every fixed step with its length, after the components' FixedUpdate (recorders hear the step here).</summary>
     public event Action<float>? BeforeStep;
 
     internal PhysicsWorld(Runtime runtime)
@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IDisposable
         int steps = 0;
         while (accumulator >= FixedStep && steps < MaxStepsPerFrame)
         {
+            runtime.RunFixedUpdates(FixedStep);
             RunBeforeStep();
             StepOnce(FixedStep);
             accumulator -= FixedStep;

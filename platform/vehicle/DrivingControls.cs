@@ -75,9 +75,24 @@ public sealed class DrivingControls : Component
         foreach (var w in TouchOnly) w.Hidden = hide;
     }
 
-    public override void Update()
+    // The keys are read before the frame's first physics step, so the tyres feel them in the frame they
+    // are pressed; once a frame, as before (a frame too short for a step reads them in Update).
+    int readFrame = -1;
+
+    public override void FixedUpdate(float step) => ReadOnce();
+
+    public override void Update() => ReadOnce();
+
+    void ReadOnce()
     {
-        var input = Runtime.Current.Input;
+        var runtime = Runtime.Current;
+        if (readFrame == runtime.FrameCount) return;
+        readFrame = runtime.FrameCount;
+        Read(runtime.Input);
+    }
+
+    void Read(InputState input)
+    {
         float dt = GameTime.UnscaledDeltaTime;
 
         // Keyboard; an axis held by a script stands in for the keys.

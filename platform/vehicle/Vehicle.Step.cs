@@ -261,7 +261,7 @@ public sealed partial class Vehicle
         for (int i = 0; i < n; i++)
         {
             var w = Wheels[i];
-            if (!w.Grounded) { w.Slip = 0; w.SpinSpeed *= AirborneSpinKeep; continue; }
+            if (!w.Grounded) { w.Slip = 0; w.Traction = 0; w.SpinSpeed *= AirborneSpinKeep; continue; }
             float load = MathF.Min(springForce[i], wheelMass * StandardGravity * MaxLoadFactor);
             w.Load = load;
             var nrm = w.ContactNormal;
@@ -303,6 +303,7 @@ public sealed partial class Vehicle
             if (total > cap && total > 0) { float s = cap / total; fLong *= s; fLat *= s; }
             fLat = Math.Clamp(fLat, -latLimit, latLimit);
             w.Slip = Math.Clamp(MathF.Max(spinDemand - 1f, (slipRatio - PeakSlip) * SlipShowGain), 0, 1);
+            w.Traction = fLong;
 
             rb!.AddForceAtPosition(f * fLong + side * fLat, p + up * (w.Radius * PushHeightShare));
             float spin = locked ? 0 : vLong / w.Radius + (spinDemand > 1f && drive != 0 ? MathF.Sign(drive) * SpinAhead(w) : 0);

@@ -67,7 +67,6 @@ public sealed partial class Vehicle : Component
 
     Rigidbody? rb;
     PhysicsWorld? physics;
-    Action<float>? stepHandler;
     float steerAngle, stuckTime, flippedTime;
     bool startKnown, everDriven, stuckOrFlipped;
     Vector3 startPosition;
@@ -108,15 +107,14 @@ public sealed partial class Vehicle : Component
     {
         rb = GetComponent<Rigidbody>();
         physics = Runtime.Current.Physics;
-        stepHandler ??= PhysicsStep;
-        physics.BeforeStep += stepHandler;
     }
 
-    public override void OnDisable()
-    {
-        if (physics != null && stepHandler != null) physics.BeforeStep -= stepHandler;
-        physics = null;
-    }
+    public override void OnDisable() => physics = null;
+
+    /// <summary>After whatever sets the pedals and the wheel in the same step.</summary>
+    public override int FixedOrder => 100;
+
+    public override void FixedUpdate(float step) => PhysicsStep(step);
 
     public override void Update()
     {

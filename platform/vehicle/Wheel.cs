@@ -28,6 +28,8 @@ public sealed class Wheel
     public float SpinSpeed { get; internal set; }          // radians per second
     /// <summary>0 gripping .. 1 fully sliding.</summary>
     public float Slip { get; internal set; }
+    /// <summary>Newtons the tyre pushed along the ground in the last step (+ forwards: drive, - brakes and rolling).</summary>
+    public float Traction { get; internal set; }
     public Collider? Ground { get; internal set; }
     /// <summary>What the ground under it is like (plain unless the course says otherwise).</summary>
     public GroundSurface Surface { get; internal set; } = GroundSurface.Plain;
