@@ -38,7 +38,6 @@ public static class ScriptCommands
     {
         BuiltinCommands.AddTo(Builtin);
         BuiltinExpectations.AddTo(BuiltinExpect);
-        AdExpectations.AddTo(BuiltinExpect);
     }
 
     static void Builtin(string name, ScriptHandler h) => commands[name] = (h, Source.Builtin);

@@ -127,7 +127,7 @@ public sealed partial class Runtime : IDisposable
     internal void OnComponentRemoved(Component c) => index.Remove(c);
 
     /// <summary>Live components of a tracked type (renderers, cameras, lights, audio, widgets, bodies).</summary>
-    public ComponentList<T> All<T>() where T : Component => index.Of<T>();
+    public ComponentList<T> All<T>() where T : class => index.Of<T>();
 
     public int ObjectCount
     {

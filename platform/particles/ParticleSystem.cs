@@ -8,6 +8,7 @@ namespace Offroad.Platform;
 /// rather than growing. Motion is integrated in closed form, so a particle is where it would be after
 /// the same time whatever the frame time. The window draws the live ones; headless they only move.
 /// </summary>
+[Tracked]
 public sealed class ParticleSystem : Component
 {
     /// <summary>Pool size at the full budget.</summary>

@@ -6,6 +6,7 @@ namespace Offroad.Platform;
 /// A collision shape on a scene object. A trigger reports entries without pushing anything.
 /// A collider without a <see cref="Rigidbody"/> on its object or a parent is static scenery.
 /// </summary>
+[Tracked]
 public abstract class Collider : Component
 {
     public bool IsTrigger;

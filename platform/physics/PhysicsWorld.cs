@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld : IDisposable
         rayFilter = RayFilter;
     }
 
+    /// <summary>The simulation library the world runs on (compiled ahead by the code warm-up).</summary>
+    public static System.Reflection.Assembly Library => typeof(Jitter2.World).Assembly;
+
     /// <summary>The runtime this world belongs to.</summary>
     public Runtime Runtime => runtime;
 

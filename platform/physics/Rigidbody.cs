@@ -6,6 +6,7 @@ namespace Offroad.Platform;
 /// A simulated body. Its colliders are those on its object and its children.
 /// Kinematic bodies hold still unless moved by code; <see cref="Drag"/> is linear drag per second.
 /// </summary>
+[Tracked]
 public sealed class Rigidbody : Component
 {
     public float Mass = 1f;

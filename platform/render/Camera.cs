@@ -4,6 +4,7 @@ namespace Offroad.Platform;
 /// A view into the scene. Enabled cameras draw in order of <see cref="Depth"/>, each into its viewport
 /// (normalised: x, y from the bottom-left, width, height), lower depth first.
 /// </summary>
+[Tracked]
 public sealed class Camera : Component
 {
     public float FieldOfView = 60f;   // vertical, degrees

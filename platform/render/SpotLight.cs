@@ -4,6 +4,7 @@ namespace Offroad.Platform;
 /// A cone of light from its object along its forward axis (a headlamp). It lights only the lit
 /// surfaces within <see cref="Range"/>; it casts no shadow. The renderer takes the first two that shine.
 /// </summary>
+[Tracked]
 public sealed class SpotLight : Component
 {
     public float Intensity = 1f;

@@ -8,6 +8,7 @@ namespace Offroad.Platform;
 /// offset by <see cref="Position"/> and placed by <see cref="Pivot"/>; (0, 0) is the top-left.
 /// Widgets draw in scene order, so later siblings cover earlier ones.
 /// </summary>
+[Tracked]
 public abstract class Widget : Component
 {
     public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;

@@ -211,12 +211,12 @@ public class MachineBuildersTests
     [Fact]
     public void TheExcavatorWorksOnlyWhileTheVehicleIsNear()
     {
-        ExcavatorParts x = null!; Offroad.Platform.Vehicle car = null!;
+        ExcavatorParts x = null!; Offroad.Services.Vehicles.Vehicle car = null!;
         using var stage = new Stage(() =>
         {
             var canvas = UiKit.Canvas();
             x = ExcavatorBuilder.Build(GameObject.Create("Level"), canvas);
-            car = GameObject.Create("Car").AddComponent<Offroad.Platform.Vehicle>();
+            car = GameObject.Create("Car").AddComponent<Offroad.Services.Vehicles.Vehicle>();
             car.Transform.Position = new Vector3(100, 0, 0);
         });
         stage.Frames(2);

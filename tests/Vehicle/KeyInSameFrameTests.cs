@@ -14,7 +14,7 @@ public class KeyInSameFrameTests
     [InlineData(144)]
     public void AThrottleKeyPressedInAFrameDrivesTheTyresInThatFramesFirstPhysicsStep(int fps)
     {
-        Offroad.Platform.Vehicle car = null!;
+        Offroad.Services.Vehicles.Vehicle car = null!;
         using var game = TestGround.Open(() =>
         {
             TestGround.Flat(200f);

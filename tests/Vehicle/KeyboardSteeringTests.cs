@@ -20,7 +20,7 @@ public class KeyboardSteeringTests
     [MemberData(nameof(VehiclesAndRates))]
     public void AHeldKeyTurnsLessAtSpeedThanAtRestAndTakesABendWhileAPadStickReachesTheWheelsUnchanged(int number, float hz)
     {
-        Offroad.Platform.Vehicle car = null!;
+        Offroad.Services.Vehicles.Vehicle car = null!;
         using var game = TestGround.Open(() =>
         {
             TestGround.Flat(600f);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Offroad.Platform;
-using VehicleComponent = Offroad.Platform.Vehicle;
+using VehicleComponent = Offroad.Services.Vehicles.Vehicle;
 
 namespace Offroad.Tests.Vehicle;
 

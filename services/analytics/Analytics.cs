@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Analytics;
 
 /// <summary>
 /// The analytics service, kept on this machine: events are appended as JSON lines

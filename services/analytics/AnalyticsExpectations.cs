@@ -1,6 +1,7 @@
+using Offroad.Platform;
 using Offroad.Platform.Automation;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Analytics;
 
 /// <summary>Script checks on the analytics service.</summary>
 static class AnalyticsExpectations

@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform;
+
+namespace Offroad.Services.Adverts;
 
 /// <summary>
 /// One house advert: what it promotes in three lengths (a small banner's line, a medium rectangle's

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Adverts;
 
 /// <summary>
 /// The widget of one corner slot: a small banner (320 x 50) or a medium rectangle (300 x 250) showing a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>The ground under the tyres: what each wheel stands on, how deep it sinks, and what that costs.</summary>
 public sealed partial class Vehicle

@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform;
+
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// The actions and axes the driving controls and the vehicle read; the game's bindings give them keys.

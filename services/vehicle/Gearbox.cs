@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform;
+
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// The engine and its automatic gearbox: engine speed from the wheels' speed, torque from a curve,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// The drivable four-wheel-drive vehicle: sits on a scene object with a <see cref="Rigidbody"/> (the
@@ -9,6 +10,7 @@ namespace Offroad.Platform;
 /// tyre push along and across the ground within its grip. All four wheels drive and brake; the front
 /// pair steers.
 /// </summary>
+[Tracked]
 public sealed partial class Vehicle : Component
 {
     /// <summary>-1 full reverse / brake .. 1 full throttle.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// Drives a <see cref="Vehicle"/> towards <see cref="Target"/>, or along <see cref="Route"/>, with only

@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform;
+
+namespace Offroad.Services.Adverts;
 
 /// <summary>
 /// A scene's say on its adverts, asked by the advertising manager: whether a full-screen advert may

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Offroad.Platform;
 using Offroad.Platform.Automation;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// Script command "drive TARGET x,y,z [SECONDS]": the vehicle on TARGET drives itself to the point

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// The vehicle camera: follows <see cref="Target"/> from behind at <see cref="Distance"/> and

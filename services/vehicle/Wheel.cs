@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// One wheel of a <see cref="Vehicle"/>: where its suspension hangs on the chassis, how big it is, and

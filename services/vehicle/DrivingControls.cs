@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// The on-screen driving controls; shown and hidden by activating their object. Scheme 0 touch

@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform;
+
+namespace Offroad.Services.Analytics;
 
 /// <summary>What the analytics dependency check found. Only <see cref="Available"/> lets events be recorded.</summary>
 public enum AnalyticsStatus

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// The rear-view camera on a vehicle's mirror camera object: its animator's bools "LeftM" and "RightM"

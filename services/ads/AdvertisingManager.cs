@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform;
+
+namespace Offroad.Services.Adverts;
 
 public enum AdCorner { TopLeft, TopRight, BottomLeft, BottomRight }
 public enum AdSize { None, Small, Medium }

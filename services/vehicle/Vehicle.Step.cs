@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>The vehicle's physics step, stage by stage: suspension, springs, drive and brakes, tyres, drag.</summary>
 public sealed partial class Vehicle

@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform;
+
+namespace Offroad.Services.Adverts;
 
 /// <summary>
 /// The full-screen house advert: it covers everything and takes every click until it is closed with its

@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform;
+
+namespace Offroad.Services.Adverts;
 
 /// <summary>
 /// The adverts the manager shows on the desktop, where no ads network runs: the game's own house adverts,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform;
 
-namespace Offroad.Platform;
+namespace Offroad.Services.Vehicles;
 
 /// <summary>
 /// Tilts a mirror's glass by its animator's float "Mirror" (0 tilted fully down .. 1 fully up), so the
