@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Anim;
 
 /// <summary>
 /// Named boolean and float parameters that drive an object's animation. What a parameter moves is

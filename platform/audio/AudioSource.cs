@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Audio;
 
 /// <summary>Plays a clip. The window backend makes it heard; headless it keeps time only.</summary>
 [Tracked]

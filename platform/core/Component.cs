@@ -1,3 +1,5 @@
+using Offroad.Platform.Physics;
+
 namespace Offroad.Platform;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Offroad.Platform.UI;
+
 namespace Offroad.Platform;
 
 public sealed partial class Runtime

@@ -1,3 +1,5 @@
+using Offroad.Platform.Render;
+
 namespace Offroad.Platform;
 
 /// <summary>What the runtime needs from a backend: frame time, input, drawing, audio and screenshots.</summary>

@@ -1,3 +1,6 @@
+using Offroad.Platform.Audio;
+using Offroad.Platform.Physics;
+
 namespace Offroad.Platform;
 
 /// <summary>

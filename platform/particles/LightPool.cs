@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform.Render;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>
 /// A patch of light laid on the ground: a small grid of points, each with the colour it adds to what is

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform.Render;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>What one emission throws: where, how fast, how long it lives, how it looks as it ages.</summary>
 public struct ParticleSpawn

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Offroad.Platform.Physics;
+using Offroad.Platform.Render;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>
 /// A fixed pool of particles that fly under gravity and drag, age and die. The pool is sized once when

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform.Render;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>
 /// Tyre marks: a ring buffer of points laid just above the ground, each joined to the one laid before

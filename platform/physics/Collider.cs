@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform.Render;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 /// <summary>
 /// A collision shape on a scene object. A trigger reports entries without pushing anything.

@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 // The simulation on Jitter2. Components only mark what changed; the bodies and shapes are built or
 // rebuilt at the next sync (first thing of a step or a ray cast), because authoring sets sizes and

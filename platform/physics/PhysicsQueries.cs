@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 // What components ask of the world between steps: velocities, pushes, teleports and ray casts.
 public sealed partial class PhysicsWorld

@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 // The fixed step: read moved transforms, step the world, apply drag, write poses back, find
 // trigger entries and hand the step's contacts to the components.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 /// <summary>
 /// Rigid bodies, colliders, contacts and ray casts. Steps on a fixed step with an accumulator.

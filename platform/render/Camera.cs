@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>
 /// A view into the scene. Enabled cameras draw in order of <see cref="Depth"/>, each into its viewport

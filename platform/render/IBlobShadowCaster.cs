@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>Something the Low tier lays a soft dark oval under, on the points where it meets the ground.</summary>
 [Tracked]

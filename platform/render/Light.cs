@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>A directional light (sun or moon) shining along its object's forward axis.</summary>
 [Tracked]

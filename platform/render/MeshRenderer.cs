@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>Draws a mesh with a per-object material list (slot i paints submesh i).</summary>
 [Tracked]

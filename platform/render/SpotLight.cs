@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>
 /// A cone of light from its object along its forward axis (a headlamp). It lights only the lit

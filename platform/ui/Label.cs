@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform.Render;
+
+namespace Offroad.Platform.UI;
 
 public enum TextAlign { Left, Center, Right }
 

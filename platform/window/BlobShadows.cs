@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Render;
+
 /// <summary>
 /// The Low tier's shadows: a soft dark oval on the ground under each vehicle, laid on the points where
 /// its wheels meet the ground (<see cref="IBlobShadowCaster"/>). It keeps the vehicle standing on the ground for next to nothing, where

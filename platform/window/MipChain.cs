@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Offroad.Platform.Render;
 
 namespace Offroad.Platform.Window;
 

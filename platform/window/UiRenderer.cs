@@ -4,6 +4,9 @@ using RlColor = Raylib_cs.Color;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Render;
+using Offroad.Platform.UI;
+
 /// <summary>
 /// Draws the widgets over the 3D view in <see cref="Ui.DrawOrder"/>: panels and pictures, buttons with
 /// hover and press feedback, check boxes, sliders, clipped scroll views and wrapped text, then the
