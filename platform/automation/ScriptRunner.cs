@@ -1,5 +1,4 @@
 using System.Reflection;
-using Offroad.Platform.Automation;
 
 namespace Offroad.Platform.Automation;
 

@@ -1,4 +1,3 @@
-using Offroad.Platform.Render;
 
 namespace Offroad.Platform;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Offroad.Platform.Physics;
-using Offroad.Platform.Render;
 
 namespace Offroad.Platform.Particles;
 

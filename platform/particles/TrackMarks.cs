@@ -1,5 +1,4 @@
 using System.Numerics;
-using Offroad.Platform.Render;
 
 namespace Offroad.Platform.Particles;
 

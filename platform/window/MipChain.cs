@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Offroad.Platform.Render;
 
 namespace Offroad.Platform.Window;
 

@@ -4,7 +4,6 @@ using RlColor = Raylib_cs.Color;
 
 namespace Offroad.Platform.Window;
 
-using Offroad.Platform.Render;
 using Offroad.Platform.UI;
 
 /// <summary>

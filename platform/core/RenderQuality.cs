@@ -1,4 +1,4 @@
-namespace Offroad.Platform.Render;
+namespace Offroad.Platform;
 
 /// <summary>
 /// How much the 3D view spends on its looks. Low: a soft dark disc under each vehicle instead of the
