@@ -11,6 +11,9 @@ namespace Offroad.Platform.UI;
 [Tracked]
 public abstract class Widget : Component
 {
+    /// <summary>The kit's orange: its buttons, the keyboard's focus, whatever calls the eye.</summary>
+    public static readonly Color Accent = new(236, 140, 30);
+
     public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
 
     public Vector2 Anchor = new(0.5f, 0.5f);

@@ -15,7 +15,7 @@ using Offroad.Platform.UI;
 sealed class UiRenderer : IDisposable
 {
     const double NoticeSeconds = 8;
-    static readonly RlColor Accent = new(236, 140, 30, 255);
+    static readonly RlColor Accent = Rl(Widget.Accent);
 
     readonly GpuResources gpu;
     readonly Fonts fonts;

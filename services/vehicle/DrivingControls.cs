@@ -221,7 +221,7 @@ public sealed class DrivingControls : Component
         dc.WheelKnob = Img(dc.SteeringWheel.GameObject, "WheelKnob", 0.5f, 0.5f, 0, -91, 34, 34, new Color(250, 210, 40, 240));
         dc.WheelKnob.BlocksPointer = false;
 
-        dc.RecoverButton = MakeButton(go, "Recover", RecoverCaption(), 0.5f, 0.5f, 0, 120, 260, 80, new Color(236, 140, 30));
+        dc.RecoverButton = MakeButton(go, "Recover", RecoverCaption(), 0.5f, 0.5f, 0, 120, 260, 80, Widget.Accent);
         dc.RecoverButton.OnClick += () => dc.Target?.TryRecover();
         dc.RecoverButton.GameObject.SetActive(false);
 
