@@ -96,7 +96,7 @@ public sealed class CraneSlidersNew : Component
     /// <summary>Hands the crane's own body back to physics.</summary>
     public void Pro()
     {
-        var rb = GetComponent<Rigidbody>();
+        var rb = GetComponent<RigidBody>();
         if (rb != null) rb.IsKinematic = false;
     }
 }

@@ -25,7 +25,7 @@ public sealed class MouseOrbit : Component
         var angles = Transform.EulerAngles;
         x = angles.Y;
         y = angles.X;
-        var rb = GetComponent<Rigidbody>();
+        var rb = GetComponent<RigidBody>();
         if (rb != null) rb.FreezeRotation = true;
     }
 

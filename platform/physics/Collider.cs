@@ -5,7 +5,7 @@ namespace Offroad.Platform.Physics;
 
 /// <summary>
 /// A collision shape on a scene object. A trigger reports entries without pushing anything.
-/// A collider without a <see cref="Rigidbody"/> on its object or a parent is static scenery.
+/// A collider without a <see cref="RigidBody"/> on its object or a parent is static scenery.
 /// </summary>
 [Tracked]
 public abstract class Collider : Component
@@ -19,13 +19,13 @@ public abstract class Collider : Component
     public bool Movable;
 
     /// <summary>The body this collider belongs to: on its own object or the nearest parent.</summary>
-    public Rigidbody? AttachedRigidbody
+    public RigidBody? AttachedRigidBody
     {
         get
         {
             for (var t = Transform; t != null; t = t.Parent)
             {
-                var rb = t.GameObject.GetComponent<Rigidbody>();
+                var rb = t.GameObject.GetComponent<RigidBody>();
                 if (rb != null) return rb;
             }
             return null;

@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var go = col.GameObject;
         Send(go, call);
-        var rb = col.AttachedRigidbody;
+        var rb = col.AttachedRigidBody;
         if (rb != null && rb.GameObject != go) Send(rb.GameObject, call);
     }
 

@@ -268,11 +268,11 @@ public static class LevelFile
             return v;
         }
 
-        Placement Place(JsonElement e, string field)
+        Pose Place(JsonElement e, string field)
         {
             var pos = Vec(Required(e, field + ".position", "position"), field + ".position");
             float yaw = e.TryGetProperty("yaw", out var y) ? Num(y, field + ".yaw") : 0f;
-            return new Placement(pos, yaw);
+            return new Pose(pos, yaw);
         }
 
         Box BoxOf(JsonElement e, string field) =>

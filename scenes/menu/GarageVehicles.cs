@@ -23,8 +23,8 @@ public static class GarageVehicles
     public static GarageVehicle Build(GameObject parent, int vehicle)
     {
         var parts = VehicleFactory.Build(vehicle, parent);
-        parts.Rigidbody.IsKinematic = true;
-        parts.Rigidbody.UseGravity = false;
+        parts.RigidBody.IsKinematic = true;
+        parts.RigidBody.UseGravity = false;
         parts.Vehicle.Enabled = false;
         parts.Trailer.SetActive(false);
 

@@ -123,7 +123,7 @@ public sealed class CameraRig : Component
     float ClearDistance(Vector3 from, Vector3 to)
     {
         var physics = Runtime.Current.Physics;
-        var ignore = Target!.GameObject.GetComponent<Rigidbody>();
+        var ignore = Target!.GameObject.GetComponent<RigidBody>();
         var d = to - from;
         float len = d.Length();
         if (len < 0.01f) return len;
@@ -143,7 +143,7 @@ public sealed class CameraRig : Component
 
     Vector3 AboveGround(Vector3 p)
     {
-        var ignore = Target!.GameObject.GetComponent<Rigidbody>();
+        var ignore = Target!.GameObject.GetComponent<RigidBody>();
         // Only the ground just under the camera: a ray from high above would land on tree tops and gate bars.
         if (Runtime.Current.Physics.Raycast(p + Vector3.UnitY * 2f, -Vector3.UnitY, 6f, out var ground, ignore) && p.Y < ground.Point.Y + 0.5f)
             p.Y = ground.Point.Y + 0.5f;

@@ -4,7 +4,7 @@ using Offroad.Platform;
 namespace Offroad.Services.Vehicles;
 
 /// <summary>
-/// The drivable four-wheel-drive vehicle: sits on a scene object with a <see cref="Rigidbody"/> (the
+/// The drivable four-wheel-drive vehicle: sits on a scene object with a <see cref="RigidBody"/> (the
 /// chassis). Its inputs are set each frame by the driving controls or the autopilot. Every physics step
 /// it casts one suspension ray per wheel, pushes the chassis up with spring and damper, and lets each
 /// tyre push along and across the ground within its grip. All four wheels drive and brake; the front
@@ -67,7 +67,7 @@ public sealed partial class Vehicle : Component
     /// <summary>The player may recover now: the vehicle is being driven (not held still) and the cool-down is over.</summary>
     public bool RecoverReady => rb != null && !rb.IsKinematic && SinceRecover >= RecoverCooldown;
 
-    Rigidbody? rb;
+    RigidBody? rb;
     PhysicsWorld? physics;
     float steerAngle, stuckTime, flippedTime;
     bool startKnown, everDriven, stuckOrFlipped;
@@ -107,7 +107,7 @@ public sealed partial class Vehicle : Component
 
     public override void OnEnable()
     {
-        rb = GetComponent<Rigidbody>();
+        rb = GetComponent<RigidBody>();
         physics = Runtime.Current.Physics;
     }
 

@@ -75,7 +75,7 @@ public class ContactTests
             car = TestCar.Build(new Vector3(0, 1.2f, 0));
             crate = GameObject.Create("Crate");
             crate.AddComponent<BoxCollider>();
-            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<RigidBody>();
             crate.Transform.Position = new Vector3(5, 2, 5);
         });
         game.Frames(10);

@@ -43,7 +43,7 @@ public class VehicleModelTests
     {
         using var game = TestGround.Open(() => { });
         var models = Enumerable.Range(1, 3).Select(n => VehicleFactory.Build(n)).ToList();
-        Assert.Equal(3, models.Select(p => p.Rigidbody.Mass).Distinct().Count());
+        Assert.Equal(3, models.Select(p => p.RigidBody.Mass).Distinct().Count());
         Assert.Equal(3, models.Select(p => p.Vehicle.Engine.MaxTorque).Distinct().Count());
         Assert.Equal(3, models.Select(p => p.Vehicle.Grip).Distinct().Count());
     }

@@ -7,7 +7,7 @@ namespace Offroad.Platform.Physics;
 /// Kinematic bodies hold still unless moved by code; <see cref="Drag"/> is linear drag per second.
 /// </summary>
 [Tracked]
-public sealed class Rigidbody : Component
+public sealed class RigidBody : Component
 {
     public float Mass = 1f;
     public float Drag;
