@@ -14,6 +14,3 @@ public sealed class Scene
 
     public override string ToString() => $"{BuildIndex} {Name}";
 }
-
-/// <summary>How a scene is authored: a builder creates its objects when the scene loads.</summary>
-public sealed record SceneDefinition(int BuildIndex, string Name, Action<Scene> Build);

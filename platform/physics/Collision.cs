@@ -7,6 +7,3 @@ public readonly record struct Collision(Collider Collider, Vector3 Point, Vector
 {
     public GameObject GameObject => Collider.GameObject;
 }
-
-/// <summary>The nearest surface a ray met.</summary>
-public record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);

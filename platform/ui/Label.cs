@@ -1,8 +1,6 @@
 
 namespace Offroad.Platform.UI;
 
-public enum TextAlign { Left, Center, Right }
-
 /// <summary>Text on screen.</summary>
 public sealed class Label : Widget
 {

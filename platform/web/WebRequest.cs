@@ -93,6 +93,3 @@ public sealed class WebRequest
         }
     }
 }
-
-/// <summary>A request's failure, with a message fit for the debug log.</summary>
-public sealed class WebRequestException(string message) : Exception(message);

@@ -6,9 +6,6 @@ using Offroad.Platform;
 
 namespace Offroad.Scenes.Levels;
 
-/// <summary>A level data file that cannot be used; the message names the file and the field.</summary>
-public sealed class LevelDataException(string message) : Exception(message);
-
 /// <summary>
 /// Reads and checks "levelNN.json" from the levels folder beside the game. Every problem is reported
 /// as one <see cref="LevelDataException"/> naming the file and the field, before any of the level is built.

@@ -2,9 +2,6 @@ using Offroad.Platform;
 
 namespace Offroad.Services.Adverts;
 
-public enum AdCorner { TopLeft, TopRight, BottomLeft, BottomRight }
-public enum AdSize { None, Small, Medium }
-
 /// <summary>
 /// The advertising manager: one banner slot per screen corner and interstitials. It outlives scene
 /// loads; a second copy brought by a reloaded scene removes itself, after asking the ad service to

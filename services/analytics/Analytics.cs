@@ -189,10 +189,3 @@ public static class Analytics
 
     sealed record EventLine([property: JsonPropertyName("name")] string Name, [property: JsonPropertyName("time")] string Time);
 }
-
-/// <summary>The analytics service's application instance; having one means the service is initialised.</summary>
-public sealed class AnalyticsApp
-{
-    internal AnalyticsApp() { }
-    public string Name => "Mud Ridge 4x4";
-}

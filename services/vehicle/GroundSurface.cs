@@ -13,11 +13,3 @@ public readonly record struct GroundSurface(float Grip, float RollingResistance,
     /// <summary>Ground that changes nothing: the tyre's own figures hold.</summary>
     public static readonly GroundSurface Plain = new(1f, 0f, 0f, 0f, 0f);
 }
-
-/// <summary>Answers what the ground is at a wheel's contact; the course that owns the ground provides it.</summary>
-public interface IGroundSurfaces
-{
-    /// <param name="ground">the collider the wheel stands on</param>
-    /// <param name="point">the contact point, world metres</param>
-    GroundSurface At(Collider? ground, Vector3 point);
-}
