@@ -1,5 +1,3 @@
-using Offroad.Platform.Physics;
-
 namespace Offroad.Platform;
 
 /// <summary>
@@ -16,9 +14,10 @@ namespace Offroad.Platform;
 ///   6. LateUpdate  - every frame, after all Updates and after timed sequences resumed.
 ///   7. OnDisable   - when the component is disabled or its object leaves the active hierarchy.
 ///   8. OnDestroy   - when the object is destroyed (scene unload or Destroy).
-/// Contacts: OnTriggerEnter when a trigger volume is entered (both sides hear it),
-/// OnCollisionEnter when a collision starts. OnApplicationPause between frames, when the game goes into
-/// the background or comes back (<see cref="Runtime.SetApplicationPaused"/>). The frame as a whole is written in <see cref="Runtime.Frame"/>.
+/// Contacts: a component that is an ITriggerListener hears OnTriggerEnter when a trigger volume is
+/// entered (both sides hear it), an ICollisionListener OnCollisionEnter when a collision starts (the
+/// physics declares both). OnApplicationPause between frames, when the game goes into the background
+/// or comes back (<see cref="Runtime.SetApplicationPaused"/>). The frame as a whole is written in <see cref="Runtime.Frame"/>.
 /// </summary>
 public abstract class Component
 {
@@ -65,8 +64,6 @@ public abstract class Component
     public virtual void LateUpdate() { }       // called after sequences resumed
     public virtual void OnDisable() { }        // called when it stops being active and enabled
     public virtual void OnDestroy() { }        // called when its object is destroyed
-    public virtual void OnTriggerEnter(Collider other) { } // called when a trigger volume is entered
-    public virtual void OnCollisionEnter(Collision collision) { } // called when a collision starts
     public virtual void OnApplicationPause(bool pause) { } // the game went into the background (true) or came back (false)
 
     /// <summary>Starts a timed sequence. Its first step runs now, up to its first wait.</summary>

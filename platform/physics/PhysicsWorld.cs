@@ -88,12 +88,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     readonly struct TriggerCall(Collider other) : IContactCall
     {
-        public void Call(Component c) => c.OnTriggerEnter(other);
+        public void Call(Component c) { if (c is ITriggerListener l) l.OnTriggerEnter(other); }
     }
 
     readonly struct CollisionCall(Collision collision) : IContactCall
     {
-        public void Call(Component c) => c.OnCollisionEnter(collision);
+        public void Call(Component c) { if (c is ICollisionListener l) l.OnCollisionEnter(collision); }
     }
 
     /// <summary>Contacts reach the collider's object and, when the body sits on a parent, the body's object.</summary>

@@ -32,13 +32,11 @@ public class EngineLayerTests
         ["headless"] = "Offroad.Platform.Headless", ["window"] = "Offroad.Platform.Window",
     };
 
-    // The runtime still carries the physics world, the mixer and the widgets' dispatch, and a component
-    // still hears contacts by the physics' types: the edges left from the bottom layer, file by file.
-    // Nothing may join them.
+    // The runtime still carries the physics world and the mixer and runs the widgets' dispatch: the
+    // edges left from the bottom layer, file by file. Nothing may join them.
     static readonly HashSet<(string File, string Uses)> Remaining = new()
     {
         ("core/Runtime.cs", "audio"), ("core/Runtime.cs", "physics"), ("core/Frame.cs", "ui"),
-        ("core/Component.cs", "physics"), ("core/Environment.cs", "render"),
     };
 
     static readonly Regex NamespaceLine = new(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline);

@@ -169,10 +169,10 @@ public class MachineBuildersTests
         Assert.False(p.CarriedLoad.ActiveSelf, "the load is set down in the zone");
     }
 
-    sealed class HookCatcher : Component
+    sealed class HookCatcher : Component, ITriggerListener
     {
         public readonly List<string> Tags = new();
-        public override void OnTriggerEnter(Collider other) => Tags.Add(other.GameObject.Tag);
+        public void OnTriggerEnter(Collider other) => Tags.Add(other.GameObject.Tag);
     }
 
     [Fact]

@@ -7,12 +7,12 @@ namespace Offroad.Tests.Vehicle;
 
 public class ContactTests
 {
-    sealed class ContactLog : Component
+    sealed class ContactLog : Component, ITriggerListener, ICollisionListener
     {
         public readonly List<string> Triggers = new();
         public readonly List<Collision> Collisions = new();
-        public override void OnTriggerEnter(Collider other) => Triggers.Add(other.GameObject.Name);
-        public override void OnCollisionEnter(Collision c) => Collisions.Add(c);
+        public void OnTriggerEnter(Collider other) => Triggers.Add(other.GameObject.Name);
+        public void OnCollisionEnter(Collision c) => Collisions.Add(c);
     }
 
     [Fact]

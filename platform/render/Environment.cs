@@ -1,7 +1,6 @@
 using System.Numerics;
-using Offroad.Platform.Render;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>The scene-wide look: sky material, ambient light and distance fog.</summary>
 public sealed class Environment
