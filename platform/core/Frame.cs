@@ -9,9 +9,9 @@ public sealed partial class Runtime
     ///   1. Time     - frame time from the backend; scaled time = frame time * time scale.
     ///   2. Start    - components enabled since the last frame get Start, before any Update.
     ///   3. Physics  - fixed steps on scaled time. Each step: every active component's FixedUpdate (lower
-    ///                 FixedOrder first: the driving controls set the pedals, then the vehicle pushes its
-    ///                 tyres), then the world's BeforeStep listeners, then the step itself; trigger and
-    ///                 collision contacts reach their components.
+    ///                 FixedOrder first: what sets inputs, then what applies them as forces), then the
+    ///                 world's BeforeStep listeners, then the step itself; trigger and collision contacts
+    ///                 reach their components.
     ///   4. UI       - pointer and keyboard input reach buttons, toggles and sliders (their handlers run here).
     ///   5. Update   - every active component's per-frame step, whatever the time scale.
     ///   6. Resume   - timed sequences whose waits have run out resume.
