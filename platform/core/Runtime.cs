@@ -1,4 +1,3 @@
-using Offroad.Platform.Audio;
 using Offroad.Platform.Physics;
 
 namespace Offroad.Platform;
@@ -15,7 +14,6 @@ public sealed partial class Runtime : IDisposable
     public readonly IBackend Backend;
     public readonly SequenceRunner Sequences;
     public readonly InputState Input = new();
-    public readonly AudioMix Mix = new();
     public readonly PhysicsWorld Physics;
     public IKeyStore Store { get; private set; }
     public readonly RuntimeOptions Options;
@@ -131,6 +129,15 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>Live components of a tracked type (renderers, cameras, lights, audio, widgets, bodies).</summary>
     public ComponentList<T> All<T>() where T : class => index.Of<T>();
+
+    readonly Dictionary<Type, object> parts = new();
+
+    /// <summary>What a part of the engine keeps for this runtime (the mixer's volumes): made on first ask.</summary>
+    public T Part<T>() where T : class, new()
+    {
+        if (!parts.TryGetValue(typeof(T), out var p)) parts[typeof(T)] = p = new T();
+        return (T)p;
+    }
 
     public int ObjectCount
     {

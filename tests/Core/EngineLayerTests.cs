@@ -32,11 +32,11 @@ public class EngineLayerTests
         ["headless"] = "Offroad.Platform.Headless", ["window"] = "Offroad.Platform.Window",
     };
 
-    // The runtime still carries the physics world and the mixer and runs the widgets' dispatch: the
+    // The runtime still carries the physics world and runs the widgets' dispatch: the
     // edges left from the bottom layer, file by file. Nothing may join them.
     static readonly HashSet<(string File, string Uses)> Remaining = new()
     {
-        ("core/Runtime.cs", "audio"), ("core/Runtime.cs", "physics"), ("core/Frame.cs", "ui"),
+        ("core/Runtime.cs", "physics"), ("core/Frame.cs", "ui"),
     };
 
     static readonly Regex NamespaceLine = new(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline);
