@@ -21,7 +21,7 @@ static class LooseBoxes
             box.Transform.Position = at;
             box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)rng.NextDouble() * 3f);
             box.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
-            box.AddComponent<Rigidbody>().Mass = 40f;
+            box.AddComponent<RigidBody>().Mass = 40f;
         }
     }
 }

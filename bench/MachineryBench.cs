@@ -29,7 +29,7 @@ static class MachineryBench
             var level = GameObject.Create("Level");
             CraneBuilder.Build(level, canvas);
             var car = GameObject.Create("Car");
-            car.AddComponent<Rigidbody>().IsKinematic = true;   // parked beside the machines
+            car.AddComponent<RigidBody>().IsKinematic = true;   // parked beside the machines
             var vehicle = car.AddComponent<Vehicle>();
             var x = ExcavatorBuilder.Build(level, canvas, car.Transform);
             x.Root.Transform.Position = new Vector3(4, 0, 0);

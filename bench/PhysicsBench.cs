@@ -43,7 +43,7 @@ public static class PhysicsBench
         Console.WriteLine($"the vehicle drove {Measured / 100} s of the course: at waypoint {pilot.RouteIndex}, {pilot.Vehicle?.SpeedKmh:F0} km/h");
 
         // The same world with the vehicle held still: what the step costs without the vehicle's own work.
-        var rb = pilot.GetComponent<Rigidbody>()!;
+        var rb = pilot.GetComponent<RigidBody>()!;
         rb.IsKinematic = true;
         var held = new double[1000];
         for (int i = 0; i < held.Length; i++)

@@ -33,7 +33,7 @@ static class SimulationBench
         }
         Console.WriteLine($"  all on: {Measure(null):F1} bytes per frame");
         driver.OpenLevel(level);
-        var jeepBody = Offroad.Game.Objectives.JeepController._ins!.GetComponent<Rigidbody>();
+        var jeepBody = Offroad.Game.Objectives.JeepController._ins!.GetComponent<RigidBody>();
         var from = jeepBody!.Transform.Position + new System.Numerics.Vector3(0, 1, 0);
         rt.Physics.Raycast(from, -System.Numerics.Vector3.UnitY, 5, out _, jeepBody);
         long before = GC.GetAllocatedBytesForCurrentThread();

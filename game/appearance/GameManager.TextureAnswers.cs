@@ -58,7 +58,7 @@ public sealed partial class GameManager
 
     void SetKinematic(int v, bool on)
     {
-        var rb = Jeeps[v - 1].GetComponent<Rigidbody>();
+        var rb = Jeeps[v - 1].GetComponent<RigidBody>();
         if (rb != null) rb.IsKinematic = on;
     }
 

@@ -1,3 +1,4 @@
+#pragma warning disable IDE1006, CS8618 // the names the game has always used; the scene wires these fields after construction
 using System.Numerics;
 using Offroad.Platform;
 
@@ -96,7 +97,7 @@ public sealed class CraneSlidersNew : Component
     /// <summary>Hands the crane's own body back to physics.</summary>
     public void Pro()
     {
-        var rb = GetComponent<Rigidbody>();
+        var rb = GetComponent<RigidBody>();
         if (rb != null) rb.IsKinematic = false;
     }
 }

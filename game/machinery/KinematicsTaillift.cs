@@ -1,3 +1,4 @@
+#pragma warning disable IDE1006, CS8618 // the names the game has always used; the scene wires these fields after construction
 using System.Numerics;
 using Offroad.Platform;
 

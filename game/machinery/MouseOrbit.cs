@@ -1,3 +1,4 @@
+#pragma warning disable IDE1006, CS8618 // the names the game has always used; the scene wires these fields after construction
 using System.Numerics;
 using Offroad.Platform;
 
@@ -25,7 +26,7 @@ public sealed class MouseOrbit : Component
         var angles = Transform.EulerAngles;
         x = angles.Y;
         y = angles.X;
-        var rb = GetComponent<Rigidbody>();
+        var rb = GetComponent<RigidBody>();
         if (rb != null) rb.FreezeRotation = true;
     }
 

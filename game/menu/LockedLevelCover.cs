@@ -1,3 +1,4 @@
+using Offroad.Game.Play;
 using Offroad.Platform;
 
 namespace Offroad.Game.Menu;
@@ -23,8 +24,8 @@ public sealed class LockedLevelCover : Component
     /// <summary>The cover was pressed.</summary>
     public void Explain() => Notice.Show(Unlocks);
 
-    /// <summary>What opens level <paramref name="level"/>: the one before it, by its own number (trailer levels are 11..20).</summary>
-    public static string UnlockText(int level) => level <= 11
+    /// <summary>What opens level <paramref name="level"/>: the one before it, by its own number (the first trailer level opens after the last crane level).</summary>
+    public static string UnlockText(int level) => level <= LevelKeys.FirstTrailerLevel
         ? $"Finish crane level {level - 1} to unlock"
         : $"Finish trailer level {level - 1} to unlock";
 }

@@ -147,7 +147,7 @@ public sealed partial class JeepController
 
     void SetKinematic()
     {
-        var rb = GetComponent<Rigidbody>();
+        var rb = GetComponent<RigidBody>();
         if (rb != null) rb.IsKinematic = true;
     }
 }

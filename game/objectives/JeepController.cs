@@ -1,3 +1,4 @@
+#pragma warning disable IDE1006, CS8618 // the names the game has always used; the scene wires these fields after construction
 using Offroad.Platform;
 
 namespace Offroad.Game.Objectives;
@@ -7,7 +8,7 @@ namespace Offroad.Game.Objectives;
 /// checkpoints, the finish, pickups, damage) and carries the vehicle's mirror views, mirror camera,
 /// finish camera and trailer, and the coins picked up in this level.
 /// </summary>
-public sealed partial class JeepController : Component
+public sealed partial class JeepController : Component, ITriggerListener, ICollisionListener
 {
     public GameObject LeftMirror;
     public GameObject RightMirror;
@@ -33,7 +34,7 @@ public sealed partial class JeepController : Component
     /// start a sequence of their own, also while earlier ones are still running. A gate passed then
     /// costs no sequence at all.
     /// </summary>
-    public override void OnTriggerEnter(Collider other) => Touched(other.GameObject);
+    public void OnTriggerEnter(Collider other) => Touched(other.GameObject);
 
     /// <summary>
     /// A touch of a "Damage" object counts one hit. Contacts flicker while the vehicle scrapes along
@@ -41,7 +42,7 @@ public sealed partial class JeepController : Component
     /// hit. Measured in game time, the time the physics and its contacts run on: a paused level makes
     /// no contacts, and its pause does not wear the second away.
     /// </summary>
-    public override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         var gm = Play.GameManager._ins;
         var hit = collision.GameObject;

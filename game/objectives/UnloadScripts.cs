@@ -1,3 +1,4 @@
+#pragma warning disable IDE1006, CS8618 // the names the game has always used; the scene wires these fields after construction
 using Offroad.Game.Play;
 using Offroad.Game.State;
 using Offroad.Platform;
@@ -8,12 +9,12 @@ namespace Offroad.Game.Objectives;
 /// The unloading point of a crane level: the load set down here appears on the vehicle, and two
 /// seconds later the game hands over to driving (engine panel, vehicle camera).
 /// </summary>
-public sealed class UnloadScripts : Component
+public sealed class UnloadScripts : Component, ITriggerListener
 {
     public GameObject UnloadCargo;
 
     /// <summary>Each entry starts its own unload; nothing guards a second one.</summary>
-    public override void OnTriggerEnter(Collider other) => StartSequence(Unload(other.GameObject));
+    public void OnTriggerEnter(Collider other) => StartSequence(Unload(other.GameObject));
 
     IEnumerator<Wait> Unload(GameObject entering)
     {

@@ -25,7 +25,7 @@ public sealed class FinishReplay : Component
     /// <summary>What is drawn dark while the replay plays (the frozen vehicle, the ghost).</summary>
     public GameObject[] Darken = System.Array.Empty<GameObject>();
     /// <summary>The frozen vehicle's body, which the cameras' look for the ground passes through.</summary>
-    public Rigidbody? Ignore;
+    public RigidBody? Ignore;
 
     public float OrbitRadius = 8.5f, OrbitHeight = 3f, OrbitDegreesPerSecond = 36f, GroundSide = 9f, EyeHeight = 1.4f;
 

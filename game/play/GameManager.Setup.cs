@@ -29,7 +29,7 @@ public sealed partial class GameManager
         JeepPos = jeep.Transform;
         // The marker's local coordinates are used as world coordinates.
         var marker = JeepPositions[level - 1];
-        var body = jeep.GetComponent<Rigidbody>();
+        var body = jeep.GetComponent<RigidBody>();
         if (body != null) body.Teleport(marker.LocalPosition, marker.Rotation);
         else { JeepPos.Position = marker.LocalPosition; JeepPos.Rotation = marker.Rotation; }
 
@@ -124,7 +124,7 @@ public sealed partial class GameManager
     {
         int v = LevelKeys.Vehicle;
         if (v < 1 || v > Jeeps.Length) return;
-        var rb = Jeeps[v - 1].GetComponent<Rigidbody>();
+        var rb = Jeeps[v - 1].GetComponent<RigidBody>();
         if (rb != null) rb.Drag = drag;
     }
 

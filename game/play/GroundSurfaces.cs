@@ -2,9 +2,6 @@ using Offroad.Platform;
 
 namespace Offroad.Game.Play;
 
-/// <summary>What a course's ground is made of, cell by cell.</summary>
-public enum Surface : byte { Grass, Dirt, Mud, Rock, Water }
-
 /// <summary>
 /// The one table of how each ground drives. The graded track is the fast line; grass rolls heavier and
 /// grips a little less; mud grips least, drags, lets the tyres sink in and punishes a heavy foot with

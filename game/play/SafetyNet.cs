@@ -56,7 +56,7 @@ public sealed class SafetyNet : Component
         if (vehicle == null) return;
         vehicle.RecoverFacing = NextGate();
         if (Ground == null) return;
-        var rb = vehicle.GetComponent<Rigidbody>();
+        var rb = vehicle.GetComponent<RigidBody>();
         if (rb == null || rb.IsKinematic) { offTime = fallTime = 0; vehicle.OffCourse = false; return; }
 
         var p = vehicle.Transform.Position;

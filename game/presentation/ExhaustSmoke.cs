@@ -13,13 +13,13 @@ public sealed class ExhaustSmoke : Component
     static readonly Color Idle = new(120, 120, 118, 70), Gone = new(150, 150, 148, 0), Blast = new(60, 58, 56, 150);
 
     Vehicle? vehicle;
-    Rigidbody? body;
+    RigidBody? body;
     float carry, lastThrottle;
 
     public override void Start()
     {
         vehicle = GetComponent<Vehicle>();
-        body = GetComponent<Rigidbody>();
+        body = GetComponent<RigidBody>();
     }
 
     public override void Update()

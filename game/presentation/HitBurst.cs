@@ -4,7 +4,7 @@ using Offroad.Platform;
 namespace Offroad.Game.Presentation;
 
 /// <summary>A knock against a hazard throws chips and a puff of dust from where it struck.</summary>
-public sealed class HitBurst : Component
+public sealed class HitBurst : Component, ICollisionListener
 {
     public ParticleSystem? Particles;
     public string HazardTag = "Damage";
@@ -13,7 +13,7 @@ public sealed class HitBurst : Component
     static readonly Color Puff = new(170, 150, 125, 140), PuffGone = new(180, 165, 140, 0);
     static readonly Color Spark = new(255, 210, 120, 255), SparkGone = new(255, 150, 60, 0);
 
-    public override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (Particles == null || !collision.GameObject.CompareTag(HazardTag)) return;
         var at = collision.Point == Vector3.Zero ? Transform.Position : collision.Point;

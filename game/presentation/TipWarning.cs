@@ -31,13 +31,13 @@ public sealed class TipWarning : Component
     public int Raised { get; private set; }
     public TipMargin.Result Margin { get; private set; } = new(90, TipMargin.Side.Right, 0);
 
-    Rigidbody? rb;
+    RigidBody? rb;
 
     public override void Update()
     {
         var v = Vehicle;
         if (v == null || !v.IsActiveAndEnabled) { Show(0, 0, false); return; }
-        rb ??= v.GetComponent<Rigidbody>();
+        rb ??= v.GetComponent<RigidBody>();
         if (rb == null || v.Wheels.Count == 0) return;
 
         var margin = Measure(v, rb);
@@ -56,7 +56,7 @@ public sealed class TipWarning : Component
         Show(level, margin.Side is TipMargin.Side.Left or TipMargin.Side.Rear ? -margin.Lean : margin.Lean, pitch);
     }
 
-    TipMargin.Result Measure(Vehicle v, Rigidbody body)
+    TipMargin.Result Measure(Vehicle v, RigidBody body)
     {
         float right = 0, left = 0, front = 0, rear = 0;
         foreach (var w in v.Wheels)
@@ -69,7 +69,7 @@ public sealed class TipWarning : Component
     }
 
     /// <summary>The chassis's centre of mass with the active loads' weight added, in the chassis's space.</summary>
-    Vector3 LoadedCentre(Transform chassis, Rigidbody body)
+    Vector3 LoadedCentre(Transform chassis, RigidBody body)
     {
         float mass = body.Mass;
         var sum = body.CenterOfMass * mass;

@@ -24,7 +24,7 @@ public sealed class WheelSpray : Component
     static readonly Color MudMark = new(48, 35, 24, 190), DirtMark = new(96, 74, 52, 120);
 
     Vehicle? vehicle;
-    Rigidbody? body;
+    RigidBody? body;
     float[] carry = Array.Empty<float>();
     readonly int[] thrown = new int[5];
     TrackMarks.Strip[] strips = Array.Empty<TrackMarks.Strip>();
@@ -32,7 +32,7 @@ public sealed class WheelSpray : Component
     public override void Start()
     {
         vehicle = GetComponent<Vehicle>();
-        body = GetComponent<Rigidbody>();
+        body = GetComponent<RigidBody>();
         int n = vehicle?.Wheels.Count ?? 0;
         carry = new float[n];
         strips = new TrackMarks.Strip[n];

@@ -13,7 +13,7 @@ public static class HouseAds
         new("Visit the garage", "New paint and rims for your 4x4",
             "Fresh paint, new rims,\na spare tyre and a roof\ncarrier for your 4x4.",
             "Fresh body paint, new rims, a spare tyre and roof\ncarriers: dress your 4x4 in the garage.",
-            "Open the garage", new Color(236, 140, 30), AdPictures.Garage, Garage),
+            "Open the garage", Widget.Accent, AdPictures.Garage, Garage),
         new("Daily rewards", "Free coins every day you drive",
             "Come back every day:\nthe calendar pays more\ncoins day after day.",
             "Come back every day: the rewards calendar pays\nmore coins for every day in a row.",

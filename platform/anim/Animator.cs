@@ -1,9 +1,10 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Anim;
 
 /// <summary>
 /// Named boolean and float parameters that drive an object's animation. What a parameter moves is
 /// up to the components listening (see <see cref="Changed"/>); the game only sets and reads them.
 /// </summary>
+[Tracked]
 public sealed class Animator : Component
 {
     readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);

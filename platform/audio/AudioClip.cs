@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Audio;
 
 /// <summary>Sound made in code: mono samples in -1..1.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Audio;
 
 /// <summary>
 /// The player's two volumes, 0..1: music sources play at their own volume times <see cref="Music"/>,

@@ -1,6 +1,7 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Audio;
 
 /// <summary>Plays a clip. The window backend makes it heard; headless it keeps time only.</summary>
+[Tracked]
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip;

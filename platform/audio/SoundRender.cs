@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Audio;
 
 /// <summary>
 /// Mixes what the scene's audio sources play into a buffer, without a device: the same rules the

@@ -1,3 +1,5 @@
+using Offroad.Platform.UI;
+
 namespace Offroad.Platform.Automation;
 
 /// <summary>The built-in <c>expect</c> checks: objects, texts, fields, controls, time, scenes and the debug log.</summary>

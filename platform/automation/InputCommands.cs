@@ -1,3 +1,5 @@
+using Offroad.Platform.UI;
+
 namespace Offroad.Platform.Automation;
 
 /// <summary>Keys, axes and on-screen controls.</summary>

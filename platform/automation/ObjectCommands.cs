@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using Offroad.Platform.Physics;
+using Offroad.Platform.UI;
 
 namespace Offroad.Platform.Automation;
 

@@ -1,3 +1,5 @@
+using Offroad.Platform.UI;
+
 namespace Offroad.Platform.Automation;
 
 /// <summary>Printing values, dumping the scene tree, screenshots.</summary>

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Offroad.Platform.UI;
 
 namespace Offroad.Platform.Automation;
 

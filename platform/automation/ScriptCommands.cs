@@ -2,23 +2,6 @@ using System.Reflection;
 
 namespace Offroad.Platform.Automation;
 
-/// <summary>Runs one command: the words after its name, the runtime, the running script.</summary>
-public delegate ScriptResult ScriptHandler(ScriptArgs args, Runtime runtime, ScriptContext context);
-
-/// <summary>Marks a static <see cref="ScriptHandler"/>-shaped method as a script command; found in every loaded assembly.</summary>
-[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
-public sealed class ScriptCommandAttribute(string name) : Attribute
-{
-    public string Name => name;
-}
-
-/// <summary>Marks a static <see cref="ScriptHandler"/>-shaped method as an expectation, run by <c>expect NAME ...</c>.</summary>
-[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
-public sealed class ScriptExpectationAttribute(string name) : Attribute
-{
-    public string Name => name;
-}
-
 /// <summary>
 /// The command table. The built-in commands are filed first; a feature adds its own either by calling
 /// <see cref="Register"/> / <see cref="RegisterExpect"/> or by marking a static method with
@@ -38,7 +21,6 @@ public static class ScriptCommands
     {
         BuiltinCommands.AddTo(Builtin);
         BuiltinExpectations.AddTo(BuiltinExpect);
-        AdExpectations.AddTo(BuiltinExpect);
     }
 
     static void Builtin(string name, ScriptHandler h) => commands[name] = (h, Source.Builtin);

@@ -14,8 +14,3 @@ public readonly record struct ScriptResult(ScriptOutcome Outcome, string Message
     /// <summary>Passes when <paramref name="held"/>, otherwise fails with the two descriptions.</summary>
     public static ScriptResult Check(bool held, string expected, string found) => held ? Ok : Fail(expected, found);
 }
-
-public enum ScriptOutcome { Ok, Failed, Error }
-
-/// <summary>Thrown anywhere below a command for a mistake in the script; the runner turns it into exit code 2.</summary>
-public sealed class ScriptError(string message) : Exception(message);

@@ -1,7 +1,6 @@
 using System.Reflection;
-using Offroad.Platform.Automation;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Automation;
 
 /// <summary>
 /// Runs an automation script against the runtime, one command per line, from the scene that is open.

@@ -112,9 +112,3 @@ public sealed record TargetPath(TargetHead Head, IReadOnlyList<TargetStep> Steps
         return (this with { Steps = Steps.Take(Steps.Count - 1).ToList(), Text = Text[..^(name.Length + 1)] }, name);
     }
 }
-
-public enum TargetHeadKind { Type, Tag, Path }
-public enum TargetStepKind { Member, Index, Child }
-
-public sealed record TargetHead(TargetHeadKind Kind, string Name, string? SelectField, string? SelectValue);
-public sealed record TargetStep(TargetStepKind Kind, string Name, int Index);

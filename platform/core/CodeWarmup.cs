@@ -17,11 +17,11 @@ public static class CodeWarmup
     /// <summary>True once the warm-up has gone through everything it was given.</summary>
     public static bool Done { get; private set; }
 
-    /// <param name="assemblies">the game's own; the physics library the platform drives is added</param>
+    /// <param name="assemblies">the game's own and the libraries the engine drives (<see cref="PhysicsWorld.Library"/>)</param>
     public static void Start(IReadOnlyList<Assembly> assemblies, IReadOnlyList<Action> work)
     {
         if (thread != null) return;
-        assemblies = assemblies.Append(typeof(Jitter2.World).Assembly).Distinct().ToArray();
+        assemblies = assemblies.Distinct().ToArray();
         thread = new Thread(() => Run(assemblies, work)) { IsBackground = true, Name = "Code warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }

@@ -8,13 +8,16 @@ namespace Offroad.Platform;
 ///                    (or the first time its object becomes active).
 ///   2. OnEnable    - whenever the component becomes enabled and its object active in the hierarchy.
 ///   3. Start       - once, at the start of the first frame after it was enabled, before any Update.
-///   4. Update      - every frame (per-frame step), whatever the time scale.
-///   5. LateUpdate  - every frame, after all Updates and after timed sequences resumed.
-///   6. OnDisable   - when the component is disabled or its object leaves the active hierarchy.
-///   7. OnDestroy   - when the object is destroyed (scene unload or Destroy).
-/// Contacts: OnTriggerEnter when a trigger volume is entered (both sides hear it),
-/// OnCollisionEnter when a collision starts. OnApplicationPause between frames, when the game goes into
-/// the background or comes back (<see cref="Runtime.SetApplicationPaused"/>). The frame as a whole is written in <see cref="Runtime.Frame"/>.
+///   4. FixedUpdate - before every physics step (none in a frame too short for one, several in a long
+///                    one); lower <see cref="FixedOrder"/> first, so what sets inputs runs before what applies them.
+///   5. Update      - every frame (per-frame step), whatever the time scale.
+///   6. LateUpdate  - every frame, after all Updates and after timed sequences resumed.
+///   7. OnDisable   - when the component is disabled or its object leaves the active hierarchy.
+///   8. OnDestroy   - when the object is destroyed (scene unload or Destroy).
+/// Contacts: a component that is an ITriggerListener hears OnTriggerEnter when a trigger volume is
+/// entered (both sides hear it), an ICollisionListener OnCollisionEnter when a collision starts (the
+/// physics declares both). OnApplicationPause between frames, when the game goes into the background
+/// or comes back (<see cref="Runtime.SetApplicationPaused"/>). The frame as a whole is written in <see cref="Runtime.Frame"/>.
 /// </summary>
 public abstract class Component
 {
@@ -50,15 +53,17 @@ public abstract class Component
     public bool CompareTag(string t) => GameObject.CompareTag(t);
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>Where this component's <see cref="FixedUpdate"/> runs among the others in a step: lower first.</summary>
+    public virtual int FixedOrder => 0;
+
     public virtual void Awake() { }            // called once, when first live
     public virtual void OnEnable() { }         // called when it becomes active and enabled
     public virtual void Start() { }            // called before the first Update
+    public virtual void FixedUpdate(float step) { } // called before each physics step, with its length
     public virtual void Update() { }           // called once per frame
     public virtual void LateUpdate() { }       // called after sequences resumed
     public virtual void OnDisable() { }        // called when it stops being active and enabled
     public virtual void OnDestroy() { }        // called when its object is destroyed
-    public virtual void OnTriggerEnter(Collider other) { } // called when a trigger volume is entered
-    public virtual void OnCollisionEnter(Collision collision) { } // called when a collision starts
     public virtual void OnApplicationPause(bool pause) { } // the game went into the background (true) or came back (false)
 
     /// <summary>Starts a timed sequence. Its first step runs now, up to its first wait.</summary>

@@ -7,7 +7,7 @@ namespace Offroad.Platform;
 /// the list's own struct enumerator, so the renderer and mixer can visit every component each frame
 /// without allocating.
 /// </summary>
-public readonly struct ComponentList<T> : IReadOnlyList<T> where T : Component
+public readonly struct ComponentList<T> : IReadOnlyList<T> where T : class
 {
     readonly List<T> items;
 

@@ -1,3 +1,5 @@
+using Offroad.Platform.UI;
+
 namespace Offroad.Platform;
 
 public sealed partial class Runtime
@@ -6,7 +8,10 @@ public sealed partial class Runtime
     /// One frame. The order is fixed here and nowhere else:
     ///   1. Time     - frame time from the backend; scaled time = frame time * time scale.
     ///   2. Start    - components enabled since the last frame get Start, before any Update.
-    ///   3. Physics  - fixed steps on scaled time; trigger and collision contacts reach their components.
+    ///   3. Physics  - fixed steps on scaled time. Each step: every active component's FixedUpdate (lower
+    ///                 FixedOrder first: what sets inputs, then what applies them as forces), then the
+    ///                 world's BeforeStep listeners, then the step itself; trigger and collision contacts
+    ///                 reach their components.
     ///   4. UI       - pointer and keyboard input reach buttons, toggles and sliders (their handlers run here).
     ///   5. Update   - every active component's per-frame step, whatever the time scale.
     ///   6. Resume   - timed sequences whose waits have run out resume.
@@ -15,9 +20,8 @@ public sealed partial class Runtime
     ///   9. Load     - a requested scene load takes effect: the old scene goes, the new one is built;
     ///                 its components Start in the next frame.
     ///  10. Input    - what lasts one frame (keys pressed or released, pointer presses, moves, wheel) is cleared.
-    /// The backend fills the input before the frame, so every stage sees this frame's devices. The
-    /// driving controls turn keys into throttle and steering in Update, after this frame's physics:
-    /// the tyres feel a key one frame late.
+    /// The backend fills the input before the frame, so every stage sees this frame's devices: a key
+    /// read in FixedUpdate reaches the tyres in the frame it is pressed.
     /// Drawing happens after the frame, in the window backend.
     /// </summary>
     public void Frame(float frameTime)
@@ -89,6 +93,26 @@ public sealed partial class Runtime
         startQueue.Clear();
     }
 
+    /// <summary>Frame stage 3, before each physics step: the components' fixed steps, in their order.</summary>
+    internal void RunFixedUpdates(float step)
+    {
+        int n = fixedUpdaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = fixedUpdaters[i];
+            if (!c.IsActiveAndEnabled) continue;   // enabled is enough: a world stepped outside a frame still drives
+            try { c.FixedUpdate(step); }
+            catch (Exception e) { StepFaults.Report($"{c.GetType().Name} on '{c.GameObject.Name}'", e); }
+        }
+    }
+
+    void AddFixedUpdater(Component c)
+    {
+        int at = fixedUpdaters.Count;
+        while (at > 0 && fixedUpdaters[at - 1].FixedOrder > c.FixedOrder) at--;
+        fixedUpdaters.Insert(at, c);
+    }
+
     static void Call(Component c, Action<Component> step)
     {
         try { step(c); }
@@ -116,6 +140,7 @@ public sealed partial class Runtime
     {
         updaters.RemoveAll(static c => c.destroyed);
         lateUpdaters.RemoveAll(static c => c.destroyed);
+        fixedUpdaters.RemoveAll(static c => c.destroyed);
         index.Compact();
     }
 

@@ -1,3 +1,4 @@
+
 namespace Offroad.Platform;
 
 /// <summary>What the runtime needs from a backend: frame time, input, drawing, audio and screenshots.</summary>

@@ -1,3 +1,5 @@
+using Offroad.Platform.Physics;
+
 namespace Offroad.Platform;
 
 /// <summary>
@@ -12,7 +14,6 @@ public sealed partial class Runtime : IDisposable
     public readonly IBackend Backend;
     public readonly SequenceRunner Sequences;
     public readonly InputState Input = new();
-    public readonly AudioMix Mix = new();
     public readonly PhysicsWorld Physics;
     public IKeyStore Store { get; private set; }
     public readonly RuntimeOptions Options;
@@ -40,6 +41,7 @@ public sealed partial class Runtime : IDisposable
     // ---- Components --------------------------------------------------------
     readonly List<Component> updaters = new(1024);
     readonly List<Component> lateUpdaters = new(256);
+    readonly List<Component> fixedUpdaters = new(64);   // kept in FixedOrder, then in the order added
     readonly List<Component> startQueue = new(256);
     readonly List<GameObject> destroyQueue = new(64);
     readonly ComponentIndex index = new();
@@ -119,13 +121,23 @@ public sealed partial class Runtime : IDisposable
         var t = c.GetType();
         if (ComponentIndex.Overrides(t, nameof(Component.Update))) updaters.Add(c);
         if (ComponentIndex.Overrides(t, nameof(Component.LateUpdate))) lateUpdaters.Add(c);
+        if (ComponentIndex.Overrides(t, nameof(Component.FixedUpdate))) AddFixedUpdater(c);
         index.Add(c);
     }
 
     internal void OnComponentRemoved(Component c) => index.Remove(c);
 
     /// <summary>Live components of a tracked type (renderers, cameras, lights, audio, widgets, bodies).</summary>
-    public ComponentList<T> All<T>() where T : Component => index.Of<T>();
+    public ComponentList<T> All<T>() where T : class => index.Of<T>();
+
+    readonly Dictionary<Type, object> parts = new();
+
+    /// <summary>What a part of the engine keeps for this runtime (the mixer's volumes): made on first ask.</summary>
+    public T Part<T>() where T : class, new()
+    {
+        if (!parts.TryGetValue(typeof(T), out var p)) parts[typeof(T)] = p = new T();
+        return (T)p;
+    }
 
     public int ObjectCount
     {

@@ -7,13 +7,16 @@ public sealed class Scene
     public readonly string Name;
     public readonly List<GameObject> Roots = new();
 
-    /// <summary>Settings that belong to the scene's look (sky, ambient light, fog).</summary>
-    public readonly Environment Environment = new();
+    readonly Dictionary<Type, object> parts = new();
+
+    /// <summary>What a part of the engine keeps for the scene (its look: sky, ambient light, fog): made on first ask, gone with the scene.</summary>
+    public T Part<T>() where T : class, new()
+    {
+        if (!parts.TryGetValue(typeof(T), out var p)) parts[typeof(T)] = p = new T();
+        return (T)p;
+    }
 
     internal Scene(int index, string name) { BuildIndex = index; Name = name; }
 
     public override string ToString() => $"{BuildIndex} {Name}";
 }
-
-/// <summary>How a scene is authored: a builder creates its objects when the scene loads.</summary>
-public sealed record SceneDefinition(int BuildIndex, string Name, Action<Scene> Build);

@@ -1,3 +1,4 @@
+
 namespace Offroad.Platform.Headless;
 
 /// <summary>No window, no GPU: a fixed frame time and input from scripts. Tests, benchmarks and automation use it.</summary>

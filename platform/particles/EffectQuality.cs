@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>
 /// How much of the cosmetic effects a machine can afford: a multiplier on every particle emitted and on

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>
 /// A patch of light laid on the ground: a small grid of points, each with the colour it adds to what is
@@ -8,6 +8,7 @@ namespace Offroad.Platform;
 /// depth, in the effects pass. Whoever owns it rewrites the points every frame; nothing is drawn while
 /// <see cref="Lit"/> is false.
 /// </summary>
+[Tracked]
 public sealed class LightPool : Component
 {
     /// <summary>Points along the patch (rows, from near to far) and across it (columns).</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>
 /// The order to draw blended particles in: farthest from the eye first, so each one is laid over those

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>What one emission throws: where, how fast, how long it lives, how it looks as it ages.</summary>
 public struct ParticleSpawn
@@ -23,16 +23,4 @@ public struct ParticleSpawn
     /// <summary>With <see cref="Lands"/>: below this height it stops falling and lies there (mud on the ground).</summary>
     public float Floor;
     public bool Lands;
-}
-
-/// <summary>One live particle.</summary>
-public struct Particle
-{
-    public Vector3 Position, Velocity;
-    public float Age, Life, Size, EndSize, Gravity, Drag, Stretch, Floor;
-    public bool Lands;
-    public Color Color, EndColor;
-
-    /// <summary>0 at birth .. 1 at death.</summary>
-    public readonly float Progress => Life > 0 ? Age / Life : 1;
 }

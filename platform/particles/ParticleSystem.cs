@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform.Physics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>
 /// A fixed pool of particles that fly under gravity and drag, age and die. The pool is sized once when
@@ -8,6 +9,7 @@ namespace Offroad.Platform;
 /// rather than growing. Motion is integrated in closed form, so a particle is where it would be after
 /// the same time whatever the frame time. The window draws the live ones; headless they only move.
 /// </summary>
+[Tracked]
 public sealed class ParticleSystem : Component
 {
     /// <summary>Pool size at the full budget.</summary>

@@ -1,12 +1,13 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Particles;
 
 /// <summary>
 /// Tyre marks: a ring buffer of points laid just above the ground, each joined to the one laid before
 /// it on the same strip (the tyres' strips interleave in the ring). The oldest points are overwritten when the ring is full; marks fade out with
 /// time and with the distance laid since. The window draws them as one mesh.
 /// </summary>
+[Tracked]
 public sealed class TrackMarks : Component
 {
     /// <summary>One strip being laid (one per tyre): where its last point went.</summary>

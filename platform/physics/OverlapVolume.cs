@@ -1,6 +1,7 @@
 using System.Numerics;
+using Offroad.Platform.Render;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 /// <summary>
 /// A collider's volume in world space for trigger tests: an oriented box or a sphere. Meshes and

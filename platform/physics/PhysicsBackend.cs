@@ -4,8 +4,9 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 // The simulation on Jitter2. Components only mark what changed; the bodies and shapes are built or
 // rebuilt at the next sync (first thing of a step or a ray cast), because authoring sets sizes and
@@ -16,7 +17,7 @@ public sealed partial class PhysicsWorld
     bool dirty;
 
     readonly List<BodyEntry> bodies = new();                       // enabled rigid bodies, in enabling order
-    readonly Dictionary<Rigidbody, BodyEntry> bodyOf = new();
+    readonly Dictionary<RigidBody, BodyEntry> bodyOf = new();
     readonly List<Collider> colliders = new();                     // enabled colliders, in enabling order
     readonly Dictionary<Collider, ColliderSlot> slotOf = new();
     readonly Dictionary<ulong, Collider> colliderOfShape = new();  // by Jitter shape id
@@ -37,12 +38,12 @@ public sealed partial class PhysicsWorld
 
     readonly Action<Arbiter> onBeginCollide;
     readonly DynamicTree.RayCastFilterPre rayFilter;
-    RigidBody? rayIgnore;
+    JitterBody? rayIgnore;
 
     sealed class BodyEntry
     {
-        public required Rigidbody Rb;
-        public RigidBody? Body;
+        public required RigidBody Rb;
+        public JitterBody? Body;
         public readonly List<Collider> Colliders = new();
         public Vector3 WrittenPosition;          // the transform pose the simulation last wrote (or read)
         public Quaternion WrittenRotation;
@@ -56,7 +57,7 @@ public sealed partial class PhysicsWorld
     {
         public required Collider Collider;
         public BodyEntry? Owner;                 // a body's collider
-        public RigidBody? StaticBody;            // or scenery with a body of its own
+        public JitterBody? StaticBody;            // or scenery with a body of its own
         public bool IsTrigger;
         public readonly List<RigidBodyShape> Shapes = new();
         public Vector3 Position; public Quaternion Rotation; public Vector3 Scale;  // scenery pose when built
@@ -97,7 +98,7 @@ public sealed partial class PhysicsWorld
 
     // ---- Lifecycle hooks from components -------------------------------------
 
-    internal void BodyEnabled(Rigidbody rb)
+    internal void BodyEnabled(RigidBody rb)
     {
         if (bodyOf.ContainsKey(rb)) return;
         var e = new BodyEntry { Rb = rb };
@@ -106,7 +107,7 @@ public sealed partial class PhysicsWorld
         dirty = true;
     }
 
-    internal void BodyDisabled(Rigidbody rb)
+    internal void BodyDisabled(RigidBody rb)
     {
         if (!bodyOf.Remove(rb, out var e)) return;
         bodies.Remove(e);
@@ -118,7 +119,7 @@ public sealed partial class PhysicsWorld
         dirty = true;
     }
 
-    internal void BodyChanged(Rigidbody rb)
+    internal void BodyChanged(RigidBody rb)
     {
         if (!bodyOf.TryGetValue(rb, out var e) || e.Body == null) return;
         ApplyMotion(e);
@@ -177,7 +178,7 @@ public sealed partial class PhysicsWorld
         {
             var c = colliders[i];
             var s = slotOf[c];
-            var rb = c.AttachedRigidbody;
+            var rb = c.AttachedRigidBody;
             BodyEntry? want = rb != null && bodyOf.TryGetValue(rb, out var be) ? be : null;
             bool trigger = c.IsTrigger;
             bool placed = s.Owner != null || s.StaticBody != null || s.IsTrigger;
@@ -236,7 +237,7 @@ public sealed partial class PhysicsWorld
         if (s.Collider.Movable) movableStatics.Add(s);
     }
 
-    void AddTerrain(ColliderSlot s, HeightfieldCollider hf, RigidBody body)
+    void AddTerrain(ColliderSlot s, HeightfieldCollider hf, JitterBody body)
     {
         var grid = new TerrainGrid(hf.Heights, hf.CellSize, (Vector3)body.Position);
         if (grid.TriangleCount == 0) return;

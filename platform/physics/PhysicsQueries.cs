@@ -4,51 +4,52 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 // What components ask of the world between steps: velocities, pushes, teleports and ray casts.
 public sealed partial class PhysicsWorld
 {
     // ---- Velocities, forces, teleports ---------------------------------------
 
-    RigidBody? BodyFor(Rigidbody rb)
+    JitterBody? BodyFor(RigidBody rb)
     {
         Sync();
         return bodyOf.TryGetValue(rb, out var e) ? e.Body : null;
     }
 
-    internal bool IsSleeping(Rigidbody rb)
+    internal bool IsSleeping(RigidBody rb)
     {
         var b = BodyFor(rb);
         return b != null && !rb.IsKinematic && !b.IsActive;
     }
 
-    internal Vector3 GetVelocity(Rigidbody rb)
+    internal Vector3 GetVelocity(RigidBody rb)
     {
         var b = BodyFor(rb);
         return b == null || rb.IsKinematic ? Vector3.Zero : b.Velocity;
     }
 
-    internal void SetVelocity(Rigidbody rb, Vector3 v)
+    internal void SetVelocity(RigidBody rb, Vector3 v)
     {
         var b = BodyFor(rb);
         if (b != null && !rb.IsKinematic) { b.Velocity = v; b.SetActivationState(true); }
     }
 
-    internal Vector3 GetAngularVelocity(Rigidbody rb)
+    internal Vector3 GetAngularVelocity(RigidBody rb)
     {
         var b = BodyFor(rb);
         return b == null || rb.IsKinematic ? Vector3.Zero : b.AngularVelocity;
     }
 
-    internal void SetAngularVelocity(Rigidbody rb, Vector3 v)
+    internal void SetAngularVelocity(RigidBody rb, Vector3 v)
     {
         var b = BodyFor(rb);
         if (b != null && !rb.IsKinematic && !rb.FreezeRotation) { b.AngularVelocity = v; b.SetActivationState(true); }
     }
 
-    internal void AddForce(Rigidbody rb, Vector3 f, Vector3? at)
+    internal void AddForce(RigidBody rb, Vector3 f, Vector3? at)
     {
         var b = BodyFor(rb);
         if (b == null || rb.IsKinematic) return;
@@ -57,7 +58,7 @@ public sealed partial class PhysicsWorld
         else b.AddForce(jf);
     }
 
-    internal void AddTorque(Rigidbody rb, Vector3 t)
+    internal void AddTorque(RigidBody rb, Vector3 t)
     {
         var b = BodyFor(rb);
         if (b == null || rb.IsKinematic) return;
@@ -65,7 +66,7 @@ public sealed partial class PhysicsWorld
         b.SetActivationState(true);
     }
 
-    internal void Teleport(Rigidbody rb, Vector3 p, Quaternion q)
+    internal void Teleport(RigidBody rb, Vector3 p, Quaternion q)
     {
         rb.Transform.Position = p; rb.Transform.Rotation = q;
         if (!bodyOf.TryGetValue(rb, out var e) || e.Body == null) return;
@@ -75,7 +76,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>World centre of mass of a body (where the simulation applies its pushes).</summary>
-    public Vector3 CenterOfMassOf(Rigidbody rb)
+    public Vector3 CenterOfMassOf(RigidBody rb)
     {
         var b = BodyFor(rb);
         return b != null ? b.Position : rb.Transform.Position;
@@ -84,7 +85,7 @@ public sealed partial class PhysicsWorld
     // ---- Ray casts -------------------------------------------------------------
 
     /// <summary>The nearest solid surface (triggers are not solid) along the ray, within maxDistance.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore = null)
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;

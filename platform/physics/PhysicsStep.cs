@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 // The fixed step: read moved transforms, step the world, apply drag, write poses back, find
 // trigger entries and hand the step's contacts to the components.
@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
         Vector3 normal = c0.Normal;
         Vector3 rel = (Vector3)arb.Body1.Velocity - (Vector3)arb.Body2.Velocity;
         // Key1 names the shape of Body1 unless the pair was stored the other way round.
-        if (a.AttachedRigidbody != null && bodyOf.TryGetValue(a.AttachedRigidbody, out var ea) && ea.Body == arb.Body2) (a, b) = (b, a);
+        if (a.AttachedRigidBody != null && bodyOf.TryGetValue(a.AttachedRigidBody, out var ea) && ea.Body == arb.Body2) (a, b) = (b, a);
         pendingContacts.Add(new PendingContact(key.Item1, key.Item2, a, b, point, normal, rel.Length()));
     }
 

@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 // Trigger entries: a body (or a lone collider) enters a trigger once; it must leave before it can
 // enter again. The loose triggers are looked up through a grid, so a hundred boxes and a hundred

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 /// <summary>
 /// Rigid bodies, colliders, contacts and ray casts. Steps on a fixed step with an accumulator.
@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Runtime runtime;
     double accumulator;
 
-    /// <summary>Called before every fixed step with its length (vehicles apply their forces here).</summary>
+    /// <summary>Called before every fixed step with its length, after the components' FixedUpdate (recorders hear the step here).</summary>
     public event Action<float>? BeforeStep;
 
     internal PhysicsWorld(Runtime runtime)
@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld : IDisposable
         onBeginCollide = OnBeginCollide;
         rayFilter = RayFilter;
     }
+
+    /// <summary>The simulation library the world runs on (compiled ahead by the code warm-up).</summary>
+    public static System.Reflection.Assembly Library => typeof(Jitter2.World).Assembly;
 
     /// <summary>The runtime this world belongs to.</summary>
     public Runtime Runtime => runtime;
@@ -36,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
         int steps = 0;
         while (accumulator >= FixedStep && steps < MaxStepsPerFrame)
         {
+            runtime.RunFixedUpdates(FixedStep);
             RunBeforeStep();
             StepOnce(FixedStep);
             accumulator -= FixedStep;
@@ -84,12 +88,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     readonly struct TriggerCall(Collider other) : IContactCall
     {
-        public void Call(Component c) => c.OnTriggerEnter(other);
+        public void Call(Component c) { if (c is ITriggerListener l) l.OnTriggerEnter(other); }
     }
 
     readonly struct CollisionCall(Collision collision) : IContactCall
     {
-        public void Call(Component c) => c.OnCollisionEnter(collision);
+        public void Call(Component c) { if (c is ICollisionListener l) l.OnCollisionEnter(collision); }
     }
 
     /// <summary>Contacts reach the collider's object and, when the body sits on a parent, the body's object.</summary>
@@ -97,7 +101,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var go = col.GameObject;
         Send(go, call);
-        var rb = col.AttachedRigidbody;
+        var rb = col.AttachedRigidBody;
         if (rb != null && rb.GameObject != go) Send(rb.GameObject, call);
     }
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Offroad.Platform.Render;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 /// <summary>Jitter2 shapes for a collider, placed at an offset and turn inside the body's frame.</summary>
 static class ShapeFactory

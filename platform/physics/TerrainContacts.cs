@@ -4,8 +4,9 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 /// <summary>
 /// The ground in the collision tree: one entry covering the whole grid instead of a shape per triangle.
@@ -14,11 +15,11 @@ namespace Offroad.Platform;
 sealed class TerrainProxy : IDynamicTreeProxy
 {
     public readonly TerrainGrid Grid;
-    public readonly RigidBody Body;           // static, shapeless: the contacts' first body
+    public readonly JitterBody Body;           // static, shapeless: the contacts' first body
     public readonly Collider Collider;
     public readonly ulong FirstId;            // triangle t's contact id is FirstId + t
 
-    public TerrainProxy(TerrainGrid grid, RigidBody body, Collider collider, ulong firstId)
+    public TerrainProxy(TerrainGrid grid, JitterBody body, Collider collider, ulong firstId)
     {
         Grid = grid; Body = body; Collider = collider; FirstId = firstId;
         Place();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 /// <summary>
 /// The ground's collision surface: two triangles per cell of a height grid, split along the diagonal

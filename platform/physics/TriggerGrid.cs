@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Physics;
 
 /// <summary>
 /// The loose triggers (checkpoints, pickups, zones) sorted into square cells on the ground, so a body

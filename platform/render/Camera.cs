@@ -1,9 +1,10 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>
 /// A view into the scene. Enabled cameras draw in order of <see cref="Depth"/>, each into its viewport
 /// (normalised: x, y from the bottom-left, width, height), lower depth first.
 /// </summary>
+[Tracked]
 public sealed class Camera : Component
 {
     public float FieldOfView = 60f;   // vertical, degrees

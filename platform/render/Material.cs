@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>
 /// A surface: a colour and textures by property name ("_MainTex" is the main picture).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>
 /// Triangle geometry made in code. Submesh i is drawn with material slot i of its renderer.

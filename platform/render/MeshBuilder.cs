@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>
 /// Builds meshes from simple solids (boxes, cylinders, cones, spheres, quads), each into a chosen submesh

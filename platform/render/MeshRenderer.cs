@@ -1,6 +1,7 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>Draws a mesh with a per-object material list (slot i paints submesh i).</summary>
+[Tracked]
 public sealed class MeshRenderer : Component
 {
     public Mesh? Mesh;

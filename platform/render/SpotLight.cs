@@ -1,9 +1,10 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>
 /// A cone of light from its object along its forward axis (a headlamp). It lights only the lit
 /// surfaces within <see cref="Range"/>; it casts no shadow. The renderer takes the first two that shine.
 /// </summary>
+[Tracked]
 public sealed class SpotLight : Component
 {
     public float Intensity = 1f;

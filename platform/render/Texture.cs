@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>
 /// A picture made in code: RGBA pixels, row 0 at the top. The window backend uploads it on first use

@@ -376,19 +376,3 @@ public sealed class SqliteKeyStore : IKeyStore
         folderLock?.Dispose();
     }
 }
-
-/// <summary>The store file is damaged or is not a store at all.</summary>
-public sealed class StoreCorruptException(string message) : Exception(message);
-
-/// <summary>The store file can be read but not written.</summary>
-public sealed class StoreReadOnlyException() : Exception("the save file is read-only");
-
-/// <summary>Something that is not a file (a folder, a FIFO, a device) sits at the store's name or one of its side files' names.</summary>
-public sealed class StoreNotAFileException(string path, string kind) : Exception($"{path} is {kind}, not a regular file")
-{
-    public string FilePath { get; } = path;
-    public string Kind { get; } = kind;
-}
-
-/// <summary>A newer game wrote the store in a form this one must not write.</summary>
-public sealed class StoreNewerException(string message) : Exception(message);

@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>
 /// Keeps a caption naming the control that works an action ("Next (Enter)", "Next (A)") in step with the

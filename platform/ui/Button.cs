@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>
 /// A pressable button. <see cref="OnClick"/> runs on press-and-release over it; hold-to-move controls

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>
 /// The keyboard's and the pad's place on the screen on top (the top-most shown <see cref="FocusLayer"/> or

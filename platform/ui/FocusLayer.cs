@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>
 /// Marks a screen whose controls the keys and the pad move between (a menu screen, a panel). The top-most

@@ -1,4 +1,6 @@
-namespace Offroad.Platform;
+using Offroad.Platform.Render;
+
+namespace Offroad.Platform.UI;
 
 /// <summary>A filled rectangle: a colour, optionally a picture; panels and icons are images.</summary>
 public class Image : Widget

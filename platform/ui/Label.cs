@@ -1,6 +1,5 @@
-namespace Offroad.Platform;
 
-public enum TextAlign { Left, Center, Right }
+namespace Offroad.Platform.UI;
 
 /// <summary>Text on screen.</summary>
 public sealed class Label : Widget

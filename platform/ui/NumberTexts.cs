@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>
 /// The captions of a readout of whole numbers ("42", "120 m"), each made once and kept: a speed or a

@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>A clipped area whose content scrolls vertically. 1 is the top, 0 the bottom.</summary>
 public sealed class ScrollView : Image

@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>
 /// A bounded value control: every value written is clamped to [MinValue, MaxValue], also while hidden.

@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>An on/off switch. Setting <see cref="IsOn"/> to a new value raises <see cref="OnValueChanged"/>.</summary>
 public sealed class Toggle : Image

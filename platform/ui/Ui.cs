@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>
 /// Frame stage 4: the pointer reaches the topmost widget under it. Buttons get press and release,

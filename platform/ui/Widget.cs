@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.UI;
 
 /// <summary>
 /// A screen-space element laid out against the reference resolution (1280 x 720) and scaled to the
@@ -8,8 +8,12 @@ namespace Offroad.Platform;
 /// offset by <see cref="Position"/> and placed by <see cref="Pivot"/>; (0, 0) is the top-left.
 /// Widgets draw in scene order, so later siblings cover earlier ones.
 /// </summary>
+[Tracked]
 public abstract class Widget : Component
 {
+    /// <summary>The kit's orange: its buttons, the keyboard's focus, whatever calls the eye.</summary>
+    public static readonly Color Accent = new(236, 140, 30);
+
     public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
 
     public Vector2 Anchor = new(0.5f, 0.5f);
@@ -73,11 +77,4 @@ public abstract class Widget : Component
         Size = new Vector2(w, h);
         return this;
     }
-}
-
-/// <summary>A rectangle in window pixels.</summary>
-public readonly record struct Rect(float X, float Y, float W, float H)
-{
-    public bool Contains(Vector2 p) => p.X >= X && p.X < X + W && p.Y >= Y && p.Y < Y + H;
-    public Vector2 Center => new(X + W / 2, Y + H / 2);
 }

@@ -1,7 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 
-namespace Offroad.Platform;
+namespace Offroad.Platform.Web;
 
 /// <summary>
 /// One HTTP GET that runs beside the game: it is started as a task and the game asks <see cref="IsDone"/>
@@ -93,6 +93,3 @@ public sealed class WebRequest
         }
     }
 }
-
-/// <summary>A request's failure, with a message fit for the debug log.</summary>
-public sealed class WebRequestException(string message) : Exception(message);

@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Web;
 
 /// <summary>One web time source: a name for the log and an address (absolute, or a path under the host).</summary>
 public sealed record WebTimeSource(string Name, string Url);

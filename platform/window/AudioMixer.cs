@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Audio;
+
 /// <summary>
 /// Keeps what the speakers play in step with the scene's audio sources, once per frame:
 ///   1. a source whose play count changed starts its clip from the beginning;

@@ -3,9 +3,11 @@ using Raylib_cs;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Render;
+
 /// <summary>
 /// The Low tier's shadows: a soft dark oval on the ground under each vehicle, laid on the points where
-/// its wheels meet the ground. It keeps the vehicle standing on the ground for next to nothing, where
+/// its wheels meet the ground (<see cref="IBlobShadowCaster"/>). It keeps the vehicle standing on the ground for next to nothing, where
 /// the shadow map would draw the whole scene a second time.
 /// </summary>
 sealed class BlobShadows : IDisposable
@@ -26,28 +28,13 @@ sealed class BlobShadows : IDisposable
     public void Draw(Runtime rt, Vector4[] planes)
     {
         bool any = false;
-        foreach (var v in rt.All<Vehicle>())
+        foreach (var v in rt.All<IBlobShadowCaster>())
         {
-            if (!v.IsActiveAndEnabled || v.Wheels.Count == 0) continue;
+            if (!v.Footprint(out var center, out var normal, out float halfX, out float halfZ, out int grounded, out int points)) continue;
             var t = v.Transform;
-            var world = t.LocalToWorld;
-            Vector3 center = Vector3.Zero, normal = Vector3.Zero;
-            float halfX = 0, halfZ = 0, radius = 0;
-            int grounded = 0;
-            foreach (var w in v.Wheels)
-            {
-                var mount = Vector3.Transform(w.Mount, world);
-                center += w.Grounded ? w.ContactPoint : mount - Vector3.UnitY * (w.Travel + w.Radius);
-                if (w.Grounded) { normal += w.ContactNormal; grounded++; }
-                halfX = MathF.Max(halfX, MathF.Abs(w.Mount.X));
-                halfZ = MathF.Max(halfZ, MathF.Abs(w.Mount.Z));
-                radius = MathF.Max(radius, w.Radius);
-            }
-            center /= v.Wheels.Count;
-            normal = grounded > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
             // Wider than the wheels: the dark middle then reaches past the body, where it is seen.
-            halfX = (halfX + radius) * 1.6f;
-            halfZ = (halfZ + radius) * 1.4f;
+            halfX *= 1.6f;
+            halfZ *= 1.4f;
             if (!ViewMath.SphereVisible(planes, center, MathF.Max(halfX, halfZ))) continue;
 
             // The oval follows the vehicle's heading, laid flat on the ground.
@@ -55,7 +42,7 @@ sealed class BlobShadows : IDisposable
             var fwd = Vector3.Cross(right, normal);
             right *= halfX; fwd *= halfZ;
             var c = center + normal * Lift;
-            byte alpha = (byte)(255 * (0.35f + 0.65f * grounded / v.Wheels.Count));
+            byte alpha = (byte)(255 * (0.35f + 0.65f * grounded / points));
 
             if (!any)
             {

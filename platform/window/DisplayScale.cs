@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Offroad.Platform.UI;
 
 namespace Offroad.Platform.Window;
 

@@ -7,6 +7,9 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Particles;
+using Offroad.Platform.Render;
+
 /// <summary>
 /// Draws the particles and the tyre marks of the scene, each kind as one dynamic mesh in one draw call:
 /// particles as quads facing the camera (drawn long along their motion where they streak), marks as

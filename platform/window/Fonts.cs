@@ -4,6 +4,8 @@ using RlColor = Raylib_cs.Color;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Render;
+
 /// <summary>
 /// The UI typeface. A system TrueType font is rasterised at a few sizes on first use, and text is drawn
 /// from the smallest size at least as large as asked in framebuffer pixels (scaled down a little with filtering, never up),

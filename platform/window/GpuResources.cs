@@ -6,6 +6,8 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Render;
+
 /// <summary>
 /// The game's meshes and textures as the GPU holds them. Each is uploaded on first use and again when its
 /// Version changes. <see cref="Sweep"/> frees every upload that nothing alive uses any more (called when

@@ -5,6 +5,8 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Render;
+
 /// <summary>
 /// Draws the 3D view of every enabled camera, lowest Depth first, into its viewport: the sky (or the
 /// camera's background colour), then the visible renderers, opaque before transparent.

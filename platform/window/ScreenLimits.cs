@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.UI;
+
 /// <summary>
 /// What bounds the window once it is open: the monitor it is on, the desktop's work area (without its
 /// panels and task bar) where the desktop says, and the largest picture the driver draws. A window

@@ -5,6 +5,8 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Render;
+
 /// <summary>
 /// The sun's shadows: a depth picture of the shadow casters seen from the strongest light, covering a
 /// square of ground ahead of the main camera. Surfaces look it up to darken what the sun cannot reach.

@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Render;
+
 /// <summary>
 /// One compiled lit-surface shader and where its uniforms are. Each tier has two: the solid one for
 /// parts whose picture and colours are fully opaque (drawn without blending, no cut-out test in every

@@ -5,6 +5,9 @@ using RlColor = Raylib_cs.Color;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Render;
+using Offroad.Platform.UI;
+
 /// <summary>
 /// The widgets that keep still, drawn once into a picture of the screen's size and shown from it until
 /// one of them changes (place, colour, text, state, the pointer's hover); the picture is laid over the

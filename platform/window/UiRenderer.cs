@@ -4,6 +4,8 @@ using RlColor = Raylib_cs.Color;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.UI;
+
 /// <summary>
 /// Draws the widgets over the 3D view in <see cref="Ui.DrawOrder"/>: panels and pictures, buttons with
 /// hover and press feedback, check boxes, sliders, clipped scroll views and wrapped text, then the
@@ -13,7 +15,7 @@ namespace Offroad.Platform.Window;
 sealed class UiRenderer : IDisposable
 {
     const double NoticeSeconds = 8;
-    static readonly RlColor Accent = new(236, 140, 30, 255);
+    static readonly RlColor Accent = Rl(Widget.Accent);
 
     readonly GpuResources gpu;
     readonly Fonts fonts;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Offroad.Platform.Render;
 
 namespace Offroad.Platform.Window;
 

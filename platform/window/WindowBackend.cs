@@ -2,6 +2,11 @@ using Raylib_cs;
 
 namespace Offroad.Platform.Window;
 
+using Offroad.Platform.Desktop;
+using Offroad.Platform.Particles;
+using Offroad.Platform.Render;
+using Offroad.Platform.UI;
+
 /// <summary>
 /// The desktop window on raylib: a resizable 1280x720 window (F11 toggles fullscreen), input from
 /// keyboard, mouse and gamepad, the 3D view of every camera, the widgets on top, audio, and screenshots.

@@ -9,7 +9,7 @@ public static class UiKit
     public static readonly Color PanelColor = new(20, 26, 34, 225);
     /// <summary>A box over another panel: opaque, so the text behind does not show through its own.</summary>
     public static readonly Color ModalColor = new(20, 26, 34, 252);
-    public static readonly Color ButtonColor = new(236, 140, 30);
+    public static readonly Color ButtonColor = Widget.Accent;
     public static readonly Color ButtonAltColor = new(60, 130, 200);
     public static readonly Color TextColor = Color.White;
 

@@ -23,7 +23,7 @@ static class FinishReplayWiring
         (replay.Body, replay.Parts, replay.Originals, replay.Camera) = (body, parts, originals, camera);
         replay.Screen = canvas.GetComponent<Image>();
         replay.Darken = ghost?.Body is GameObject g ? [driven.Parts.Root, g] : [driven.Parts.Root];
-        replay.Ignore = driven.Parts.Vehicle.GetComponent<Rigidbody>();
+        replay.Ignore = driven.Parts.Vehicle.GetComponent<RigidBody>();
 
         var button = UiKit.Button(gm.Win_Panel.GetChild(0), "Replay", GameBindings.HintOf(GameBindings.Replay),
             0.5f, 1f, 0, -122, 260, 56, replay.Play, UiKit.ButtonAltColor);

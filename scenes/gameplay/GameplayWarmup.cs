@@ -18,7 +18,7 @@ public static class GameplayWarmup
     {
         if (runtime.Backend.IsHeadless) return;
         CodeWarmup.Start(
-            new[] { typeof(GameplayScene).Assembly, typeof(Game.Play.GameManager).Assembly, typeof(Runtime).Assembly },
+            new[] { typeof(GameplayScene).Assembly, typeof(Game.Play.GameManager).Assembly, typeof(Vehicle).Assembly, typeof(Runtime).Assembly, PhysicsWorld.Library },
             new Action[] { CourseBuilder.MakePictures, Audio.SoundBank.MakeAll, GroundOfLastLevel });
     }
 

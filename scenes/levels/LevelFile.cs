@@ -6,9 +6,6 @@ using Offroad.Platform;
 
 namespace Offroad.Scenes.Levels;
 
-/// <summary>A level data file that cannot be used; the message names the file and the field.</summary>
-public sealed class LevelDataException(string message) : Exception(message);
-
 /// <summary>
 /// Reads and checks "levelNN.json" from the levels folder beside the game, or, where the game has no such
 /// folder (a release is one file), from the copies built into this assembly. Every problem is reported
@@ -285,11 +282,11 @@ public static class LevelFile
             return v;
         }
 
-        Placement Place(JsonElement e, string field)
+        Pose Place(JsonElement e, string field)
         {
             var pos = Vec(Required(e, field + ".position", "position"), field + ".position");
             float yaw = e.TryGetProperty("yaw", out var y) ? Num(y, field + ".yaw") : 0f;
-            return new Placement(pos, yaw);
+            return new Pose(pos, yaw);
         }
 
         Box BoxOf(JsonElement e, string field) =>

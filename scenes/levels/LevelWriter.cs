@@ -90,7 +90,7 @@ public static partial class LevelWriter
         w.WriteEndArray();
     }
 
-    static void Place(Utf8JsonWriter w, Placement p)
+    static void Place(Utf8JsonWriter w, Pose p)
     {
         w.WriteStartObject();
         w.WritePropertyName("position"); Vec(w, p.Position);

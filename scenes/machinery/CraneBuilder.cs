@@ -145,7 +145,7 @@ public static class CraneBuilder
             b.Box(new Vector3(0, 0, 0.35f), new Vector3(0.12f, 0.12f, 0.5f));
             b.Box(new Vector3(0, 0.12f, 0.62f), new Vector3(0.12f, 0.36f, 0.12f));
         });
-        var hookBody = hook.AddComponent<Rigidbody>();
+        var hookBody = hook.AddComponent<RigidBody>();
         hookBody.IsKinematic = true;
         hookBody.UseGravity = false;
         var hookTrigger = hook.AddComponent<SphereCollider>();
@@ -164,7 +164,7 @@ public static class CraneBuilder
         var crate = Solid("Crate", carried, Vector3.Zero, new Color(150, 110, 60), b => b.Box(Vector3.Zero, Vector3.One));
         crate.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         crate.Transform.LocalScale = new Vector3(1.2f);
-        var carriedBody = carried.AddComponent<Rigidbody>();
+        var carriedBody = carried.AddComponent<RigidBody>();
         carriedBody.IsKinematic = true;
         carriedBody.UseGravity = false;
         var carriedBox = carried.AddComponent<BoxCollider>();

@@ -6,14 +6,6 @@ using static Offroad.Scenes.Machinery.MachineKit;
 
 namespace Offroad.Scenes.Machinery;
 
-/// <summary>What <see cref="DriverBuilder.Build"/> made.</summary>
-public sealed class DriverParts
-{
-    public required GameObject Figure;   // Driver + Animator + DriverPose
-    public required Driver Driver;       // bind Left / Right / Reverse to controls, or use Steering
-    public required DriverSteering Steering;
-}
-
 /// <summary>A seated driver figure (about 0.9 m from seat to crown) facing +Z, hands on the wheel.</summary>
 public static class DriverBuilder
 {

@@ -5,9 +5,6 @@ using Offroad.Scenes.Art;
 
 namespace Offroad.Scenes.Menu;
 
-/// <summary>What the garage set hands to the menu: the set itself, its vehicles, camera and waypoints.</summary>
-public sealed record GarageParts(GameObject Set, GarageVehicle[] Vehicles, GameObject Camera, Transform[] Waypoints);
-
 /// <summary>
 /// The 3D garage: a workshop yard on open ground (see <see cref="GarageYard"/>), sun and fill light, the day sky, the
 /// three vehicles on one turntable (one shown at a time) and the camera with its six views.

@@ -4,16 +4,6 @@ using Offroad.Scenes.Vehicles;
 
 namespace Offroad.Scenes.Menu;
 
-/// <summary>The parts of a garage vehicle that the garage paints and switches.</summary>
-public sealed record GarageVehicle(
-    GameObject Root,
-    GameObject[] Body,      // renderers with the paint in the vehicle's body slot
-    GameObject[] Doors,     // renderers with the paint in the vehicle's door slot
-    GameObject[] Rims,      // rim renderers, rim texture in slot 0
-    GameObject BackTyre,
-    GameObject RoofCarrier,
-    GameObject FrontCarrier);
-
 /// <summary>
 /// The three vehicles on show in the garage: the same models that are driven, parked. Their bodies
 /// are held still (kinematic, no driving), the trailer stays in the shed and the wheels rest on the floor.
@@ -23,8 +13,8 @@ public static class GarageVehicles
     public static GarageVehicle Build(GameObject parent, int vehicle)
     {
         var parts = VehicleFactory.Build(vehicle, parent);
-        parts.Rigidbody.IsKinematic = true;
-        parts.Rigidbody.UseGravity = false;
+        parts.RigidBody.IsKinematic = true;
+        parts.RigidBody.UseGravity = false;
         parts.Vehicle.Enabled = false;
         parts.Trailer.SetActive(false);
 

@@ -12,7 +12,7 @@ public static partial class VehicleFactory
     public const float HullFriction = 0.25f;
 
     /// <summary>The chassis body: hull and cab colliders, the rigidbody and the vehicle with this model's handling.</summary>
-    static (Rigidbody, Vehicle) AddPhysics(GameObject root, Layout l, bool parked)
+    static (RigidBody, Vehicle) AddPhysics(GameObject root, Layout l, bool parked)
     {
         var s = l.S;
         float bottom = l.Bottom, hullTop = l.HullTop;
@@ -32,7 +32,7 @@ public static partial class VehicleFactory
         cabCollider.Size = new Vector3(s.Width * 0.92f, s.CabHeight, s.Length * 0.45f);
         cabCollider.Center = new Vector3(0, hullTop + s.CabHeight / 2, -s.Length * 0.08f);
         cabCollider.Friction = HullFriction;
-        var rb = root.AddComponent<Rigidbody>();
+        var rb = root.AddComponent<RigidBody>();
         rb.Mass = s.Mass;
         rb.Drag = 0.05f;
         rb.AngularDrag = 0.5f;

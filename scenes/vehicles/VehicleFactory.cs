@@ -44,7 +44,7 @@ public static partial class VehicleFactory
 
         return new VehicleParts
         {
-            Number = number, Root = root, Vehicle = vehicle, Rigidbody = rb,
+            Number = number, Root = root, Vehicle = vehicle, RigidBody = rb,
             Body = body, Doors = doors, Rims = rims.ToArray(), Wheels = wheels,
             BackTyre = backTyre, RoofCarrier = roof, FrontCarrier = frontCarrier, Trailer = trailer,
             LeftMirror = views[0], RightMirror = views[1], LeftMirrorSlider = sliders[0], RightMirrorSlider = sliders[1],

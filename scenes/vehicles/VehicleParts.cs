@@ -8,7 +8,7 @@ public sealed class VehicleParts
     public required int Number;                 // 1..3
     public required GameObject Root;            // carries the rigid body and the vehicle
     public required Vehicle Vehicle;
-    public required Rigidbody Rigidbody;
+    public required RigidBody RigidBody;
     /// <summary>Body panel renderers (vehicle 1: paint in slot 3; vehicles 2 and 3: slot 0).</summary>
     public required GameObject[] Body;
     /// <summary>Door renderers (vehicle 2: paint in slot 2; vehicles 1 and 3: slot 0).</summary>

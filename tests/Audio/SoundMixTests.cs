@@ -25,7 +25,7 @@ public class SoundMixTests
         p.Game.Dt = 1f / fps;
         p.StartEngine();
         p.Gm.VehicleControls.SetActive(false);   // the test holds the pedal
-        var car = p.Jeep.GetComponent<Offroad.Platform.Vehicle>()!;
+        var car = p.Jeep.GetComponent<Offroad.Services.Vehicles.Vehicle>()!;
         var engine = p.Jeep.GetComponent<EngineSound>()!.Source!;
         var mix = new SoundRender();
         p.Frames(2);

@@ -29,13 +29,13 @@ public sealed class ProbeLevel : Component
 }
 
 /// <summary>Remembers the contacts and input it saw.</summary>
-public sealed class ProbeSensor : Component
+public sealed class ProbeSensor : Component, ITriggerListener, ICollisionListener
 {
     public string LastTrigger = "", LastCollision = "";
     public bool SawSpacePressed;
     public float Horizontal;
-    public override void OnTriggerEnter(Collider other) => LastTrigger = other.Name;
-    public override void OnCollisionEnter(Collision c) => LastCollision = c.GameObject.Name;
+    public void OnTriggerEnter(Collider other) => LastTrigger = other.Name;
+    public void OnCollisionEnter(Collision c) => LastCollision = c.GameObject.Name;
     public override void Update()
     {
         if (Input.GetKeyDown(Key.Space)) SawSpacePressed = true;

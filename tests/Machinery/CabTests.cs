@@ -128,7 +128,7 @@ public class CabTests
             t = GameObject.Create("Target").Transform;
             var cam = GameObject.Create("Camera");
             cam.Transform.EulerAngles = new Vector3(10, 30, 0);
-            cam.AddComponent<Rigidbody>().UseGravity = false;   // only its rotation matters here
+            cam.AddComponent<RigidBody>().UseGravity = false;   // only its rotation matters here
             made = cam.AddComponent<MouseOrbit>();
             made.target = t;
         });
@@ -143,7 +143,7 @@ public class CabTests
         stage.Frames(1);
         Near(30, o.x, "yaw from the camera's own angles");
         Near(10, o.y, "pitch from the camera's own angles");
-        Assert.True(o.GetComponent<Rigidbody>()!.FreezeRotation, "the camera's body no longer turns by physics");
+        Assert.True(o.GetComponent<RigidBody>()!.FreezeRotation, "the camera's body no longer turns by physics");
         for (int i = 1; i <= 3; i++)
         {
             target.Position = new Vector3(i * 2, 0, i);

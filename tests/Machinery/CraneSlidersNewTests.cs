@@ -143,7 +143,7 @@ public class CraneSlidersNewTests
     public void ProHandsTheCraneBodyBackToPhysics()
     {
         using var rig = new Rig();
-        var rb = rig.Crane.GameObject.AddComponent<Rigidbody>();
+        var rb = rig.Crane.GameObject.AddComponent<RigidBody>();
         rb.IsKinematic = true;
         rig.Crane.Pro();
         Assert.False(rb.IsKinematic, "Pro must make the crane's own body non-kinematic");

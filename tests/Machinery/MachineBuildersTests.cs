@@ -169,10 +169,10 @@ public class MachineBuildersTests
         Assert.False(p.CarriedLoad.ActiveSelf, "the load is set down in the zone");
     }
 
-    sealed class HookCatcher : Component
+    sealed class HookCatcher : Component, ITriggerListener
     {
         public readonly List<string> Tags = new();
-        public override void OnTriggerEnter(Collider other) => Tags.Add(other.GameObject.Tag);
+        public void OnTriggerEnter(Collider other) => Tags.Add(other.GameObject.Tag);
     }
 
     [Fact]
@@ -211,12 +211,12 @@ public class MachineBuildersTests
     [Fact]
     public void TheExcavatorWorksOnlyWhileTheVehicleIsNear()
     {
-        ExcavatorParts x = null!; Offroad.Platform.Vehicle car = null!;
+        ExcavatorParts x = null!; Offroad.Services.Vehicles.Vehicle car = null!;
         using var stage = new Stage(() =>
         {
             var canvas = UiKit.Canvas();
             x = ExcavatorBuilder.Build(GameObject.Create("Level"), canvas);
-            car = GameObject.Create("Car").AddComponent<Offroad.Platform.Vehicle>();
+            car = GameObject.Create("Car").AddComponent<Offroad.Services.Vehicles.Vehicle>();
             car.Transform.Position = new Vector3(100, 0, 0);
         });
         stage.Frames(2);

@@ -144,10 +144,10 @@ public class GarageCameraTests
         using var run = new MenuRun();
         var m = run.M;
         run.Word("Play");
-        var panel = m.FeaturePanels[0].GetComponent<Offroad.Platform.Animator>()!;
+        var panel = m.FeaturePanels[0].GetComponent<Offroad.Platform.Anim.Animator>()!;
         var child = m.FeaturePanels[0].GetChild(0);
-        var childAnimator = child.GetComponent<Offroad.Platform.Animator>()!;
-        var selection = m.JeepSelectionAnimation.GetComponent<Offroad.Platform.Animator>()!;
+        var childAnimator = child.GetComponent<Offroad.Platform.Anim.Animator>()!;
+        var selection = m.JeepSelectionAnimation.GetComponent<Offroad.Platform.Anim.Animator>()!;
 
         m.PanelUpAnimations();
         Assert.True(panel.GetBool("Up") && !panel.GetBool("Down") && selection.GetBool("Disable") && !selection.GetBool("Enable"), "panel up, selection away");

@@ -35,7 +35,7 @@ public class CabInTheLevelTests
             }
             var figure = root.GetComponentInChildren<Driver>(includeInactive: true);
             Assert.True(figure != null && figure.GetComponent<Animator>() != null, $"{root.Name}'s figure carries a Driver with its animator");
-            Assert.Same(root.GetComponent<Offroad.Platform.Vehicle>(), figure!.GetComponent<DriverSteering>()!.Vehicle);
+            Assert.Same(root.GetComponent<Offroad.Services.Vehicles.Vehicle>(), figure!.GetComponent<DriverSteering>()!.Vehicle);
         }
     }
 

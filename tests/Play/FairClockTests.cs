@@ -95,7 +95,7 @@ public class FairClockTests : IDisposable
         using var p = Driving(dt);
         var net = p.Gm.GetComponent<SafetyNet>()!;
         net.OffCourseSeconds = 2f;   // a longer wait, so the held clock is plain to see
-        var car = p.Jeep.GetComponent<Offroad.Platform.Vehicle>()!;
+        var car = p.Jeep.GetComponent<Offroad.Services.Vehicles.Vehicle>()!;
         var g = net.Ground!;
         // Beyond the course's wall, standing on nothing.
         var outside = g.Transform.Position + new Vector3(-20f, g.SampleHeight(0, 0) + 5f, -20f);

@@ -15,10 +15,10 @@ public class MachineSolidTests
         p.StartEngine();
         var solid = Component.FindAll<BoxCollider>().First(c => c.GameObject.Name == "Solid");
         var machine = solid.Transform.Position;
-        var car = p.Jeep.GetComponent<Offroad.Platform.Vehicle>()!;
+        var car = p.Jeep.GetComponent<Offroad.Services.Vehicles.Vehicle>()!;
         var forward = Vector3.Normalize(new Vector3(machine.X - car.Transform.Position.X, 0, machine.Z - car.Transform.Position.Z));
         var start = machine - forward * 12f + new Vector3(0, 2.5f, 0);   // dropped onto the ground
-        car.GetComponent<Rigidbody>()!.Teleport(start, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0, 0));
+        car.GetComponent<RigidBody>()!.Teleport(start, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0, 0));
         p.Frames(90);
 
         var beyond = machine + forward * 8f;

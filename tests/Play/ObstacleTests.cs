@@ -6,7 +6,7 @@ using Offroad.Scenes.World;
 using Offroad.Scenes.World.Courses;
 using Offroad.Tests.Support;
 using Xunit;
-using VehicleComponent = Offroad.Platform.Vehicle;
+using VehicleComponent = Offroad.Services.Vehicles.Vehicle;
 
 namespace Offroad.Tests.Play;
 

@@ -33,7 +33,7 @@ sealed class PlayLevel : IDisposable
     public GameManager Gm => GameManager._ins!;
     public JeepController Jeep => JeepController._ins!;
     public Collider JeepCollider => Jeep.GetComponent<Collider>()!;
-    public Rigidbody JeepBody => Jeep.GetComponent<Rigidbody>()!;
+    public RigidBody JeepBody => Jeep.GetComponent<RigidBody>()!;
     public List<string> Log => DebugLog.Since(LogMark);
     public int Key(string k) => Store.GetInt(k);
 

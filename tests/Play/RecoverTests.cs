@@ -3,7 +3,7 @@ using Offroad.Game.Objectives;
 using Offroad.Game.Play;
 using Offroad.Platform;
 using Xunit;
-using VehicleComponent = Offroad.Platform.Vehicle;
+using VehicleComponent = Offroad.Services.Vehicles.Vehicle;
 
 namespace Offroad.Tests.Play;
 

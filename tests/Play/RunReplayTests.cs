@@ -64,7 +64,7 @@ public class RunReplayTests
     [InlineData(1f / 144f)]
     public void ReplayReportsTheTimeLeftTheFileRecordsThoughTheRunIdledBeforeTheEngine(float dt)
     {
-        string file = Path.Combine(Path.GetTempPath(), $"hostile-c-replay-{Environment.ProcessId}-{(int)(1 / dt)}.run");
+        string file = Path.Combine(Path.GetTempPath(), $"hostile-c-replay-{System.Environment.ProcessId}-{(int)(1 / dt)}.run");
         RunRecording run;
         try
         {
@@ -94,7 +94,7 @@ public class RunReplayTests
             game.Dt = dt;
             game.Frames(1);
             var output = new StringWriter();
-            Assert.True(Offroad.Platform.ScriptRunner.Run(game.Runtime, $"replay \"{file}\"", output) == 0, output.ToString());
+            Assert.True(Offroad.Platform.Automation.ScriptRunner.Run(game.Runtime, $"replay \"{file}\"", output) == 0, output.ToString());
             string left = $"with {run.TimeLeft / 60}:{run.TimeLeft % 60:00} left";
             Assert.True(output.ToString().Contains(left), $"the file records {left}, the replay said: {output}");
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Offroad.Game.Play;
 using Offroad.Platform;
 using Xunit;
-using VehicleComponent = Offroad.Platform.Vehicle;
+using VehicleComponent = Offroad.Services.Vehicles.Vehicle;
 
 namespace Offroad.Tests.Play;
 

@@ -30,10 +30,10 @@ public class SameRunInEveryProcessTests
                 frames 1
                 call GameManager.GamePlayFunctions EngineOn
                 seconds 2
-                set Rigidbody[Name=Jeep1].Velocity 0,0,150
+                set RigidBody[Name=Jeep1].Velocity 0,0,150
                 seconds 3
-                print Rigidbody[Name=Jeep1]
-                print Rigidbody[Name=Jeep1].Velocity
+                print RigidBody[Name=Jeep1]
+                print RigidBody[Name=Jeep1].Velocity
 
                 """));
             string Run(string data)

@@ -51,7 +51,7 @@ public class VehicleTriggerTests
     {
         using var p = new PlayLevel(12);
         p.StartEngine();
-        var car = p.Jeep.GetComponent<Offroad.Platform.Vehicle>()!;
+        var car = p.Jeep.GetComponent<Offroad.Services.Vehicles.Vehicle>()!;
         var gate = p.Tagged("CheckPoints");
         var at = gate.Transform.Position;
         p.Touch(gate);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 using Xunit;
-using VehicleComponent = Offroad.Platform.Vehicle;
+using VehicleComponent = Offroad.Services.Vehicles.Vehicle;
 
 namespace Offroad.Tests.Vehicle;
 

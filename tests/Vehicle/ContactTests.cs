@@ -1,18 +1,18 @@
 using System.Numerics;
 using Offroad.Platform;
 using Xunit;
-using VehicleComponent = Offroad.Platform.Vehicle;
+using VehicleComponent = Offroad.Services.Vehicles.Vehicle;
 
 namespace Offroad.Tests.Vehicle;
 
 public class ContactTests
 {
-    sealed class ContactLog : Component
+    sealed class ContactLog : Component, ITriggerListener, ICollisionListener
     {
         public readonly List<string> Triggers = new();
         public readonly List<Collision> Collisions = new();
-        public override void OnTriggerEnter(Collider other) => Triggers.Add(other.GameObject.Name);
-        public override void OnCollisionEnter(Collision c) => Collisions.Add(c);
+        public void OnTriggerEnter(Collider other) => Triggers.Add(other.GameObject.Name);
+        public void OnCollisionEnter(Collision c) => Collisions.Add(c);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class ContactTests
             car = TestCar.Build(new Vector3(0, 1.2f, 0));
             crate = GameObject.Create("Crate");
             crate.AddComponent<BoxCollider>();
-            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<RigidBody>();
             crate.Transform.Position = new Vector3(5, 2, 5);
         });
         game.Frames(10);

@@ -20,7 +20,7 @@ public class KeyboardSteeringTests
     [MemberData(nameof(VehiclesAndRates))]
     public void AHeldKeyTurnsLessAtSpeedThanAtRestAndTakesABendWhileAPadStickReachesTheWheelsUnchanged(int number, float hz)
     {
-        Offroad.Platform.Vehicle car = null!;
+        Offroad.Services.Vehicles.Vehicle car = null!;
         using var game = TestGround.Open(() =>
         {
             TestGround.Flat(600f);
@@ -45,9 +45,9 @@ public class KeyboardSteeringTests
         game.Seconds(1f);
         float atSpeed = car.Steer;
         // Turning on the key at 55 km/h: a bend of a few tens of metres, the tyres holding.
-        float yawRate = car.GetComponent<Rigidbody>()!.AngularVelocity.Y;
+        float yawRate = car.GetComponent<RigidBody>()!.AngularVelocity.Y;
         float radius = car.Speed / MathF.Max(1e-3f, MathF.Abs(yawRate));
-        var v = car.GetComponent<Rigidbody>()!.Velocity;
+        var v = car.GetComponent<RigidBody>()!.Velocity;
         float sideways = MathF.Abs(Vector3.Dot(v, Vector3.Transform(Vector3.UnitX, car.Transform.Rotation)));
         input.SetKey(Key.D, false);
         Assert.True(atSpeed < atRest * 0.5f, $"D held at {car.SpeedKmh:0} km/h still steers {atSpeed:0.00} (at rest {atRest:0.00})");

@@ -9,14 +9,14 @@ public class PhysicsWorldTests
     [Fact]
     public void ABoxDroppedOnTheTerrainComesToRestOnIt()
     {
-        Rigidbody rb = null!;
+        RigidBody rb = null!;
         using var game = TestGround.Open(() =>
         {
             TestGround.Flat();
             var go = GameObject.Create("Crate");
             go.Transform.Position = new Vector3(0, 3, 0);
             go.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
-            rb = go.AddComponent<Rigidbody>();
+            rb = go.AddComponent<RigidBody>();
             rb.Mass = 20;
         });
         game.Seconds(3);
@@ -53,19 +53,19 @@ public class PhysicsWorldTests
     [Fact]
     public void FrozenRotationAndNoGravityAreHonoured()
     {
-        Rigidbody frozen = null!, floating = null!;
+        RigidBody frozen = null!, floating = null!;
         using var game = TestGround.Open(() =>
         {
             TestGround.Flat();
             var a = GameObject.Create("Frozen");
             a.Transform.Position = new Vector3(0, 0.5f, 0);
             a.AddComponent<BoxCollider>();
-            frozen = a.AddComponent<Rigidbody>();
+            frozen = a.AddComponent<RigidBody>();
             frozen.FreezeRotation = true;
             var b = GameObject.Create("Floating");
             b.Transform.Position = new Vector3(5, 3, 0);
             b.AddComponent<SphereCollider>();
-            floating = b.AddComponent<Rigidbody>();
+            floating = b.AddComponent<RigidBody>();
             floating.UseGravity = false;
         });
         game.Frames(5);

@@ -6,12 +6,12 @@ namespace Offroad.Tests.Vehicle;
 
 public class SleepTests
 {
-    static Rigidbody Crate(string name, Vector3 at)
+    static RigidBody Crate(string name, Vector3 at)
     {
         var go = GameObject.Create(name);
         go.Transform.Position = at;
         go.AddComponent<BoxCollider>().Size = Vector3.One;
-        var rb = go.AddComponent<Rigidbody>();
+        var rb = go.AddComponent<RigidBody>();
         rb.Mass = 20;
         return rb;
     }
@@ -23,7 +23,7 @@ public class SleepTests
     [InlineData(1f / 144)]
     public void RestingCratesSleepAndWakeWhenTouchedOrMoved(float dt)
     {
-        Rigidbody low = null!, high = null!, lone = null!;
+        RigidBody low = null!, high = null!, lone = null!;
         using var game = TestGround.Open(() =>
         {
             TestGround.Flat();

@@ -57,7 +57,7 @@ public class TerrainGridTests
     [InlineData(1f / 144f)]
     public void ACrateSlidesOverTheSeamsWithoutCatchingAndRestsOnASlope(float dt)
     {
-        Rigidbody slider = null!, rester = null!;
+        RigidBody slider = null!, rester = null!;
         HeightfieldCollider slope = null!;
         using var game = TestGround.Open(() =>
         {
@@ -65,7 +65,7 @@ public class TerrainGridTests
             var a = GameObject.Create("Slider");
             a.Transform.Position = new Vector3(-10, 0.5f, -10);
             a.AddComponent<BoxCollider>();
-            slider = a.AddComponent<Rigidbody>();
+            slider = a.AddComponent<RigidBody>();
             slider.Mass = 20;
             // A second ground, tilted 15 degrees along x and bumped, far from the first.
             var go = GameObject.Create("Slope");
@@ -79,7 +79,7 @@ public class TerrainGridTests
             var b = GameObject.Create("Rester");
             b.Transform.Position = new Vector3(110, 4, 110);
             b.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
-            rester = b.AddComponent<Rigidbody>();
+            rester = b.AddComponent<RigidBody>();
             rester.Mass = 20;
         });
         game.Dt = dt;

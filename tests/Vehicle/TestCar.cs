@@ -1,6 +1,6 @@
 using System.Numerics;
 using Offroad.Platform;
-using VehicleComponent = Offroad.Platform.Vehicle;
+using VehicleComponent = Offroad.Services.Vehicles.Vehicle;
 
 namespace Offroad.Tests.Vehicle;
 
@@ -15,7 +15,7 @@ static class TestCar
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 0.9f, 4.2f);
         box.Center = new Vector3(0, 0.35f, 0);
-        var rb = go.AddComponent<Rigidbody>();
+        var rb = go.AddComponent<RigidBody>();
         rb.Mass = mass;
         rb.Drag = 0.05f;
         rb.CenterOfMass = new Vector3(0, 0.2f, 0);

@@ -5,7 +5,7 @@ using Offroad.Platform;
 using Offroad.Tests.Play;
 using Offroad.Tests.Support;
 using Xunit;
-using VehicleComponent = Offroad.Platform.Vehicle;
+using VehicleComponent = Offroad.Services.Vehicles.Vehicle;
 
 namespace Offroad.Tests.Vehicle;
 

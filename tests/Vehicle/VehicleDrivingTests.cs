@@ -3,7 +3,7 @@ using Offroad.Platform;
 using Offroad.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
-using VehicleComponent = Offroad.Platform.Vehicle;
+using VehicleComponent = Offroad.Services.Vehicles.Vehicle;
 
 namespace Offroad.Tests.Vehicle;
 
@@ -29,7 +29,7 @@ public class VehicleDrivingTests
         var (game, car) = FlatGround();
         using var _ = game;
         game.Seconds(4);
-        var rb = car.GetComponent<Rigidbody>()!;
+        var rb = car.GetComponent<RigidBody>()!;
         output.WriteLine($"y={car.Transform.Position.Y} rest={car.RestHeight} v={rb.Velocity}");
         Assert.InRange(car.Transform.Position.Y, car.RestHeight - 0.06f, car.RestHeight + 0.06f);
         Assert.True(rb.Velocity.Length() < 0.05f, $"the vehicle still creeps at {rb.Velocity.Length():F3} m/s");
@@ -126,7 +126,7 @@ public class VehicleHoldTests
     {
         var (game, car) = Flat(new Vector3(0, 1.2f, -100));
         using var _ = game;
-        var rb = car.GetComponent<Rigidbody>()!;
+        var rb = car.GetComponent<RigidBody>()!;
         car.Throttle = 1;
         game.Seconds(3);
         Assert.True(car.Speed > 5f, "the vehicle did not get going before the hold");
@@ -150,7 +150,7 @@ public class VehicleHoldTests
             car.Throttle = 1;
             game.Seconds(4);
             car.Throttle = 0;
-            car.GetComponent<Rigidbody>()!.Drag = drag;
+            car.GetComponent<RigidBody>()!.Drag = drag;
             float start = car.Transform.Position.Z;
             game.Seconds(3);
             return car.Transform.Position.Z - start;

@@ -43,7 +43,7 @@ public class VehicleModelTests
     {
         using var game = TestGround.Open(() => { });
         var models = Enumerable.Range(1, 3).Select(n => VehicleFactory.Build(n)).ToList();
-        Assert.Equal(3, models.Select(p => p.Rigidbody.Mass).Distinct().Count());
+        Assert.Equal(3, models.Select(p => p.RigidBody.Mass).Distinct().Count());
         Assert.Equal(3, models.Select(p => p.Vehicle.Engine.MaxTorque).Distinct().Count());
         Assert.Equal(3, models.Select(p => p.Vehicle.Grip).Distinct().Count());
     }
@@ -54,7 +54,7 @@ public class RecoveryAndControlsTests
     [Fact]
     public void AVehicleOnItsRoofOffersRecoverAndTheRKeyPutsItBackOnTheRecoverPoint()
     {
-        Offroad.Platform.Vehicle car = null!;
+        Offroad.Services.Vehicles.Vehicle car = null!;
         GameObject checkpoint = null!;
         using var game = TestGround.Open(() =>
         {
@@ -82,7 +82,7 @@ public class RecoveryAndControlsTests
     [Fact]
     public void AVehicleStuckAgainstAWallOffersRecoverAfterTwoSeconds()
     {
-        Offroad.Platform.Vehicle car = null!;
+        Offroad.Services.Vehicles.Vehicle car = null!;
         using var game = TestGround.Open(() =>
         {
             TestGround.Flat();
@@ -104,7 +104,7 @@ public class RecoveryAndControlsTests
     [Fact]
     public void KeyboardAndOnScreenPedalsDriveTheVehicleAndTheSchemesShowTheirWidgets()
     {
-        Offroad.Platform.Vehicle car = null!;
+        Offroad.Services.Vehicles.Vehicle car = null!;
         DrivingControls controls = null!;
         using var game = TestGround.Open(() =>
         {
@@ -149,7 +149,7 @@ public class RecoveryAndControlsTests
     [Fact]
     public void TiltFollowsThePointerAcrossTheScreenAndTheWheelTurnsWhenDraggedRound()
     {
-        Offroad.Platform.Vehicle car = null!;
+        Offroad.Services.Vehicles.Vehicle car = null!;
         DrivingControls controls = null!;
         using var game = TestGround.Open(() =>
         {

@@ -40,7 +40,7 @@ public class VehicleShowsItsWorkTests
         p.Game.Dt = 1f / fps;
         p.StartEngine();
         p.Gm.VehicleControls.GetComponent<DrivingControls>()!.Enabled = false;   // the test works the pedal; the readout stays up
-        var car = p.Jeep.GetComponent<Offroad.Platform.Vehicle>()!;
+        var car = p.Jeep.GetComponent<Offroad.Services.Vehicles.Vehicle>()!;
         var lamps = p.Jeep.GetComponent<VehicleLamps>()!;
         var meter = p.Gm.VehicleControls.GetComponentInChildren<Speedometer>()!;
         Assert.True(meter.IsActiveAndEnabled);

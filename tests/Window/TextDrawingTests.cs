@@ -3,6 +3,7 @@ using System.Text;
 using Offroad.App;
 using Offroad.Platform.Window;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 using Xunit;
 
 namespace Offroad.Tests.Window;

@@ -56,7 +56,7 @@ public class AutopilotLevelTests(Xunit.Abstractions.ITestOutputHelper output)
             var pilot = p.Jeep.GetComponent<Autopilot>();
             var controls = p.Gm.VehicleControls.GetComponent<DrivingControls>()!;
             Assert.True(p.Gm.m_startTimer && pilot is { Enabled: true } && !controls.Enabled, "with the autopilot on the engine is started and the autopilot drives");
-            Assert.True(p.Jeep.GetComponent<Platform.Vehicle>()!.Speed > 2f, "the vehicle is under way");
+            Assert.True(p.Jeep.GetComponent<Offroad.Services.Vehicles.Vehicle>()!.Speed > 2f, "the vehicle is under way");
 
             Assert.True(ScriptRunner.Run(p.Game.Runtime, "autopilot off\nframes 2", output) == 0, $"the script failed: {output}");
             Assert.True(!pilot!.Enabled && controls.Enabled, "switched off, the driving controls have the wheel again");

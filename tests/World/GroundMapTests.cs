@@ -18,7 +18,7 @@ public class GroundMapTests
         using var p = new PlayLevel(level);
         p.StartEngine();
         p.Seconds(1);
-        var vehicle = p.Jeep.GetComponent<Platform.Vehicle>()!;
+        var vehicle = p.Jeep.GetComponent<Offroad.Services.Vehicles.Vehicle>()!;
         var map = Assert.IsType<GroundMap>(vehicle.Surfaces);
 
         Assert.True(vehicle.GroundedWheels >= 3, $"{vehicle.GroundedWheels} wheels on the ground at the start");

@@ -6,7 +6,7 @@ public sealed class CloudClock
     /// <summary>The name the log uses for this source.</summary>
     public string name = "";
     /// <summary>The address asked; a path is resolved against the time host setting.</summary>
-    public string url = Offroad.Platform.WebTimeSettings.DefaultPath;
+    public string url = Offroad.Platform.Web.WebTimeSettings.DefaultPath;
     /// <summary>How the answer's date is written: six fractional digits and a "+hh:mm" offset by default.</summary>
     public string timeFormat = DefaultTimeFormat;
 

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Offroad.Scenes.World.Courses;
 
-/// <summary>One thing placed on a course: where, which way it faces, and what it is.</summary>
-public sealed record Placement(string Kind, Vector3 Position, float Yaw, string? Tag = null, float Size = 1f);
-
 /// <summary>
 /// Everything that makes one level's course: the ground, the route with its gates, the finish, and
 /// what lies along the way. Made by <see cref="CourseGenerator"/> from the level number, built into the

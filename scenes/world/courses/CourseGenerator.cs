@@ -16,11 +16,11 @@ public static class CourseGenerator
     static readonly string[] RimPickups = { "RimsTexture", "Rims2Texture", "Rims3Texture", "Rims4Texture" };
 
     /// <summary>0 for the first level of a series (1 or 11) up to 1 for its last (10 or 20).</summary>
-    public static float Difficulty(int level) => ((level - 1) % 10) / 9f;
+    public static float Difficulty(int level) => (LevelKeys.InSeries(level) - 1) / (LevelKeys.CraneLevelCount - 1f);
 
     public static CourseDesign Generate(int level)
     {
-        if (level < 1 || level > 20) throw new ArgumentOutOfRangeException(nameof(level), level, "levels run from 1 to 20");
+        if (!LevelKeys.IsLevel(level)) throw new ArgumentOutOfRangeException(nameof(level), level, $"levels run from 1 to {LevelKeys.LevelCount}");
         float d = Difficulty(level);
         bool trailer = !LevelKeys.IsCraneLevel(level);
         var rng = new Random(1000 + level * 7919);
@@ -223,7 +223,7 @@ public static class CourseGenerator
         // A fence on the left of the start, and on some courses a machine parked a little further on.
         var startSide = Side(c.Route, startAt);
         c.Scenery.Add(new Placement("Fence", c.Start - startSide * (c.Terrain.TrackWidth * 0.5f + 3f), c.StartYaw, null, 14f));
-        string? machine = (level % 10) switch { 4 => "Excavator", 8 => "TailLift", _ => null };
+        string? machine = LevelKeys.InSeries(level) switch { 4 => "Excavator", 8 => "TailLift", _ => null };
         if (machine != null)
         {
             var (pos, yaw) = Along(c.Route, 1000f, startAt: 40f, stopBefore: 0f).First();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Offroad.Scenes.Levels;
 using LevelBox = Offroad.Scenes.Levels.Box;
-using LevelPlacement = Offroad.Scenes.Levels.Placement;
 
 namespace Offroad.Scenes.World.Courses;
 
@@ -45,7 +44,7 @@ public static class CourseLevel
         {
             var back = -Heading(c.StartYaw);
             var bed = c.Start + back * TrailerBack;
-            crane = new CraneSite(new LevelPlacement(at, c.CraneYaw),
+            crane = new CraneSite(new Pose(at, c.CraneYaw),
                 new LevelBox(waiting + Vector3.UnitY * 0.7f, new Vector3(1.4f, 1.4f, 1.4f)),
                 new LevelBox(bed + Vector3.UnitY * 1.9f, new Vector3(2.4f, 2.2f, 2.8f)), new List<LevelBox>());
             cargo.AddRange(Loads);
@@ -71,7 +70,7 @@ public static class CourseLevel
             _ => new LevelBox(s.Position, new Vector3(s.Size, s.Size, s.Size), "tree", s.Yaw),
         }).ToList();
 
-        return new LevelData(c.Level, new LevelPlacement(c.Start, c.StartYaw), crane, cargo,
+        return new LevelData(c.Level, new Pose(c.Start, c.StartYaw), crane, cargo,
             c.Checkpoints.Select(g => g.Position).ToList(), pickups, finish, damage, failed, scenery, terrain);
     }
 

@@ -1,0 +1,3 @@
+namespace Offroad.Platform.Automation;
+
+public enum ScriptOutcome { Ok, Failed, Error }

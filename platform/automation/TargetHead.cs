@@ -1,0 +1,3 @@
+namespace Offroad.Platform.Automation;
+
+public sealed record TargetHead(TargetHeadKind Kind, string Name, string? SelectField, string? SelectValue);

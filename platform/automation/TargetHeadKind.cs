@@ -1,0 +1,3 @@
+namespace Offroad.Platform.Automation;
+
+public enum TargetHeadKind { Type, Tag, Path }

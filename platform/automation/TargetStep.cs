@@ -1,0 +1,3 @@
+namespace Offroad.Platform.Automation;
+
+public sealed record TargetStep(TargetStepKind Kind, string Name, int Index);

@@ -1,0 +1,3 @@
+namespace Offroad.Platform.Automation;
+
+public enum TargetStepKind { Member, Index, Child }

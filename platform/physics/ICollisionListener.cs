@@ -1,0 +1,7 @@
+namespace Offroad.Platform.Physics;
+
+/// <summary>A component that hears a collision of its object start.</summary>
+public interface ICollisionListener
+{
+    void OnCollisionEnter(Collision collision);
+}

@@ -1,0 +1,3 @@
+namespace Offroad.Platform.UI;
+
+public enum TextAlign { Left, Center, Right }

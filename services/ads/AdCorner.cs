@@ -1,0 +1,3 @@
+namespace Offroad.Services.Adverts;
+
+public enum AdCorner { TopLeft, TopRight, BottomLeft, BottomRight }
