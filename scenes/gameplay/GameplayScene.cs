@@ -64,7 +64,7 @@ public static class GameplayScene
         recorder.Crane = gm.Crane?.GetComponentInChildren<Offroad.Game.Machinery.CraneSlidersNew>(true);
         var ghost = GhostWiring.Build(gm.GameObject, vehicles[vehicle - 1], level, vehicle, keyHints);
         RewardCards.Build(canvas, gm);
-        WayAhead.Build(canvas, gm, course);   // after the offers' cards, which it makes way for
+        WayAhead.Build(canvas, gm, course, data.Terrain.Track.ToArray());   // after the offers' cards, which it makes way for
         GameplayHud.BuildPanels(canvas, gm);
         gm.GameObject.AddComponent<LevelBackStep>().Level = gm;   // Escape and the pad's B close the panel on top
         var fair = gm.GameObject.AddComponent<Offroad.Game.Services.FairAdverts>();   // no full-screen advert on a fail or near the end

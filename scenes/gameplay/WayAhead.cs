@@ -18,7 +18,7 @@ static class WayAhead
     /// <summary>Top centre, under the tip line; narrow enough to pass between the top corners' banners on a tall screen.</summary>
     public const float Top = 124, Width = 176, Height = 52;
 
-    public static void Build(GameObject canvas, GameManager gm, CourseObjects course)
+    public static void Build(GameObject canvas, GameManager gm, CourseObjects course, Vector3[] track)
     {
         var panel = UiKit.Panel(canvas, "NextGate", 0.5f, 0f, 0, Top, Width, Height, new Color(20, 26, 34, 190));
         panel.BlocksPointer = false;
@@ -34,6 +34,7 @@ static class WayAhead
         guide.Shown = panel.GameObject;
         guide.Arrow = arrow;
         guide.Distance = distance;
+        guide.Track = track;
         panel.GameObject.SetActive(false);
 
         var beacon = gm.GameObject.AddComponent<GateBeacon>();
