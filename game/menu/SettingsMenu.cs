@@ -17,6 +17,7 @@ public sealed class SettingsMenu : Component
     public Slider MusicSlider = null!, EffectsSlider = null!;
     public Label MusicValue = null!, EffectsValue = null!;
     public Label FullscreenText = null!, WindowSizeText = null!, QualityText = null!, Prompt = null!;
+    public Label AntiAliasingText = null!, FrameCounterText = null!;
     /// <summary>One button per rebindable action, in the same order as <see cref="KeyActions"/>.</summary>
     public Label[] KeyTexts = [];
     public InputAction[] KeyActions = [];
@@ -74,6 +75,34 @@ public sealed class SettingsMenu : Component
             RenderQuality.Low => RenderQuality.High,
             _ => RenderQuality.Auto,
         });
+        Refresh();
+    }
+
+    /// <summary>Auto, Off, 4x in turn; the window's framebuffer is made when it opens, and the panel says so.</summary>
+    public void NextAntiAliasing()
+    {
+        PlayerSettings.SetAntiAliasing(PlayerSettings.AntiAliasing switch
+        {
+            AntiAliasing.Auto => AntiAliasing.Off,
+            AntiAliasing.Off => AntiAliasing.X4,
+            _ => AntiAliasing.Auto,
+        });
+        Notice = NextStart;
+        Refresh();
+    }
+
+    public const string NextStart = "Anti-aliasing applies at the next start";
+
+    public static string AntiAliasingCaption(AntiAliasing setting) => setting switch
+    {
+        AntiAliasing.Off => "Anti-aliasing: Off",
+        AntiAliasing.X4 => "Anti-aliasing: 4x",
+        _ => "Anti-aliasing: Auto",
+    };
+
+    public void ToggleFrameCounter()
+    {
+        PlayerSettings.SetFrameCounter(!PlayerSettings.FrameCounter);
         Refresh();
     }
 
@@ -190,6 +219,8 @@ public sealed class SettingsMenu : Component
         FullscreenText.Text = Runtime.Current.Backend.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
         ShowWindowSize();
         QualityText.Text = QualityCaption(PlayerSettings.Quality, Runtime.Current.Backend.DrawnQuality);
+        AntiAliasingText.Text = AntiAliasingCaption(PlayerSettings.AntiAliasing);
+        FrameCounterText.Text = PlayerSettings.FrameCounter ? "Frame counter: On" : "Frame counter: Off";
         for (int i = 0; i < KeyTexts.Length; i++)
             KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press {(pad ? "a button" : "a key")}" : KeyCaption(i);
         Prompt.Text = Waiting >= 0
