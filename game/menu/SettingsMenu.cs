@@ -152,6 +152,7 @@ public sealed class SettingsMenu : Component
         if (!Panel.ActiveInHierarchy) return;
         ShowWindowSize();
         if (Runtime.Current.Input.LastDevice != shownDevice) Refresh();   // the pad's buttons for a pad player, else the keys
+        else if (PlayerSettings.FrameCounter != shownCounter) Refresh();   // F3 switched it with the panel open
     }
 
     public override void Update()
@@ -205,10 +206,12 @@ public sealed class SettingsMenu : Component
     }
 
     InputDevice shownDevice;
+    bool shownCounter;
 
     void Refresh()
     {
         shownDevice = Runtime.Current.Input.LastDevice;
+        shownCounter = PlayerSettings.FrameCounter;
         bool pad = shownDevice == InputDevice.Pad;
         filling = true;
         MusicSlider.Value = PlayerSettings.MusicVolume;

@@ -75,6 +75,9 @@ public class FrameCounterTests
         run.Frames(1);
         Assert.Equal("Frame counter: On", settings.FrameCounterText.Text);
         Assert.True(Counter(run).Text.GameObject.ActiveInHierarchy);
+        Tap(run, Key.F3);   // with the panel open, its caption follows
+        Assert.Equal("Frame counter: Off", settings.FrameCounterText.Text);
+        Assert.False(Counter(run).Text.GameObject.ActiveInHierarchy);
 
         Assert.Equal("Anti-aliasing: Auto", settings.AntiAliasingText.Text);
         var aa = box.FindChild("AntiAliasing")!.GetComponent<Button>()!;
