@@ -37,6 +37,8 @@ public sealed class WindowBackend : IBackend
     {
         if (!DisplayCheck.Found()) throw new NoWindowException(DisplayCheck.NoDisplayReason);
         RaylibLog.Install();
+        // raylib keeps the flags asked for across windows of one process: once multisampled, every later window is.
+        bool sampledBefore = Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
         try { Open(title, multisampled); }
         finally { DisplayCheck.Release(); }
         WindowLauncher.Opened();
@@ -52,8 +54,8 @@ public sealed class WindowBackend : IBackend
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        Multisampled = multisampled;
-        DebugLog.Write(multisampled ? "Window: 4x multisampling." : "Window: no multisampling.");
+        Multisampled = multisampled || sampledBefore;
+        DebugLog.Write(Multisampled ? "Window: 4x multisampling." : "Window: no multisampling.");
         input = new WindowInput(ClickCounts.Open());
         gpu = new GpuResources { NoAnisotropy = RenderQualities.IsSoftware(Renderer) };
         fonts = new Fonts();

@@ -20,6 +20,8 @@ public class MultisampleWindowTests
     public void TheLowTierOpensWithoutMultisamplingAndAskedForFourTimesWithIt()
     {
         if (!OperatingSystem.IsLinux()) throw Xunit.Sdk.SkipException.ForSkip("the samples are read from Linux's libGL");
+        // raylib keeps a multisampling flag for the rest of the process: only a process's first multisampled window shows the Low one.
+        if (Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.Msaa4xHint)) throw Xunit.Sdk.SkipException.ForSkip("an earlier window of this process asked for multisampling");
         foreach (var (tier, setting, samples) in new[] { (RenderQuality.Low, AntiAliasing.Auto, 0), (RenderQuality.Low, AntiAliasing.X4, 4) })
         {
             var store = new MemoryKeyStore();
