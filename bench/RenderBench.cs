@@ -29,7 +29,7 @@ static class RenderBench
         int width = int.Parse(size[0]), height = int.Parse(size[1]);
         var store = new MemoryKeyStore();
         if (args.Contains("night")) store.SetInt("Weather", 2);   // under the night sky, headlamps on
-        var window = new WindowBackend(GameTitle.Name, width: width, height: height);
+        var window = new WindowBackend(GameTitle.Name, width: width, height: height, multisampled: !args.Contains("nomsaa"));   // "nomsaa": as Low and software rendering open
         window.SetFrameCap(0);
         window.RecordVisible(true);
         using var rt = new Runtime(window, store);

@@ -13,6 +13,7 @@ public static class GameScenes
         PlayerSettings.Apply(runtime);   // the player's volumes, window and keys
         // Every scene carries the watch that puts a changed graphics tier into play at once.
         runtime.SceneLoaded += _ => GameObject.Create("SavedTierWatch").AddComponent<SavedTierWatch>();
+        runtime.SceneLoaded += _ => Common.FrameCounterPanel.Build();
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Start, "Start", Start.StartScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.Menu, "Menu", Menu.MenuScene.Build));
         runtime.RegisterScene(new SceneDefinition(SceneIndex.GamePlay, SceneIndex.GamePlayName, Gameplay.GameplayScene.Build));

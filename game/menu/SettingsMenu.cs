@@ -17,6 +17,7 @@ public sealed class SettingsMenu : Component
     public Slider MusicSlider = null!, EffectsSlider = null!;
     public Label MusicValue = null!, EffectsValue = null!;
     public Label FullscreenText = null!, WindowSizeText = null!, QualityText = null!, Prompt = null!;
+    public Label AntiAliasingText = null!, FrameCounterText = null!;
     /// <summary>One button per rebindable action, in the same order as <see cref="KeyActions"/>.</summary>
     public Label[] KeyTexts = [];
     public InputAction[] KeyActions = [];
@@ -77,6 +78,34 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
+    /// <summary>Auto, Off, 4x in turn; the window's framebuffer is made when it opens, and the panel says so.</summary>
+    public void NextAntiAliasing()
+    {
+        PlayerSettings.SetAntiAliasing(PlayerSettings.AntiAliasing switch
+        {
+            AntiAliasing.Auto => AntiAliasing.Off,
+            AntiAliasing.Off => AntiAliasing.X4,
+            _ => AntiAliasing.Auto,
+        });
+        Notice = NextStart;
+        Refresh();
+    }
+
+    public const string NextStart = "Anti-aliasing applies at the next start";
+
+    public static string AntiAliasingCaption(AntiAliasing setting) => setting switch
+    {
+        AntiAliasing.Off => "Anti-aliasing: Off",
+        AntiAliasing.X4 => "Anti-aliasing: 4x",
+        _ => "Anti-aliasing: Auto",
+    };
+
+    public void ToggleFrameCounter()
+    {
+        PlayerSettings.SetFrameCounter(!PlayerSettings.FrameCounter);
+        Refresh();
+    }
+
     /// <summary>"Graphics: Auto (Low)": the tier asked for, and for Auto the one it picked.</summary>
     public static string QualityCaption(RenderQuality asked, RenderQuality drawn) =>
         asked == RenderQuality.Auto ? $"Graphics: Auto ({drawn})" : $"Graphics: {asked}";
@@ -123,6 +152,7 @@ public sealed class SettingsMenu : Component
         if (!Panel.ActiveInHierarchy) return;
         ShowWindowSize();
         if (Runtime.Current.Input.LastDevice != shownDevice) Refresh();   // the pad's buttons for a pad player, else the keys
+        else if (PlayerSettings.FrameCounter != shownCounter) Refresh();   // F3 switched it with the panel open
     }
 
     public override void Update()
@@ -176,10 +206,12 @@ public sealed class SettingsMenu : Component
     }
 
     InputDevice shownDevice;
+    bool shownCounter;
 
     void Refresh()
     {
         shownDevice = Runtime.Current.Input.LastDevice;
+        shownCounter = PlayerSettings.FrameCounter;
         bool pad = shownDevice == InputDevice.Pad;
         filling = true;
         MusicSlider.Value = PlayerSettings.MusicVolume;
@@ -190,6 +222,8 @@ public sealed class SettingsMenu : Component
         FullscreenText.Text = Runtime.Current.Backend.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
         ShowWindowSize();
         QualityText.Text = QualityCaption(PlayerSettings.Quality, Runtime.Current.Backend.DrawnQuality);
+        AntiAliasingText.Text = AntiAliasingCaption(PlayerSettings.AntiAliasing);
+        FrameCounterText.Text = PlayerSettings.FrameCounter ? "Frame counter: On" : "Frame counter: Off";
         for (int i = 0; i < KeyTexts.Length; i++)
             KeyTexts[i].Text = i == Waiting ? $"{KeyCaptions[i]}: press {(pad ? "a button" : "a key")}" : KeyCaption(i);
         Prompt.Text = Waiting >= 0

@@ -23,6 +23,8 @@ public static class GameBindings
     public static readonly InputAction BackOut = new("BackOut"), Confirm = new("Confirm");
     // The win panel
     public static readonly InputAction Replay = new("Replay");
+    // The window, in every scene
+    public static readonly InputAction FrameCounter = new("FrameCounter");
     // The crane's eight buttons
     public static readonly InputAction CraneBaseLeft = new("CraneBaseLeft"), CraneBaseRight = new("CraneBaseRight");
     public static readonly InputAction CraneArmRaise = new("CraneArmRaise"), CraneArmLower = new("CraneArmLower");
@@ -116,6 +118,7 @@ public static class GameBindings
         new(Confirm, [Enter], Panel, "press the focused control (each screen starts on its main action: Next, Try again)") { PadButton = PadButton.FaceDown },
 
         new(WindowActions.Fullscreen, [F11], Window, "fullscreen"),
+        new(FrameCounter, [F3], Window, "frame counter on / off"),
     };
 
     public static readonly AxisBinding[] Axes =

@@ -60,6 +60,12 @@ public static class Keys
     public const string WindowWidth = "WindowWidth", WindowHeight = "WindowHeight";
     /// <summary>Graphics tier: 0 Auto (Low without a graphics card, High with one), 1 Low, 2 High (absent: Auto). Written: PlayerSettings.SetQuality (SettingsMenu's button). Read: PlayerSettings.Apply at start, SavedTierWatch every frame (a change from anywhere is drawn at once) and PlayerSettings.Quality.</summary>
     public const string GraphicsQuality = "GraphicsQuality";
+    /// <summary>Edge smoothing: 0 Auto (4x on High with a graphics card, none on Low or software rendering), 1 Off, 2 4x (absent: Auto). Written: PlayerSettings.SetAntiAliasing (SettingsMenu's button). Read: PlayerSettings.StartMultisampled when the window opens (a change applies at the next start).</summary>
+    public const string AntiAliasing = "AntiAliasing";
+    /// <summary>1 when the last start drew by a software renderer, 0 on a graphics card (absent: not yet known). Written: PlayerSettings.RememberRenderer once the window is open. Read: PlayerSettings.StartMultisampled at the next start.</summary>
+    public const string SoftwareRenderer = "SoftwareRenderer";
+    /// <summary>1 shows the frame counter (frames per second, longest frame) in a corner, 0 hides it (absent: hidden). Written: PlayerSettings.SetFrameCounter (SettingsMenu's button, F3). Read: FrameCounter every frame.</summary>
+    public const string FrameCounter = "FrameCounter";
     /// <summary>See <see cref="KeyFor"/>.</summary>
     public const string KeyPrefix = "Key";
 

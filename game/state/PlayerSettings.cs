@@ -53,6 +53,33 @@ public static class PlayerSettings
         Runtime.Current.Backend.Quality = quality;
     }
 
+    /// <summary>Edge smoothing asked for; a saved value out of range counts as Auto.</summary>
+    public static AntiAliasing AntiAliasing =>
+        Settings.GetInt(Keys.AntiAliasing) is var a && Enum.IsDefined((AntiAliasing)a) ? (AntiAliasing)a : AntiAliasing.Auto;
+
+    /// <summary>Saved only: the window's framebuffer is made when it opens, so the change applies at the next start.</summary>
+    public static void SetAntiAliasing(AntiAliasing setting) => Settings.SetInt(Keys.AntiAliasing, (int)setting);
+
+    /// <summary>Whether the window opens multisampled, read from the store before the game runs (<see cref="AntiAliasingRule"/>).</summary>
+    public static bool StartMultisampled(IKeyStore store)
+    {
+        var asked = store.GetInt(Keys.GraphicsQuality) is var q && Enum.IsDefined((RenderQuality)q) ? (RenderQuality)q : RenderQuality.Auto;
+        var setting = store.GetInt(Keys.AntiAliasing) is var a && Enum.IsDefined((AntiAliasing)a) ? (AntiAliasing)a : AntiAliasing.Auto;
+        return AntiAliasingRule.Multisampled(asked, store.Has(Keys.SoftwareRenderer) && store.GetInt(Keys.SoftwareRenderer) == 1, setting);
+    }
+
+    /// <summary>What drew this start (a software renderer or a graphics card), for the next start's anti-aliasing.</summary>
+    public static void RememberRenderer(IKeyStore store, string? renderer)
+    {
+        if (renderer == null) return;   // not told: the last finding stands
+        int software = RenderQualities.IsSoftware(renderer) ? 1 : 0;
+        if (!store.Has(Keys.SoftwareRenderer) || store.GetInt(Keys.SoftwareRenderer) != software) store.SetInt(Keys.SoftwareRenderer, software);
+    }
+
+    public static bool FrameCounter => Settings.GetInt(Keys.FrameCounter) == 1;
+
+    public static void SetFrameCounter(bool on) => Settings.SetInt(Keys.FrameCounter, on ? 1 : 0);
+
     /// <summary>The action's key: the player's, else the table's first.</summary>
     public static Key KeyOf(InputAction action) => KeysOf(action)[0];
 
@@ -142,7 +169,7 @@ public static class PlayerSettings
     /// <summary>Every setting back to the game's own: volumes, window, graphics, keys.</summary>
     public static void ResetDefaults()
     {
-        foreach (var key in new[] { Keys.MusicVolume, Keys.EffectsVolume, Keys.Fullscreen, Keys.WindowWidth, Keys.WindowHeight, Keys.GraphicsQuality })
+        foreach (var key in new[] { Keys.MusicVolume, Keys.EffectsVolume, Keys.Fullscreen, Keys.WindowWidth, Keys.WindowHeight, Keys.GraphicsQuality, Keys.AntiAliasing, Keys.FrameCounter })
             Settings.Delete(key);
         foreach (var row in GameBindings.Rows) { Settings.Delete(Keys.KeyFor(row.Action.Name)); Settings.Delete(Keys.PadFor(row.Action.Name)); }
         var rt = Runtime.Current;

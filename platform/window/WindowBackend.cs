@@ -36,12 +36,15 @@ public sealed class WindowBackend : IBackend
     bool disposed;
 
     /// <param name="width">the window's size asked for; 0 takes OFFROAD_WINDOW or 1280 x 720 (either way held to the screen)</param>
+    /// <param name="multisampled">4x multisampling (<see cref="AntiAliasingRule"/>): fixed for the window's life</param>
     /// <exception cref="NoWindowException">no display, or the window would not open</exception>
-    public WindowBackend(string title, bool fullscreen = false, int width = 0, int height = 0)
+    public WindowBackend(string title, bool fullscreen = false, int width = 0, int height = 0, bool multisampled = true)
     {
         if (!DisplayCheck.Found()) throw new NoWindowException(DisplayCheck.NoDisplayReason);
         RaylibLog.Install();
-        try { Open(title); }
+        // raylib keeps the flags asked for across windows of one process: once multisampled, every later window is.
+        bool sampledBefore = Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
+        try { Open(title, multisampled); }
         finally { DisplayCheck.Release(); }
         WindowLauncher.Opened();
         RaylibLog.Opened();
@@ -56,6 +59,8 @@ public sealed class WindowBackend : IBackend
         Raylib.SetTargetFPS(240);   // frames per second at most: a safety cap where the driver ignores vsync
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        Multisampled = multisampled || sampledBefore;
+        DebugLog.Write(Multisampled ? "Window: 4x multisampling." : "Window: no multisampling.");
         input = new WindowInput(ClickCounts.Open());
         gpu = new GpuResources { NoAnisotropy = RenderQualities.IsSoftware(Renderer) };
         fonts = new Fonts();
@@ -75,12 +80,13 @@ public sealed class WindowBackend : IBackend
     /// process that is started again after such a crash (<see cref="WindowLauncher"/>); here a failure that raylib survives is told, never
     /// retried, and a window on an OpenGL older than 3.3, which cannot draw our shaders, is closed and told.
     /// </summary>
-    static void Open(string title)
+    static void Open(string title, bool multisampled)
     {
         // On macOS the framebuffer of a Retina screen has more pixels than the window has units, and raylib
         // asks for it only with the high-DPI flag; the drawing counts in both units (DisplayScale). Elsewhere
         // the window keeps one pixel per unit: raylib's scaling there is not kept through a resize.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowFit.Default.W * DisplayScale.Forced, WindowFit.Default.H * DisplayScale.Forced, title);
@@ -137,6 +143,9 @@ public sealed class WindowBackend : IBackend
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
         Raylib.SetWindowSize(size.W * DisplayScale.Forced, size.H * DisplayScale.Forced);
     }
+
+    /// <summary>Whether the window was asked for 4x multisampling when it opened.</summary>
+    public bool Multisampled { get; }
 
     /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM ...)", a GPU's), or null when raylib did not say.</summary>
     public string? Renderer => RaylibLog.Renderer;

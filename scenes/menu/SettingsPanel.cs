@@ -6,7 +6,7 @@ using Offroad.Scenes.Common;
 
 namespace Offroad.Scenes.Menu;
 
-/// <summary>The settings panel over the main menu: two volumes, the window, the graphics tier, and a button per key; clear of the corner banners.</summary>
+/// <summary>The settings panel over the main menu: two volumes, the window, the graphics tier, anti-aliasing, the frame counter, and a button per key; clear of the corner banners.</summary>
 public static class SettingsPanel
 {
     public static SettingsMenu Build(GameObject canvas)
@@ -24,7 +24,10 @@ public static class SettingsPanel
         settings.WindowSizeText = Caption(UiKit.Button(box, "WindowSize", "", 0.5f, 0f, 0, 150, 300, 46, settings.NextWindowSize, UiKit.ButtonAltColor, 22));
         settings.QualityText = Caption(UiKit.Button(box, "Graphics", "", 0.5f, 0f, 330, 150, 300, 46, settings.NextQuality, UiKit.ButtonAltColor, 22));
 
-        UiKit.Text(box, "KeysTitle", "Keys", 0.5f, 0f, 0, 204, 300, 32, 26);
+        settings.AntiAliasingText = Caption(UiKit.Button(box, "AntiAliasing", "", 0.5f, 0f, -165, 200, 300, 40, settings.NextAntiAliasing, UiKit.ButtonAltColor, 22));
+        settings.FrameCounterText = Caption(UiKit.Button(box, "FrameCounter", "", 0.5f, 0f, 165, 200, 300, 40, settings.ToggleFrameCounter, UiKit.ButtonAltColor, 22));
+
+        UiKit.Text(box, "KeysTitle", "Keys", 0.5f, 0f, 0, 242, 300, 28, 24);
         var rows = PlayerSettings.Rebindable.ToArray();
         settings.KeyActions = rows.Select(r => r.Action).ToArray();
         settings.KeyCaptions = rows.Select(KeyCaption).ToArray();
@@ -34,7 +37,7 @@ public static class SettingsPanel
         for (int i = 0; i < rows.Length; i++)
         {
             int index = i, column = i / perColumn, row = i % perColumn;
-            var b = UiKit.Button(box, "Key" + rows[i].Action.Name, "", 0.5f, 0f, (column - 1) * 340, 236 + row * 40, 320, 34, () => settings.StartRebind(index), new Color(70, 80, 95), 19);
+            var b = UiKit.Button(box, "Key" + rows[i].Action.Name, "", 0.5f, 0f, (column - 1) * 340, 272 + row * 35, 320, 32, () => settings.StartRebind(index), new Color(70, 80, 95), 19);
             settings.KeyTexts[i] = Caption(b);
         }
         settings.Prompt = UiKit.Text(box, "Prompt", "", 0.5f, 1f, 0, -76, 900, 28, 20);
