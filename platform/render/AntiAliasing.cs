@@ -1,4 +1,4 @@
-namespace Offroad.Platform;
+namespace Offroad.Platform.Render;
 
 /// <summary>
 /// Edge smoothing by multisampling, chosen when the window opens (its framebuffer is made then). Auto smooths

@@ -33,7 +33,7 @@ static class SavedKeyRules
         d[Keys.MusicVolume] = (0, PlayerSettings.FullVolume); d[Keys.EffectsVolume] = (0, PlayerSettings.FullVolume);
         d[Keys.Fullscreen] = (0, 1);
         d[Keys.GraphicsQuality] = ((int)Offroad.Platform.RenderQuality.Auto, (int)Offroad.Platform.RenderQuality.High);
-        d[Keys.AntiAliasing] = ((int)Offroad.Platform.AntiAliasing.Auto, (int)Offroad.Platform.AntiAliasing.X4);
+        d[Keys.AntiAliasing] = ((int)Offroad.Platform.Render.AntiAliasing.Auto, (int)Offroad.Platform.Render.AntiAliasing.X4);
         d[Keys.SoftwareRenderer] = (0, 1); d[Keys.FrameCounter] = (0, 1);
         d[Keys.WindowWidth] = (PlayerSettings.WindowSizes.Min(z => z.W), PlayerSettings.WindowSizes.Max(z => z.W));
         d[Keys.WindowHeight] = (PlayerSettings.WindowSizes.Min(z => z.H), PlayerSettings.WindowSizes.Max(z => z.H));
