@@ -4,6 +4,7 @@ using Offroad.Game.Menu;
 using Offroad.Platform;
 using Offroad.Platform.Window;
 using Offroad.Scenes;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Reliability;
@@ -19,10 +20,9 @@ namespace Offroad.Tests.Reliability;
 /// </summary>
 public class WindowUploadTests
 {
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public void NoSceneLeavesItsUploadsBehindInTheWindow()
     {
-        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW_TESTS") != "1") return;
         AdvertisingManager._instance = null;
         var window = new WindowBackend(GameTitle.Name);
         window.SetFrameCap(0);

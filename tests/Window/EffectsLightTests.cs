@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 using Offroad.Platform.Window;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Window;
@@ -15,10 +16,9 @@ public class EffectsLightTests
 {
     const float Distance = 8, FieldOfView = 60, Apart = 1.5f;
 
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public void SunShadowAndHeadlampReachTheParticles()
     {
-        if (!DisplayScene.Enabled) return;
         using var display = new DisplayScene("Puffs", Build);
         var (window, rt) = (display.Window, display.Runtime);
         var sun = rt.All<Light>().First();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 using Offroad.Platform.Window;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Window;
@@ -25,10 +26,9 @@ public class LitSideTests
         ("under a negative scale", 3.6f, false, false, true),
     };
 
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public void EveryBoardIsLitOnTheSideTheCameraSees()
     {
-        if (!DisplayScene.Enabled) return;
         using var display = new DisplayScene("Boards", Build);
         var (window, rt) = (display.Window, display.Runtime);
         var cam = rt.All<Camera>().First();

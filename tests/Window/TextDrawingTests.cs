@@ -3,6 +3,7 @@ using System.Text;
 using Offroad.App;
 using Offroad.Platform.Window;
 using Raylib_cs;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Window;
@@ -18,10 +19,9 @@ public class TextDrawingTests
     static readonly string[] Lines = { "Level 3", "04:09", "Space  handbrake", "W forward", "+200 coins", "Caf\u00e9 \u2605\u2605\u2606 \u2713 \u20ac5", "two\nlines here" };
     static readonly float[] Sizes = { 12, 18, 22.5f, 44, 90 };
 
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public unsafe void WidthsAndGlyphsMatchRaylibsOwn()
     {
-        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW_TESTS") != "1") return;
         using var window = new WindowBackend(GameTitle.Name);
         using var fonts = new Fonts();
         var faults = new List<string>();
