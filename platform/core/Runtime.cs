@@ -69,6 +69,7 @@ public sealed partial class Runtime : IDisposable
     public Runtime(IBackend backend, IKeyStore store, RuntimeOptions? options = null)
     {
         made.Value = this;
+        DebugLog.OwnFlow();
         Backend = backend;
         Store = store;
         Options = options ?? new RuntimeOptions();

@@ -19,9 +19,15 @@ public sealed partial class Runtime
     /// </summary>
     public static T StateHere<T>() where T : class, new()
     {
-        if ((running ?? made.Value) is { disposed: false } rt) return rt.State<T>();
+        var rt = running ?? made.Value;
+        if (rt is { disposed: false }) return rt.State<T>();
         var early = waiting.Value;
-        if (early == null || early.Taken != 0) waiting.Value = early = new EarlyState();
+        if (early is not { Taken: 0 })
+        {
+            // A worker the ended runtime started goes on with that runtime's state.
+            if (rt != null) return rt.State<T>();
+            waiting.Value = early = new EarlyState();
+        }
         return (T)early.State.GetOrAdd(typeof(T), static _ => new T());
     }
 

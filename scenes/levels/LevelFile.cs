@@ -16,7 +16,9 @@ public sealed class LevelDataException(string message) : Exception(message);
 public static class LevelFile
 {
     /// <summary>Where the level files are looked for (tests point it at their own folder).</summary>
-    public static string Folder = Path.Combine(AppContext.BaseDirectory, "levels");
+    public static string Folder { get => Runtime.StateHere<Place>().Folder; set => Runtime.StateHere<Place>().Folder = value; }
+
+    sealed class Place { public string Folder = Path.Combine(AppContext.BaseDirectory, "levels"); }   // per runtime
 
     public const int EffectCount = 3;
 

@@ -31,6 +31,7 @@ public static class CloudClockBuilder
         public int connectionRetries, serverClockIndex;
         public TimeSpan webAhead;
         public Sequence? running;
+        public WebRequest? asking;
     }
     static Held Here => Runtime.StateHere<Held>();
 
@@ -39,6 +40,9 @@ public static class CloudClockBuilder
 
     /// <summary>The sequence fetching right now; a fetch whose owner went away leaves Initializing behind.</summary>
     internal static Sequence? running { get => Here.running; set => Here.running = value; }
+
+    /// <summary>The request under way, if any (tests wait on it rather than on the clock).</summary>
+    internal static WebRequest? asking { get => Here.asking; private set => Here.asking = value; }
 
     /// <summary>The web time sequence: the sources in order until one gives a time.</summary>
     public static IEnumerator<Wait> InitializeCloudClock(IReadOnlyList<CloudClock> cloudClockList, int maxRetries)
@@ -60,7 +64,9 @@ public static class CloudClockBuilder
             while (connectionRetries < maxRetries)
             {
                 var request = WebRequest.Get(WebTimeSettings.Resolve(clock.url), WebTimeSettings.AttemptTimeout);
+                asking = request;
                 while (!request.IsDone) yield return Wait.NextFrame;
+                asking = null;
 
                 string? error = request.Error ?? Read(request.Text, clock.timeFormat, out date);
                 if (error == null) { text = request.Text; break; }
@@ -134,5 +140,6 @@ public static class CloudClockBuilder
         connectionRetries = 0;
         serverClockIndex = 0;
         running = null;
+        asking = null;
     }
 }
