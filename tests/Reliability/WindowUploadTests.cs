@@ -18,6 +18,7 @@ namespace Offroad.Tests.Reliability;
 /// Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet test --filter Needs=Display).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class WindowUploadTests
 {
     [DisplayFact, Trait("Needs", "Display")]

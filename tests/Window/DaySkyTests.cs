@@ -11,6 +11,7 @@ namespace Offroad.Tests.Window;
 /// pixel the colour of that pixel's own view ray, also with the camera rolled (the gradient tilts) and
 /// in a mirror view. Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class DaySkyTests
 {
     const float FieldOfView = 60;

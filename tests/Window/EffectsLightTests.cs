@@ -12,6 +12,7 @@ namespace Offroad.Tests.Window;
 /// on High the board's shadow darkens the other. At night, with the sun out, a headlamp aimed at one
 /// puff lights it and not its neighbour. Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1.
 /// </summary>
+[Collection(OneWindow.Name)]
 public class EffectsLightTests
 {
     const float Distance = 8, FieldOfView = 60, Apart = 1.5f;

@@ -13,6 +13,7 @@ namespace Offroad.Tests.Window;
 /// show as bright as the plain one, and clearly brighter than the shade the ambient light alone gives.
 /// Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class LitSideTests
 {
     const float Near = 6, FieldOfView = 60;

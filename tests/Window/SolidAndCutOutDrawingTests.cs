@@ -14,6 +14,7 @@ namespace Offroad.Tests.Window;
 /// as it should from the camera.
 /// Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class SolidAndCutOutDrawingTests
 {
     const float Near = 5, FieldOfView = 60;

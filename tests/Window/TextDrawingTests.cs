@@ -14,6 +14,7 @@ namespace Offroad.Tests.Window;
 /// glyphs must land where raylib puts them.
 /// Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class TextDrawingTests
 {
     static readonly string[] Lines = { "Level 3", "04:09", "Space  handbrake", "W forward", "+200 coins", "Caf\u00e9 \u2605\u2605\u2606 \u2713 \u20ac5", "two\nlines here" };
