@@ -31,13 +31,13 @@ if (!options.Headless && !WindowLauncher.IsGameChild)
 WindowLauncher.StartReport();
 using var log = LogFile.Open(paths, options.Verbose);
 var store = KeyStoreFactory.Open(paths.DataDir, out var storeWarning);
-Offroad.Game.Play.GhostStore.Open(Path.Combine(paths.DataDir, "ghosts"));   // best runs beside the saves
 
 IBackend backend;
 try { backend = options.Headless ? new HeadlessBackend() : new WindowBackend(GameTitle.Name, options.Fullscreen, multisampled: Offroad.Game.State.PlayerSettings.StartMultisampled(store)); }
 catch (NoWindowException e) { return TellNoWindow(e, options.Verbose); }
 if (backend is WindowBackend opened) Offroad.Game.State.PlayerSettings.RememberRenderer(store, opened.Renderer);
 var runtime = new Runtime(backend, store, new RuntimeOptions { Verbose = options.Verbose });
+Offroad.Game.Play.GhostStore.Open(Path.Combine(paths.DataDir, "ghosts"));   // best runs beside the saves
 GameSetup.Configure(runtime, paths, options);
 if (storeWarning != null) Notice.Show(storeWarning);
 GameScenes.RegisterAll(runtime);   // also puts the player's saved settings into play

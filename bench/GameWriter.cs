@@ -28,10 +28,10 @@ static class GameWriter
         }
         var disk = KeyStoreFactory.Open(args[0], out var warning);
         if (warning != null) { Console.Error.WriteLine(warning); return 1; }
-        WebTimeSettings.SourcesOverride = Array.Empty<WebTimeSource>();   // the device clock: no network
-        WebTimeSettings.DeviceClockStandsIn = true;
         var store = new TellingStore(disk, Console.Out);
         using var runtime = new Runtime(new HeadlessBackend(), store);
+        WebTimeSettings.SourcesOverride = Array.Empty<WebTimeSource>();   // the device clock: no network
+        WebTimeSettings.DeviceClockStandsIn = true;
         GameScenes.RegisterAll(runtime);
         for (int round = 0; round < rounds; round++)
         {

@@ -10,7 +10,7 @@ namespace Offroad.Game.Machinery;
 public sealed class MirrorAdjust : Component
 {
     /// <summary>The first live mirror (shared instance).</summary>
-    public static MirrorAdjust? _ins;
+    public static MirrorAdjust? _ins { get => Slot<MirrorAdjust>.Here.Value; set => Slot<MirrorAdjust>.Here.Value = value; }   // per runtime
 
     public Slider MirrorSlider;
     public GameObject Mirror;

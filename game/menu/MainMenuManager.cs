@@ -42,7 +42,8 @@ public sealed partial class MainMenuManager : Component
     public int PriceValue;
 
     /// <summary>The level last chosen in the menu; lives for the whole run, read by level completion.</summary>
-    public static int GPSelectLevel;
+    public static int GPSelectLevel { get => Runtime.StateHere<SelectedLevel>().Level; set => Runtime.StateHere<SelectedLevel>().Level = value; }   // per runtime
+    sealed class SelectedLevel { public int Level; }
 
     // ---- Customisation ----------------------------------------------------------
     public GameObject[] TexturePanels;        // vehicle 1, by category: Tyre, Bont, Roof, BackTyre, Body
@@ -98,5 +99,5 @@ public sealed partial class MainMenuManager : Component
     public string PPLink = "";                // the maker's web page
 
     /// <summary>The shared instance, replaced each time the menu scene starts.</summary>
-    public static MainMenuManager? _ins;
+    public static MainMenuManager? _ins { get => Slot<MainMenuManager>.Here.Value; set => Slot<MainMenuManager>.Here.Value = value; }   // per runtime
 }

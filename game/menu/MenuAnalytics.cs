@@ -1,3 +1,5 @@
+using Offroad.Platform;
+
 namespace Offroad.Game.Menu;
 
 /// <summary>
@@ -8,7 +10,9 @@ public static class MenuAnalytics
 {
     public const string UserClickedPlay = "User Clicked Play";
 
-    public static Action<string>? Sink;
+    public static Action<string>? Sink { get => Runtime.StateHere<Held>().Sink; set => Runtime.StateHere<Held>().Sink = value; }
+
+    sealed class Held { public Action<string>? Sink; }   // per runtime
 
     public static void LogEvent(string name) => Sink?.Invoke(name);
 }

@@ -22,7 +22,7 @@ public sealed partial class JeepController : Component, ITriggerListener, IColli
     public int Cash50;
 
     /// <summary>The shared instance: the driven vehicle's controller.</summary>
-    public static JeepController? _ins;
+    public static JeepController? _ins { get => Slot<JeepController>.Here.Value; set => Slot<JeepController>.Here.Value = value; }   // per runtime
 
     public override void Start()
     {

@@ -11,7 +11,7 @@ namespace Offroad.Game.Objectives;
 /// </summary>
 public sealed class MyPathManager : Component
 {
-    public static MyPathManager? _instance;
+    public static MyPathManager? _instance { get => Slot<MyPathManager>.Here.Value; set => Slot<MyPathManager>.Here.Value = value; }   // per runtime
     public Transform[] CheckPointManage;    // one route group per level (index "Levels" - 1)
     public Transform[] CkManagerChilds;
     public Transform Target;

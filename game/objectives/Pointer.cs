@@ -9,7 +9,7 @@ namespace Offroad.Game.Objectives;
 /// </summary>
 public sealed class Pointer : Component
 {
-    public static Pointer? _instance;
+    public static Pointer? _instance { get => Slot<Pointer>.Here.Value; set => Slot<Pointer>.Here.Value = value; }   // per runtime
     public Transform[] CheckPointManage;    // only element 0: its children are the markers
     public Transform[] CkManagerChilds;
     public Transform Target;

@@ -14,9 +14,12 @@ namespace Offroad.Game.Play;
 public sealed class AutopilotDriver : Component
 {
     /// <summary>Whether levels play themselves; the next level keeps it.</summary>
-    public static bool Wanted;
+    public static bool Wanted { get => Here.Wanted; set => Here.Wanted = value; }
     /// <summary>Whether the crane is worked by its hook's buttons rather than the joints' (the next level keeps it).</summary>
-    public static bool CraneByHook;
+    public static bool CraneByHook { get => Here.CraneByHook; set => Here.CraneByHook = value; }
+
+    sealed class Held { public bool Wanted, CraneByHook; }   // per runtime
+    static Held Here => Runtime.StateHere<Held>();
 
     public List<Vector3> Track = new();      // the course's centre line, start to finish
     public GameObject? Finish;

@@ -12,7 +12,7 @@ namespace Offroad.Game.Play;
 public sealed partial class GameManager : Component
 {
     /// <summary>The shared instance, filled at scene start when it holds no live controller.</summary>
-    public static GameManager? _ins;
+    public static GameManager? _ins { get => Slot<GameManager>.Here.Value; set => Slot<GameManager>.Here.Value = value; }   // per runtime
 
     // Scene objects and panels
     public GameObject Paused_Panel, Win_Panel, Lose_Panel;

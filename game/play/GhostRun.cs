@@ -11,7 +11,10 @@ namespace Offroad.Game.Play;
 public sealed class GhostRun : Component
 {
     /// <summary>Whether ghosts are shown; the next level keeps it.</summary>
-    public static bool Wanted = true;
+    public static bool Wanted { get => Here.Wanted; set => Here.Wanted = value; }
+
+    sealed class Held { public bool Wanted = true; }   // per runtime
+    static Held Here => Runtime.StateHere<Held>();
 
     public RunRecording? Recording;
     /// <summary>The see-through copy; its parts follow the originals' shown or hidden state (trailer, cargo, roof).</summary>

@@ -11,7 +11,10 @@ namespace Offroad.Game.Play;
 public static class GhostStore
 {
     /// <summary>Where the runs are kept; null (tests, no save folder): nothing is kept.</summary>
-    public static string? Folder;
+    public static string? Folder { get => Here.Folder; set => Here.Folder = value; }
+
+    sealed class Held { public string? Folder; }   // per runtime
+    static Held Here => Runtime.StateHere<Held>();
 
     /// <summary>
     /// The most bytes a run file may take. An hour at the physics rate, every step a run of its own and a

@@ -56,7 +56,7 @@ static class BuiltinExpectations
             int at = lines.IndexOf(line);
             if (at < 0) return ScriptResult.Fail($"log line \"{line}\"", LastLines(lines));
             // The next expectation looks after this line, so lines written in one frame can be expected in order.
-            ctx.LogMark = DebugLog.Mark - (lines.Count - at - 1);
+            ctx.LogMark = DebugLog.MarkAfter(ctx.LogMark, at);
             return ScriptResult.Ok;
         });
         add("no-log", (a, rt, ctx) =>

@@ -119,8 +119,10 @@ public sealed class TargetResolver(Runtime runtime)
     {
         foreach (var name in SharedFields)
         {
-            var f = type.GetField(name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy);
-            if (f?.GetValue(null) is Component c && Component.Alive(c) && type.IsInstanceOfType(c)) return c;
+            const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+            // A shared instance is a static field, or a property that holds it for the current runtime.
+            object? held = type.GetField(name, Statics) is { } f ? f.GetValue(null) : type.GetProperty(name, Statics)?.GetValue(null);
+            if (held is Component c && Component.Alive(c) && type.IsInstanceOfType(c)) return c;
         }
         return null;
     }

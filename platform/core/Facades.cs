@@ -37,7 +37,9 @@ public static class Settings
 public static class AppShell
 {
     /// <summary>Where links go; replaced in tests. The default hands the address to the desktop's opener.</summary>
-    public static Action<string> LinkOpener = LinkLauncher.Open;
+    public static Action<string> LinkOpener { get => Runtime.StateHere<Links>().Opener; set => Runtime.StateHere<Links>().Opener = value; }
+
+    sealed class Links { public Action<string> Opener = LinkLauncher.Open; }   // per runtime
 
     public static void OpenLink(string url) => LinkOpener(url);
     public static void Quit() => Runtime.Current.Quit();

@@ -26,6 +26,7 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(float frameTime)
     {
+        using var scope = Enter();
         bool afterLoad = LoadPhases.Open;   // a load began before this frame and its level is not drawn yet
 
         // 1. Time

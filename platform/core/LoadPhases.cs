@@ -11,15 +11,27 @@ namespace Offroad.Platform;
 /// </summary>
 public static class LoadPhases
 {
-    static readonly List<(string Name, double Ms, bool Inside)> phases = new(32);
-    static long start, last;
+    static List<(string Name, double Ms, bool Inside)> phases => Here.Phases;
+    static long start { get => Here.Start; set => Here.Start = value; }
+    static long last { get => Here.LastMark; set => Here.LastMark = value; }
 
     /// <summary>True from a load's start until its first frame has been drawn.</summary>
-    public static bool Open { get; private set; }
+    public static bool Open { get => Here.Open; private set => Here.Open = value; }
 
     /// <summary>The last finished load: its scene, its phases in order and its total.</summary>
-    public static string Last { get; private set; } = "";
-    public static double LastTotalMs { get; private set; }
+    public static string Last { get => Here.Last; private set => Here.Last = value; }
+    public static double LastTotalMs { get => Here.LastTotalMs; private set => Here.LastTotalMs = value; }
+
+    // Each runtime times its own loads.
+    sealed class Held
+    {
+        public readonly List<(string Name, double Ms, bool Inside)> Phases = new(32);
+        public long Start, LastMark;
+        public bool Open, Started;
+        public string Last = "";
+        public double LastTotalMs;
+    }
+    static Held Here => Runtime.StateHere<Held>();
 
     internal static void Begin()
     {
@@ -52,7 +64,7 @@ public static class LoadPhases
     }
 
     /// <summary>Set once the new scene's components have had their Start: the frame drawn after that is the level's first.</summary>
-    internal static bool Started;
+    internal static bool Started { get => Here.Started; set => Here.Started = value; }
 
     /// <summary>
     /// Closes the load after the first frame drawn once its scene has started (or that frame itself,

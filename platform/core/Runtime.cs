@@ -4,12 +4,34 @@ namespace Offroad.Platform;
 
 /// <summary>
 /// The scene runtime: loaded scenes, components, timed sequences, time and the frame loop.
-/// There is one current runtime per process (components reach it through static facades such as
-/// <see cref="GameTime"/>, <see cref="SceneManager"/> and <see cref="Settings"/>).
+/// Components reach the runtime that runs them through static facades such as
+/// <see cref="GameTime"/>, <see cref="SceneManager"/> and <see cref="Settings"/>: that is the runtime
+/// whose frame or scene build is under way on this thread, else the last one made on this flow
+/// (threads and tasks started from it included). Two runtimes in one process never see each other.
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
-    public static Runtime Current { get; private set; } = null!;
+    [ThreadStatic] static Runtime? running;                       // the runtime whose frame runs on this thread
+    static readonly AsyncLocal<Runtime?> made = new();             // the last runtime made on this flow
+
+    /// <summary>The runtime of this thread or flow; null before any was made here.</summary>
+    public static Runtime Current => (running ?? made.Value)!;
+
+    /// <summary>Makes this runtime the current one of this flow (a test driving two runtimes in turn).</summary>
+    public void MakeCurrent() => made.Value = this;
+
+    /// <summary>This runtime is the current one on this thread until the scope is disposed.</summary>
+    internal RunScope Enter()
+    {
+        var outer = running;
+        running = this;
+        return new RunScope(outer);
+    }
+
+    internal readonly struct RunScope(Runtime? outer) : IDisposable
+    {
+        public void Dispose() => running = outer;
+    }
 
     public readonly IBackend Backend;
     public readonly SequenceRunner Sequences;
@@ -48,7 +70,8 @@ public sealed partial class Runtime : IDisposable
 
     public Runtime(IBackend backend, IKeyStore store, RuntimeOptions? options = null)
     {
-        Current = this;
+        made.Value = this;
+        DebugLog.OwnFlow();
         Backend = backend;
         Store = store;
         Options = options ?? new RuntimeOptions();
@@ -100,6 +123,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Opens a scene at once (application start and tests); inside a frame use <see cref="LoadScene(int)"/>.</summary>
     public void OpenScene(int buildIndex)
     {
+        using var scope = Enter();
         LoadScene(buildIndex);
         ApplyPendingLoad();
     }
@@ -112,7 +136,11 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>Destroys an object at once; only safe outside a frame (tests, scene loads).</summary>
-    public void DestroyImmediate(GameObject go) => go.DestroyNow();
+    public void DestroyImmediate(GameObject go)
+    {
+        using var scope = Enter();
+        go.DestroyNow();
+    }
 
     internal void QueueStart(Component c) => startQueue.Add(c);
 
@@ -153,6 +181,7 @@ public sealed partial class Runtime : IDisposable
 
     public void Dispose()
     {
+        using var scope = Enter();
         StepFaults.Flush();
         foreach (var go in Persistent.Roots.ToArray()) go.DestroyNow();
         foreach (var go in ActiveScene.Roots.ToArray()) go.DestroyNow();
@@ -160,6 +189,7 @@ public sealed partial class Runtime : IDisposable
         Store.Flush();
         Store.Dispose();
         Backend.Dispose();
+        HandOnState();
     }
 }
 

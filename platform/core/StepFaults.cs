@@ -14,7 +14,9 @@ public static class StepFaults
 
     sealed class Count { public int Unreported; public long Total; public string Last = ""; }
 
-    static readonly Dictionary<string, Count> seen = new();
+    static Dictionary<string, Count> seen => Runtime.StateHere<Faults>().Seen;   // each runtime counts its own
+
+    sealed class Faults { public readonly Dictionary<string, Count> Seen = new(); }
 
     /// <summary><paramref name="who"/> names the step, e.g. "Crane on 'Arm'"; the line says "{who} threw: ...".</summary>
     public static void Report(string who, Exception e)

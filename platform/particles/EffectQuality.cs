@@ -9,5 +9,7 @@ public static class EffectQuality
     public const float High = 1f, Low = 0.4f, Off = 0f;
 
     /// <summary>Read when a particle system wakes (its pool size) and at every emission.</summary>
-    public static float Budget = High;
+    public static float Budget { get => Runtime.StateHere<Held>().Budget; set => Runtime.StateHere<Held>().Budget = value; }
+
+    sealed class Held { public float Budget = High; }   // per runtime: the window's tier, or a test's
 }

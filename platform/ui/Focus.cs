@@ -12,9 +12,9 @@ namespace Offroad.Platform.UI;
 public static class Focus
 {
     /// <summary>The focused control, or null when no screen takes the focus.</summary>
-    public static Widget? Current { get; private set; }
+    public static Widget? Current { get => Here.Current; private set => Here.Current = value; }
     /// <summary>The screen the focus is on.</summary>
-    public static GameObject? Layer { get; private set; }
+    public static GameObject? Layer { get => Here.Layer; private set => Here.Layer = value; }
     /// <summary>Whether the frame is drawn: the keys or the pad were used last, not the pointer.</summary>
     public static bool Shown => Current != null && Runtime.Current?.Input.LastDevice != InputDevice.Pointer;
     /// <summary>
@@ -22,8 +22,8 @@ public static class Focus
     /// waiting for its new key): in the next frame the focus neither moves nor presses.
     /// </summary>
     public static void Hold() { heldFrame = Runtime.Current.FrameCount; heldIn = Runtime.Current; }
-    static int heldFrame = -1;
-    static Runtime? heldIn;
+    static int heldFrame { get => Here.HeldFrame; set => Here.HeldFrame = value; }
+    static Runtime? heldIn { get => Here.HeldIn; set => Here.HeldIn = value; }
 
     /// <summary>Share of a slider's range one press moves it.</summary>
     public const float SliderStep = 0.05f;
@@ -31,10 +31,25 @@ public static class Focus
     const float RepeatDelay = 0.4f, RepeatEvery = 0.12f;
     const float StickDead = 0.5f;
 
-    static readonly List<Widget> controls = new(64);
-    static bool moved;
-    static Vector2 heldDirection;
-    static float heldFor, repeatIn;
+    static List<Widget> controls => Here.Controls;
+    static bool moved { get => Here.Moved; set => Here.Moved = value; }
+    static Vector2 heldDirection { get => Here.HeldDirection; set => Here.HeldDirection = value; }
+    static float heldFor { get => Here.HeldFor; set => Here.HeldFor = value; }
+    static float repeatIn { get => Here.RepeatIn; set => Here.RepeatIn = value; }
+
+    // Each runtime keeps its own focus: two games in one process never move each other's.
+    sealed class Held
+    {
+        public Widget? Current;
+        public GameObject? Layer;
+        public int HeldFrame = -1;
+        public Runtime? HeldIn;
+        public readonly List<Widget> Controls = new(64);
+        public bool Moved;
+        public Vector2 HeldDirection;
+        public float HeldFor, RepeatIn;
+    }
+    static Held Here => Runtime.StateHere<Held>();
 
     internal static void Step(Runtime rt)
     {

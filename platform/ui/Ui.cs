@@ -8,9 +8,19 @@ namespace Offroad.Platform.UI;
 /// </summary>
 public static class Ui
 {
-    static Widget? captured;              // the widget the pointer went down on
-    static readonly List<Widget> order = new(512);
-    static readonly List<Widget> keyed = new(256);
+    static Widget? captured { get => Here.Captured; set => Here.Captured = value; }   // the widget the pointer went down on
+    static List<Widget> order => Here.Order;
+    static List<Widget> keyed => Here.Keyed;
+
+    // Each runtime has its own pointer capture and widget lists.
+    sealed class Held
+    {
+        public Widget? Captured;
+        public readonly List<Widget> Order = new(512), Keyed = new(256);
+        public int CoveredFrame = -1;
+        public bool Covered;
+    }
+    static Held Here => Runtime.StateHere<Held>();
 
     /// <summary>Visible widgets in drawing order (scene, then the objects that outlive loads); hidden ones left out.</summary>
     public static List<Widget> DrawOrder(Runtime rt)
@@ -136,9 +146,6 @@ public static class Ui
     /// <summary>Hold-to-move buttons (with press/release handlers) stay pressed while the key is held.</summary>
     static bool IsHoldButton(Button b) => b.HoldToMove;
 
-    static int coveredFrame = -1;
-    static Runtime? coveredIn;
-    static bool covered;
 
     /// <summary>
     /// Whether a covering layer (a widget that <see cref="Widget.BlocksShortcuts"/>) shows now. Keys read
@@ -150,11 +157,12 @@ public static class Ui
         get
         {
             var rt = Runtime.Current;
-            if (coveredFrame == rt.FrameCount && coveredIn == rt) return covered;
-            covered = false;
+            var h = rt.State<Held>();
+            if (h.CoveredFrame == rt.FrameCount) return h.Covered;
+            bool covered = false;
             foreach (var r in rt.ActiveScene.Roots) if (AnyCover(r)) { covered = true; break; }
             if (!covered) foreach (var r in rt.Persistent.Roots) if (AnyCover(r)) { covered = true; break; }
-            (coveredFrame, coveredIn) = (rt.FrameCount, rt);
+            (h.CoveredFrame, h.Covered) = (rt.FrameCount, covered);
             return covered;
         }
     }
@@ -174,5 +182,5 @@ public static class Ui
         return false;
     }
 
-    internal static void Reset() { captured = null; coveredFrame = -1; coveredIn = null; Focus.Reset(); }
+    internal static void Reset() { var h = Here; h.Captured = null; h.CoveredFrame = -1; Focus.Reset(); }
 }

@@ -42,6 +42,9 @@ public sealed class WebRequest
     /// <summary>The request has ended, one way or the other.</summary>
     public bool IsDone => task.IsCompleted;
 
+    /// <summary>Blocks until the request has ended or the time is up (tools and tests; the game only asks <see cref="IsDone"/>).</summary>
+    public bool WaitDone(TimeSpan timeout) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne(timeout);
+
     /// <summary>Why the request failed; null while running or after success.</summary>
     public string? Error
     {

@@ -19,16 +19,29 @@ public static class WebTimeSettings
     public const string DefaultPath = "api/timezone/EST";
 
     /// <summary>The host that relative source addresses are resolved against.</summary>
-    public static string Host = FromEnvironment(HostVariable) ?? DefaultHost;
+    public static string Host { get => Here.Host; set => Here.Host = value; }
 
     /// <summary>Replaces the source list when set (null: the environment's, else the default one).</summary>
-    public static IReadOnlyList<WebTimeSource>? SourcesOverride;
+    public static IReadOnlyList<WebTimeSource>? SourcesOverride { get => Here.SourcesOverride; set => Here.SourcesOverride = value; }
 
     /// <summary>How long one attempt may take before it counts as failed (real seconds).</summary>
-    public static TimeSpan AttemptTimeout = TimeSpan.FromSeconds(10);
+    public static TimeSpan AttemptTimeout { get => Here.AttemptTimeout; set => Here.AttemptTimeout = value; }
 
     /// <summary>Whether the device clock stands in when no web time source answers.</summary>
-    public static bool DeviceClockStandsIn = true;
+    public static bool DeviceClockStandsIn { get => Here.DeviceClockStandsIn; set => Here.DeviceClockStandsIn = value; }
+
+    /// <summary>What <see cref="DeviceClockStandsIn"/> is in a new runtime: one choice for the process, made before any runtime runs.</summary>
+    public static bool DeviceClockStandsInAtStart { get; set; } = true;
+
+    // Per runtime: a test's local time server stays its own.
+    sealed class Held
+    {
+        public string Host = FromEnvironment(HostVariable) ?? DefaultHost;
+        public IReadOnlyList<WebTimeSource>? SourcesOverride;
+        public TimeSpan AttemptTimeout = TimeSpan.FromSeconds(10);
+        public bool DeviceClockStandsIn = DeviceClockStandsInAtStart;
+    }
+    static Held Here => Runtime.StateHere<Held>();
 
     /// <summary>The sources in the order they are tried.</summary>
     public static IReadOnlyList<WebTimeSource> Sources =>

@@ -11,7 +11,8 @@ static class Shapes
     /// <summary>A unit box whose six faces are spread over <paramref name="slots"/> submeshes (face f paints slot min(f, slots - 1)).</summary>
     public static Mesh Box(int slots = 1)
     {
-        if (boxes.TryGetValue(slots, out var m)) return m;
+        Mesh? m;
+        lock (boxes) if (boxes.TryGetValue(slots, out m)) return m;   // games side by side share the boxes
         var verts = new List<Vector3>(); var uvs = new List<Vector2>();
         var subs = Enumerable.Range(0, slots).Select(_ => new List<int>()).ToArray();
         Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
@@ -31,8 +32,7 @@ static class Shapes
         }
         m = new Mesh($"Box{slots}") { Vertices = verts.ToArray(), UVs = uvs.ToArray(), Submeshes = subs.Select(s => s.ToArray()).ToArray(), Shared = true };
         m.RecalculateNormals();
-        boxes[slots] = m;
-        return m;
+        lock (boxes) return boxes.TryAdd(slots, m) ? m : boxes[slots];
     }
 
     /// <summary>A box-shaped object with its own materials (one per slot), at a local position and size.</summary>

@@ -15,7 +15,9 @@ public static class LevelFile
 {
     /// <summary>Where the level files are looked for (tests point it at their own folder); when it is not a
     /// folder, the level files built into the game are read.</summary>
-    public static string Folder = Path.Combine(AppContext.BaseDirectory, "levels");
+    public static string Folder { get => Runtime.StateHere<Place>().Folder; set => Runtime.StateHere<Place>().Folder = value; }
+
+    sealed class Place { public string Folder = Path.Combine(AppContext.BaseDirectory, "levels"); }   // per runtime
 
     /// <summary>Whether the levels come from the game's own assembly: no levels folder beside the game.</summary>
     public static bool Builtin => !Directory.Exists(Folder);

@@ -19,7 +19,8 @@ public static class PropShapes
 
     public static Mesh Tree(TreeKind kind)
     {
-        if (trees.TryGetValue(kind, out var m)) return m;
+        Mesh? m;
+        lock (trees) if (trees.TryGetValue(kind, out m)) return m;   // games side by side share the shapes
         var b = new MeshBuilder(2);
         float top;
         switch (kind)
@@ -56,8 +57,7 @@ public static class PropShapes
         }
         m = b.ToMesh($"Tree{kind}");
         Shade(m, v => v.Y < 0 ? 0.5f : 0.5f + 0.5f * MathX.Clamp01(v.Y / top));
-        trees[kind] = m;
-        return m;
+        lock (trees) return trees.TryAdd(kind, m) ? m : trees[kind];
     }
 
     /// <summary>A lumpy boulder of radius about 0.6, one of a few shapes.</summary>

@@ -12,10 +12,10 @@ namespace Offroad.Services.Adverts;
 public sealed partial class AdvertisingManager : Component
 {
     /// <summary>The live manager (shared instance).</summary>
-    public static AdvertisingManager? _instance;
+    public static AdvertisingManager? _instance { get => Slot<AdvertisingManager>.Here.Value; set => Slot<AdvertisingManager>.Here.Value = value; }   // per runtime
 
     /// <summary>Seconds the ad service takes to report its initialisation complete.</summary>
-    public static float InitSeconds = 1.5f;
+    public static float InitSeconds { get => Timing.Init; set => Timing.Init = value; }
 
     readonly AdSize[] slots = new AdSize[4];
     public int InterstitialsRequested { get; private set; }
@@ -86,9 +86,12 @@ public sealed partial class AdvertisingManager : Component
     /// Real seconds of play between two interstitials shown, and before the first: at most one in ten
     /// minutes of play. Counted on the runtime's own clock, so every game run keeps its own budget.
     /// </summary>
-    public static float SpacingSeconds = 600f;
+    public static float SpacingSeconds { get => Timing.Spacing; set => Timing.Spacing = value; }
     /// <summary>Real seconds after a scene loads (a level starts or restarts) before an interstitial may show.</summary>
-    public static float SceneGraceSeconds = 60f;
+    public static float SceneGraceSeconds { get => Timing.SceneGrace; set => Timing.SceneGrace = value; }
+
+    sealed class Timings { public float Init = 1.5f, Spacing = 600f, SceneGrace = 60f; }   // per runtime
+    static Timings Timing => Runtime.StateHere<Timings>();
 
     double lastShownAt, sceneSince;
     Scene? sceneSeen;

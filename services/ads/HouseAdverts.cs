@@ -12,9 +12,12 @@ namespace Offroad.Services.Adverts;
 public sealed partial class AdvertisingManager
 {
     /// <summary>Real seconds it takes to prepare the next interstitial.</summary>
-    public static float PrepareSeconds = 1f;
+    public static float PrepareSeconds { get => HouseTiming.Prepare; set => HouseTiming.Prepare = value; }
     /// <summary>Real seconds before an interstitial may be closed.</summary>
-    public static float CloseAfterSeconds = 3f;
+    public static float CloseAfterSeconds { get => HouseTiming.CloseAfter; set => HouseTiming.CloseAfter = value; }
+
+    sealed class HouseTimings { public float Prepare = 1f, CloseAfter = 3f; }   // per runtime
+    static HouseTimings HouseTiming => Runtime.StateHere<HouseTimings>();
 
     AdBannerView[]? banners;
     readonly AdPromo?[] bannerPromos = new AdPromo?[4];   // what each corner shows now

@@ -18,16 +18,33 @@ public static class Analytics
 {
     const int MaxHeld = 256;   // events logged before initialisation that are kept for it
 
-    static readonly object gate = new();
-    static readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
-    static readonly List<string> held = new();
-    static readonly Queue<string> toWrite = new();
-    static string? eventsPath;
-    static bool enabled;
-    static AnalyticsApp? app;
-    static Task writer = Task.CompletedTask;
-    static Task started = Task.CompletedTask;   // the last start-up check and its continuation
-    static bool writing, writeFailed, exitHooked;
+    // The service belongs to its runtime (two games in one process keep their own events and counts).
+    sealed class Service
+    {
+        public readonly object Gate = new();
+        public readonly Dictionary<string, int> Counts = new(StringComparer.Ordinal);
+        public readonly List<string> Held = new();
+        public readonly Queue<string> ToWrite = new();
+        public string? EventsPath;
+        public bool Enabled;
+        public AnalyticsApp? App;
+        public Task Writer = Task.CompletedTask;
+        public Task Started = Task.CompletedTask;   // the last start-up check and its continuation
+        public bool Writing, WriteFailed, ExitHooked;
+    }
+    static Service Here => Runtime.StateHere<Service>();
+
+    static object gate => Here.Gate;
+    static Dictionary<string, int> counts => Here.Counts;
+    static List<string> held => Here.Held;
+    static Queue<string> toWrite => Here.ToWrite;
+    static string? eventsPath { get => Here.EventsPath; set => Here.EventsPath = value; }
+    static bool enabled { get => Here.Enabled; set => Here.Enabled = value; }
+    static AnalyticsApp? app { get => Here.App; set => Here.App = value; }
+    static Task writer { get => Here.Writer; set => Here.Writer = value; }
+    static Task started { get => Here.Started; set => Here.Started = value; }
+    static bool writing { get => Here.Writing; set => Here.Writing = value; }
+    static bool writeFailed { get => Here.WriteFailed; set => Here.WriteFailed = value; }
 
     /// <summary>Names the event file and turns the service on or off; forgets every count and held event.</summary>
     public static void Configure(string? path, bool on)
@@ -42,11 +59,12 @@ public static class Analytics
             held.Clear();
             toWrite.Clear();
             writeFailed = false;
-            if (!exitHooked)
+            var service = Here;
+            if (!service.ExitHooked)
             {
                 // Events logged just before quitting still reach the file.
-                exitHooked = true;
-                AppDomain.CurrentDomain.ProcessExit += static (_, _) => WaitForWrites(TimeSpan.FromSeconds(2));
+                service.ExitHooked = true;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitForWrites(service, TimeSpan.FromSeconds(2));
             }
         }
     }
@@ -147,10 +165,12 @@ public static class Analytics
     }
 
     /// <summary>Waits until every event logged so far is on disk (tests and shutdown).</summary>
-    public static bool WaitForWrites(TimeSpan timeout)
+    public static bool WaitForWrites(TimeSpan timeout) => WaitForWrites(Here, timeout);
+
+    static bool WaitForWrites(Service service, TimeSpan timeout)
     {
         Task w;
-        lock (gate) w = writer;
+        lock (service.Gate) w = service.Writer;
         try { return w.Wait(timeout); } catch (AggregateException) { return true; }
     }
 

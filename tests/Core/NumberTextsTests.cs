@@ -1,4 +1,5 @@
 using Offroad.Platform;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Core;
@@ -22,10 +23,8 @@ public class NumberTextsTests
     {
         var texts = new NumberTexts(" m", 100);
         var first = texts[57];
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int same = 0;
-        for (int i = 0; i < 100; i++) if (ReferenceEquals(first, texts[57])) same++;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Least(() => { same = 0; for (int i = 0; i < 100; i++) if (ReferenceEquals(first, texts[57])) same++; });
         Assert.Equal(100, same);
         Assert.Equal(0, allocated);
     }

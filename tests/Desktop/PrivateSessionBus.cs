@@ -13,10 +13,13 @@ sealed class PrivateSessionBus : IDisposable
 
     PrivateSessionBus(Process daemon, string address) { this.daemon = daemon; Address = address; }
 
+    /// <summary>dbus-daemon on the PATH, or null.</summary>
+    public static string? Program => (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+        .Select(dir => Path.Combine(dir, "dbus-daemon")).FirstOrDefault(File.Exists);
+
     public static PrivateSessionBus? Start()
     {
-        var program = (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, "dbus-daemon")).FirstOrDefault(File.Exists);
+        var program = Program;
         if (program == null) return null;
         var start = new ProcessStartInfo(program, "--session --nofork --print-address")
         {

@@ -15,11 +15,10 @@ public class ScreenAwakeTests
     const string Reason = "Playing";
     static readonly FakeScreenSaver.Call Inhibit = new("Inhibit", GameTitle.Name, Reason);
 
-    [Fact]
+    [SessionBusFact]
     public async Task TheScreenSaverIsAskedOnceWhileTheSettingIsOnAndGetsItsCookieBackWhenItIsOffOrTheGameCloses()
     {
-        using var bus = PrivateSessionBus.Start();
-        if (bus == null) return;
+        using var bus = PrivateSessionBus.Start()!;
         using var screenSaver = await FakeScreenSaver.Serve(bus.Address);
         var awake = new ScreenSaverInhibit(GameTitle.Name, Reason, bus.Address);
 
@@ -52,15 +51,19 @@ public class ScreenAwakeTests
         { "no session bus", "No desktop session bus: the screen keeps its own sleep time-out while the game runs." },
         { "an empty bus address", "No desktop session bus: the screen keeps its own sleep time-out while the game runs." },
         { "a bus address that leads nowhere", "The screen saver did not take the game's request to keep the screen awake: " },
-        { "a bus with no screen saver on it", "The screen saver did not take the game's request to keep the screen awake: " },
     };
 
     [Theory]
     [MemberData(nameof(NoScreenSaver))]
-    public void WithoutAScreenSaverADebugLineSaysSoAndTheGameGoesOn(string where, string line)
+    public void WithoutAScreenSaverADebugLineSaysSoAndTheGameGoesOn(string where, string line) => NoScreenSaverSaysSo(where, line);
+
+    [SessionBusFact]
+    public void OnABusWithNoScreenSaverADebugLineSaysSoAndTheGameGoesOn() =>
+        NoScreenSaverSaysSo("a bus with no screen saver on it", "The screen saver did not take the game's request to keep the screen awake: ");
+
+    static void NoScreenSaverSaysSo(string where, string line)
     {
-        using var bus = where == "a bus with no screen saver on it" ? PrivateSessionBus.Start() : null;
-        if (where == "a bus with no screen saver on it" && bus == null) return;
+        using var bus = where == "a bus with no screen saver on it" ? PrivateSessionBus.Start()! : null;
         string? address = where switch
         {
             "no session bus" => null,

@@ -4,6 +4,7 @@ using Offroad.Game.State;
 using Offroad.Platform;
 using Offroad.Platform.Automation;
 using Offroad.Tests.Play;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Effects;
@@ -73,9 +74,7 @@ public class LampLightTests
         }
         Assert.Equal(0, pool.Colour(pool.RowCount - 1, pool.ColumnCount / 2).A);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) lamp.LateUpdate();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Least(() => { for (int i = 0; i < 1000; i++) lamp.LateUpdate(); });
         Assert.True(allocated < 1000, $"{allocated} bytes allocated laying the pool 1000 times");
 
         p.Command("Day");

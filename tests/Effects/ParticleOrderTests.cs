@@ -1,5 +1,6 @@
 using System.Numerics;
 using Offroad.Platform;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Effects;
@@ -23,9 +24,7 @@ public class ParticleOrderTests
         for (int i = 0; i < many.Length; i++) many[i] = At(new Vector3(rng.NextSingle() * 80 - 40, rng.NextSingle() * 10, rng.NextSingle() * 80 - 40));
         order = new int[4000]; keys = new float[4000];
         ParticleOrder.BackToFront(many, eye, order, keys);   // warm
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 50; k++) ParticleOrder.BackToFront(many, eye, order, keys);
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1000, "sorting allocated");
+        Assert.True(Allocations.Least(() => { for (int k = 0; k < 50; k++) ParticleOrder.BackToFront(many, eye, order, keys); }) < 1000, "sorting allocated");
         Assert.Equal(Enumerable.Range(0, many.Length), order.Take(many.Length).Order());
         for (int i = 1; i < many.Length; i++)
             Assert.True(Vector3.Distance(many[order[i - 1]].Position, eye) >= Vector3.Distance(many[order[i]].Position, eye));

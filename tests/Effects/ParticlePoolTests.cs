@@ -95,9 +95,8 @@ public class ParticlePoolTests
             }
         }
         Run(200, 0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(2000, 200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int from = 200;
+        long allocated = Allocations.Least(() => { Run(2000, from); from += 2000; });
         // Nothing per frame: one object a frame would be tens of kilobytes over these 2000 frames; the
         // runtime's own one-off work on this thread (code tiering up) may take a few hundred bytes.
         Assert.True(allocated < 2000, $"{allocated} bytes allocated over 2000 frames");

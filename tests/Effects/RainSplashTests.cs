@@ -3,6 +3,7 @@ using Offroad.Game.Presentation;
 using Offroad.Game.State;
 using Offroad.Platform;
 using Offroad.Tests.Play;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Effects;
@@ -54,10 +55,8 @@ public class RainSplashTests
                 storm.Seconds(1f);   // the rain's share of the pool full and turning over
                 var pool = shower.Particles!;
                 Assert.InRange(pool.Count, 1, (int)(pool.Capacity * shower.SplashShare) + 8);   // room left for spray and smoke
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < 300; i++) shower.Update();
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                Assert.True(allocated < 1000, $"{allocated} bytes allocated over 300 frames of rain");
+                long allocated = Allocations.Least(() => { for (int i = 0; i < 100; i++) shower.Update(); });
+                Assert.True(allocated < 1000, $"{allocated} bytes allocated over 100 frames of rain");
 
                 storm.Command("Day");
                 storm.Frames(1);

@@ -23,15 +23,15 @@ sealed class PlayLevel : IDisposable
         Store.SetInt(Keys.Levels, level);
         Store.SetInt(Keys.Jeeps, vehicle);
         foreach (var (k, v) in keys) Store.SetInt(k, v);
-        MainMenuManager.GPSelectLevel = level;   // as the menu's level button leaves it
         Game = new TestGame(Store, openScene: null);
+        MainMenuManager.GPSelectLevel = level;   // as the menu's level button leaves it
         LogMark = DebugLog.Mark;
         Game.Runtime.OpenScene(SceneIndex.GamePlay);
         Game.Frames(1);   // scene start: the set-up runs
     }
 
-    public GameManager Gm => GameManager._ins!;
-    public JeepController Jeep => JeepController._ins!;
+    public GameManager Gm => Game.Runtime.State<Slot<GameManager>>().Value!;   // this game's, also beside another
+    public JeepController Jeep => Game.Runtime.State<Slot<JeepController>>().Value!;
     public Collider JeepCollider => Jeep.GetComponent<Collider>()!;
     public RigidBody JeepBody => Jeep.GetComponent<RigidBody>()!;
     public List<string> Log => DebugLog.Since(LogMark);

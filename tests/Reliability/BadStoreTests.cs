@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Offroad.Platform;
 using Offroad.Platform.Store;
 using Offroad.Tests.Store;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Reliability;
@@ -101,8 +102,7 @@ public class BadStoreTests
             case "ten thousand keys": Healthy(dir); Sql(dir, "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 10000) INSERT INTO saved_keys SELECT 'Extra' || i, 0, i FROM n"); return (4321, 2);
             case "a megabyte of text": Healthy(dir); Sql(dir, "INSERT INTO saved_keys VALUES ('Big', 1, hex(zeroblob(500000)))"); return (4321, 2);
             case "read-only main file":
-                Healthy(dir);
-                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(db, UnixFileMode.UserRead);
+                Healthy(dir);   // made read-only by the test itself, for root too
                 return (4321, 2);
             default: throw new ArgumentException(kind);
         }
@@ -132,12 +132,18 @@ public class BadStoreTests
     [InlineData("another program's database")]
     [InlineData("ten thousand keys")]
     [InlineData("a megabyte of text")]
-    [InlineData("read-only main file")]
-    public void AnOddSaveFolderStillOpensKeepsWhatItHoldsAndSaysWhenSavesAreNotAsTheyWere(string kind)
+    public void AnOddSaveFolderStillOpensKeepsWhatItHoldsAndSaysWhenSavesAreNotAsTheyWere(string kind) => OpensAndKeeps(kind);
+
+    [ReadOnlyFact]
+    public void AReadOnlyMainFileStillOpensKeepsWhatItHoldsAndSaysWhenSavesAreNotAsTheyWere() => OpensAndKeeps("read-only main file");
+
+    static void OpensAndKeeps(string kind)
     {
-        if (kind == "read-only main file" && (OperatingSystem.IsWindows() || System.Environment.UserName == "root")) return;
         using var dir = new TempFolder();
         var keep = Arrange(dir.Path, kind);
+        var readOnly = kind == "read-only main file"
+            ? ReadOnlyPath.Make(Path.Combine(dir.Path, Db)) ?? throw new InvalidOperationException("the main file could not be made read-only")
+            : null;
         try
         {
             IKeyStore store;
@@ -161,8 +167,7 @@ public class BadStoreTests
         }
         finally
         {
-            string db = Path.Combine(dir.Path, Db);
-            if (File.Exists(db) && !OperatingSystem.IsWindows()) File.SetUnixFileMode(db, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            readOnly?.Dispose();   // before the folder goes
         }
     }
 }

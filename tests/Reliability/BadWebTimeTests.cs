@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Offroad.Game.Menu;
 using Offroad.Game.State;
 using Offroad.Platform;
@@ -64,6 +63,7 @@ public class BadWebTimeTests
         using var server = new OddTimeServer(way, status, body, headers);
         using var rig = new RewardsRig();
         WebTimeSettings.SourcesOverride = new[] { new WebTimeSource("Clock1", name == "refused" ? OddTimeServer.RefusedUrl() : server.Url) };
+        if (way is OddTimeServer.Way.Silent or OddTimeServer.Way.Trickle) WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(0.25);   // waited out
         rig.Store.SetInt(Keys.Reward, 700);
         rig.Store.SetInt(Keys.Calendar(Keys.LastReward, 0), 2);
         rig.Store.SetText(Keys.Calendar(Keys.LastRewardTime, 0), "2026-03-09T08:00:00.0000000-05:00");
@@ -74,23 +74,26 @@ public class BadWebTimeTests
         try
         {
             rig.Open();
-            double longest = 0;
+            int framesWhileAsking = 0;
             var deadline = DateTime.UtcNow.AddSeconds(20);
             // The device clock may stand in for a slow source first; the fetch's own end comes after.
             while (!rig.Calendar.HasReported || rig.Calendar.WaitingForWeb)
             {
                 Assert.True(DateTime.UtcNow < deadline, $"{name}: the calendar never reported its time");
-                var t = Stopwatch.StartNew();
                 rig.Game.Frames(1);
-                longest = Math.Max(longest, t.Elapsed.TotalMilliseconds);
-                Thread.Sleep(1);
+                // A frame that ended while the request was still out did not wait on the network.
+                if (CloudClockBuilder.asking is { IsDone: false } asking)
+                {
+                    framesWhileAsking++;
+                    asking.WaitDone(TimeSpan.FromSeconds(1));
+                }
             }
             // Long enough for a clock at the end of the calendar to run off it.
             rig.Game.Seconds(90);
 
             Assert.True(bad.Count == 0, $"{name}: {string.Join(" | ", bad)}");
-            // A sanity bound, not a benchmark: a frame that waited on the network would take seconds.
-            Assert.True(longest < 250, $"{name}: a frame took {longest:F0} ms while the time was being fetched");
+            if (way == OddTimeServer.Way.Silent)
+                Assert.True(framesWhileAsking > 0, $"{name}: no frame ended while the silent source was being asked");
             Assert.Equal(saved, rig.Store.Snapshot().ToDictionary());
             Assert.True(rig.Calendar.isInitialized, $"{name}: the calendar has no time, though the device clock stands in");
             if (usable)

@@ -11,6 +11,7 @@ namespace Offroad.Tests.Reliability;
 /// flat after warm-up, and no scene load leaves a timed sequence or a physics body of the old scene
 /// behind. OFFROAD_LONG_TESTS=1 plays two hundred levels instead of ten.
 /// </summary>
+[Collection(WholeProcess.Name)]   // it weighs the process's managed memory: no other test may share it meanwhile
 public class SoakTests(ITestOutputHelper output)
 {
     static readonly bool Long = System.Environment.GetEnvironmentVariable("OFFROAD_LONG_TESTS") == "1";

@@ -4,6 +4,7 @@ using Offroad.Game.Menu;
 using Offroad.Platform;
 using Offroad.Platform.Window;
 using Offroad.Scenes;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Reliability;
@@ -17,12 +18,12 @@ namespace Offroad.Tests.Reliability;
 /// Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet test --filter Needs=Display).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class WindowUploadTests
 {
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public void NoSceneLeavesItsUploadsBehindInTheWindow()
     {
-        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW_TESTS") != "1") return;
         AdvertisingManager._instance = null;
         var window = new WindowBackend(GameTitle.Name);
         window.SetFrameCap(0);

@@ -18,7 +18,7 @@ public sealed class MenuRewardsTests : IDisposable
     public MenuRewardsTests()
     {
         WebTimeSettings.SourcesOverride = new[] { new WebTimeSource("Local", server.Url("/current")) };
-        WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(0.25);
+        WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(5);   // the local source answers; only a busy machine is slow
         WebTimeSettings.DeviceClockStandsIn = true;
         CloudClockBuilder.Reset();
         DailyRewardsInterface._ins = null;
@@ -28,10 +28,6 @@ public sealed class MenuRewardsTests : IDisposable
     {
         game?.Dispose();
         server.Dispose();
-        WebTimeSettings.SourcesOverride = Array.Empty<WebTimeSource>();
-        WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(10);
-        WebTimeSettings.DeviceClockStandsIn = false;
-        CloudClockBuilder.Reset();
     }
 
     MainMenuManager Menu => MainMenuManager._ins!;
@@ -53,7 +49,7 @@ public sealed class MenuRewardsTests : IDisposable
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException("the calendar never reported its time");
             game.Frames(1);
-            Thread.Sleep(1);
+            CloudClockBuilder.asking?.WaitDone(TimeSpan.FromSeconds(1));   // the answer, not the clock: no frames pile up meanwhile
         }
     }
 

@@ -25,9 +25,10 @@ public sealed class RewardsRig : IDisposable
     public RewardsRig(bool isDebug = false, params string[] paths)
     {
         WebTimeSettings.SourcesOverride = paths.Select((p, i) => new WebTimeSource("Clock" + (i + 1), Server.Url(p))).ToArray();
-        WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(0.25);
+        // Only a silent source is waited out; the others answer, however busy the machine is.
+        WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(paths.Contains("/silent") ? 0.25 : 5);
         WebTimeSettings.DeviceClockStandsIn = true;
-        CloudClockBuilder.Reset();
+        CloudClockBuilder.Reset();   // a rig made after another on this test starts a new run of the clock
         DailyRewardsInterface._ins = null;
         Game = new TestGame(Store, openScene: null, gameScenes: false);
         Game.Runtime.RegisterScene(new SceneDefinition(PanelScene, "Panel", _ =>
@@ -63,7 +64,7 @@ public sealed class RewardsRig : IDisposable
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException(failure);
             Game.Frames(1);
-            Thread.Sleep(1);
+            CloudClockBuilder.asking?.WaitDone(TimeSpan.FromSeconds(1));   // the answer, not the clock: no frames pile up meanwhile
         }
     }
 
@@ -73,10 +74,5 @@ public sealed class RewardsRig : IDisposable
     {
         Game.Dispose();
         Server.Dispose();
-        WebTimeSettings.SourcesOverride = Array.Empty<WebTimeSource>();
-        WebTimeSettings.AttemptTimeout = TimeSpan.FromSeconds(10);
-        WebTimeSettings.DeviceClockStandsIn = false;
-        DeviceClock.Override = null;
-        CloudClockBuilder.Reset();
     }
 }

@@ -2,6 +2,7 @@ using System.Text;
 using Microsoft.Data.Sqlite;
 using Offroad.Platform;
 using Offroad.Platform.Store;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Store;
@@ -103,23 +104,16 @@ public class StoreDamageTests
         Assert.True(store.GetInt("Score") == 5, "the memory store does not keep writes for the rest of the run");
     }
 
-    [Fact]
+    [ReadOnlyFact]
     public void AReadOnlySaveFolderGivesAMemoryStoreWithTheSavedKeys()
     {
-        // Root writes through any permission bits, so this can only be shown as an ordinary user.
-        if (OperatingSystem.IsWindows() || System.Environment.UserName == "root") return;
         using var dir = new TempFolder();
         using (var store = KeyStoreFactory.Open(dir.Path, out _)) store.SetInt("Score", 700);
-        File.SetUnixFileMode(dir.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
+        using (ReadOnlyPath.Make(dir.Path) ?? throw new InvalidOperationException("the save folder could not be made read-only"))
         {
             using var store = KeyStoreFactory.Open(dir.Path, out var warning);
             Assert.IsType<MemoryKeyStore>(store);
             Assert.NotNull(warning);
-        }
-        finally
-        {
-            File.SetUnixFileMode(dir.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 

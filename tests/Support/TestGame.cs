@@ -16,7 +16,6 @@ public sealed class TestGame : IDisposable
 
     public TestGame(IKeyStore? store = null, int? openScene = 0, bool gameScenes = true)
     {
-        AdvertisingManager._instance = null;
         Runtime = new Runtime(Backend, store ?? new MemoryKeyStore());
         GameSetup.UseBindings(Runtime);   // ad-hoc scenes drive with the game's keys too
         if (gameScenes) GameScenes.RegisterAll(Runtime);

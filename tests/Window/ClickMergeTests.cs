@@ -48,41 +48,6 @@ public class ClickMergeTests
         return (polled, new RawButton(presses, releases), !words.Contains("out"), parts[1].Trim());
     }
 
-    [Theory]
-    [InlineData(15, false)]
-    [InlineData(60, false)]
-    [InlineData(144, false)]
-    [InlineData(15, true)]
-    [InlineData(60, true)]
-    [InlineData(144, true)]
-    public void AQuickClickOnPauseInALevelPausesOnceWhetherPollingSawItOrNot(int fps, bool polledToo)
-    {
-        using var p = new PlayLevel(12);
-        p.Game.Dt = 1f / fps;
-        p.StartEngine();
-        var input = p.Game.Runtime.Input;
-        input.Use(InputDevice.Pointer);   // a mouse player: the command buttons are drawn
-        p.Frames(1);
-        var pause = Ui.DrawOrder(p.Game.Runtime).OfType<Button>().Single(b => b.GameObject.Name == "PauseButton");
-        int clicks = 0;
-        pause.OnClick += () => clicks++;
-        input.PointerPosition = pause.ScreenRect.Center;
-        var merge = new ClickMerge();
-
-        // Both see the press go down and up; polling may also catch it in two frames.
-        var frames = polledToo
-            ? new[] { (new PolledButton(true, true, false), new RawButton(1, 0)), (new PolledButton(false, false, true), new RawButton(0, 1)) }
-            : new[] { (new PolledButton(false, false, false), new RawButton(1, 1)) };
-        foreach (var (polled, raw) in frames.Concat(Enumerable.Repeat((default(PolledButton), default(RawButton)), 10)))
-        {
-            merge.Apply(input, polled, raw, canClick: true);
-            p.Frames(1);
-        }
-
-        Assert.Equal(1, clicks);
-        Assert.True(p.Gm.Paused_Panel.ActiveSelf && GameTime.TimeScale == 0, "the click paused");
-    }
-
     // The count from the window's own messages (Windows, macOS): the hook adds each press and release
     // while raylib collects its events, so a whole click can land between two frames.
     [Theory]

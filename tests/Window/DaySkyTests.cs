@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 using Offroad.Platform.Window;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Window;
@@ -10,15 +11,15 @@ namespace Offroad.Tests.Window;
 /// pixel the colour of that pixel's own view ray, also with the camera rolled (the gradient tilts) and
 /// in a mirror view. Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class DaySkyTests
 {
     const float FieldOfView = 60;
     static readonly Color Zenith = new(40, 110, 220), Horizon = new(200, 220, 240);
 
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public void EveryPixelShowsItsOwnRaysColour()
     {
-        if (!DisplayScene.Enabled) return;
         using var display = new DisplayScene("Sky", Build);
         var (window, rt) = (display.Window, display.Runtime);
         window.Quality = RenderQuality.High;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 using Offroad.Platform.Window;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Window;
@@ -11,14 +12,14 @@ namespace Offroad.Tests.Window;
 /// on High the board's shadow darkens the other. At night, with the sun out, a headlamp aimed at one
 /// puff lights it and not its neighbour. Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1.
 /// </summary>
+[Collection(OneWindow.Name)]
 public class EffectsLightTests
 {
     const float Distance = 8, FieldOfView = 60, Apart = 1.5f;
 
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public void SunShadowAndHeadlampReachTheParticles()
     {
-        if (!DisplayScene.Enabled) return;
         using var display = new DisplayScene("Puffs", Build);
         var (window, rt) = (display.Window, display.Runtime);
         var sun = rt.All<Light>().First();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 using Offroad.Platform.Window;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Window;
@@ -12,6 +13,7 @@ namespace Offroad.Tests.Window;
 /// show as bright as the plain one, and clearly brighter than the shade the ambient light alone gives.
 /// Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class LitSideTests
 {
     const float Near = 6, FieldOfView = 60;
@@ -25,10 +27,9 @@ public class LitSideTests
         ("under a negative scale", 3.6f, false, false, true),
     };
 
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public void EveryBoardIsLitOnTheSideTheCameraSees()
     {
-        if (!DisplayScene.Enabled) return;
         using var display = new DisplayScene("Boards", Build);
         var (window, rt) = (display.Window, display.Runtime);
         var cam = rt.All<Camera>().First();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Offroad.Platform;
 using Offroad.Platform.Window;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Window;
@@ -13,14 +14,14 @@ namespace Offroad.Tests.Window;
 /// as it should from the camera.
 /// Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class SolidAndCutOutDrawingTests
 {
     const float Near = 5, FieldOfView = 60;
 
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public void HolesStayOpenAndSolidPartsStaySolidOnBothTiers()
     {
-        if (!DisplayScene.Enabled) return;
         using var display = new DisplayScene("Boards", Build);
         var (window, rt) = (display.Window, display.Runtime);
 

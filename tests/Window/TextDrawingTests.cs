@@ -4,6 +4,7 @@ using Offroad.App;
 using Offroad.Platform.Window;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
+using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Window;
@@ -14,15 +15,15 @@ namespace Offroad.Tests.Window;
 /// glyphs must land where raylib puts them.
 /// Needs a display, so it runs only with OFFROAD_WINDOW_TESTS=1 (under Xvfb).
 /// </summary>
+[Collection(OneWindow.Name)]
 public class TextDrawingTests
 {
     static readonly string[] Lines = { "Level 3", "04:09", "Space  handbrake", "W forward", "+200 coins", "Caf\u00e9 \u2605\u2605\u2606 \u2713 \u20ac5", "two\nlines here" };
     static readonly float[] Sizes = { 12, 18, 22.5f, 44, 90 };
 
-    [Fact, Trait("Needs", "Display")]
+    [DisplayFact, Trait("Needs", "Display")]
     public unsafe void WidthsAndGlyphsMatchRaylibsOwn()
     {
-        if (System.Environment.GetEnvironmentVariable("OFFROAD_WINDOW_TESTS") != "1") return;
         using var window = new WindowBackend(GameTitle.Name);
         using var fonts = new Fonts();
         var faults = new List<string>();

@@ -13,20 +13,36 @@ public static class CloudClockBuilder
 {
     public enum State { NotInitialized = 0, Initializing = 1, Initialized = 2, FailedToInitialize = 3 }
 
-    public static string errorMessage = "";
-    public static DateTime cloudClockDate;
-    public static State currentState = State.NotInitialized;
-    public static int connectionRetries;
-    public static int serverClockIndex;
+    public static string errorMessage { get => Here.errorMessage; set => Here.errorMessage = value; }
+    public static DateTime cloudClockDate { get => Here.cloudClockDate; set => Here.cloudClockDate = value; }
+    public static State currentState { get => Here.currentState; set => Here.currentState = value; }
+    public static int connectionRetries { get => Here.connectionRetries; set => Here.connectionRetries = value; }
+    public static int serverClockIndex { get => Here.serverClockIndex; set => Here.serverClockIndex = value; }
 
     /// <summary>How far the web time was ahead of the device clock when it was fetched.</summary>
-    static TimeSpan webAhead;
+    static TimeSpan webAhead { get => Here.webAhead; set => Here.webAhead = value; }
+
+    // The clock's state belongs to its runtime: once per run of the game, never shared between runtimes.
+    sealed class Held
+    {
+        public string errorMessage = "";
+        public DateTime cloudClockDate;
+        public State currentState = State.NotInitialized;
+        public int connectionRetries, serverClockIndex;
+        public TimeSpan webAhead;
+        public Sequence? running;
+        public WebRequest? asking;
+    }
+    static Held Here => Runtime.StateHere<Held>();
 
     /// <summary>The web time now, read afresh off the device clock (which runs on through a suspend).</summary>
     public static DateTime WebNow => DeviceClock.Now + webAhead;
 
     /// <summary>The sequence fetching right now; a fetch whose owner went away leaves Initializing behind.</summary>
-    internal static Sequence? running;
+    internal static Sequence? running { get => Here.running; set => Here.running = value; }
+
+    /// <summary>The request under way, if any (tests wait on it rather than on the clock).</summary>
+    internal static WebRequest? asking { get => Here.asking; private set => Here.asking = value; }
 
     /// <summary>The web time sequence: the sources in order until one gives a time.</summary>
     public static IEnumerator<Wait> InitializeCloudClock(IReadOnlyList<CloudClock> cloudClockList, int maxRetries)
@@ -48,7 +64,9 @@ public static class CloudClockBuilder
             while (connectionRetries < maxRetries)
             {
                 var request = WebRequest.Get(WebTimeSettings.Resolve(clock.url), WebTimeSettings.AttemptTimeout);
+                asking = request;
                 while (!request.IsDone) yield return Wait.NextFrame;
+                asking = null;
 
                 string? error = request.Error ?? Read(request.Text, clock.timeFormat, out date);
                 if (error == null) { text = request.Text; break; }
@@ -122,5 +140,6 @@ public static class CloudClockBuilder
         connectionRetries = 0;
         serverClockIndex = 0;
         running = null;
+        asking = null;
     }
 }

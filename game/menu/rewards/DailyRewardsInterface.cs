@@ -38,7 +38,7 @@ public sealed partial class DailyRewardsInterface : Component
     public DailyRewards dailyRewards;
 
     /// <summary>The live panel (shared instance).</summary>
-    public static DailyRewardsInterface? _ins;
+    public static DailyRewardsInterface? _ins { get => Slot<DailyRewardsInterface>.Here.Value; set => Slot<DailyRewardsInterface>.Here.Value = value; }   // per runtime
 
     bool built;              // tiles made and buttons bound (Start has run)
     Sequence? countdown;

@@ -1,3 +1,5 @@
+using Offroad.Platform;
+
 namespace Offroad.Game.Menu;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace Offroad.Game.Menu;
 /// </summary>
 public static class DeviceClock
 {
-    internal static Func<DateTime>? Override;
+    internal static Func<DateTime>? Override { get => Runtime.StateHere<Held>().Override; set => Runtime.StateHere<Held>().Override = value; }
+
+    sealed class Held { public Func<DateTime>? Override; }   // per runtime
 
     public static DateTime Now => Override?.Invoke() ?? DateTime.Now;
 }
