@@ -21,7 +21,7 @@ public sealed class CraneHookControl : Component
     public GameObject? ShowWith;       // the crane camera's object: the hook moves only while it is shown
     public GameObject? OutOfReach;     // the line shown while a target is out of reach
     public float Speed = 2.5f;         // metres a second over the ground
-    public float LiftSpeed = 1.8f;     // metres a second up or down
+    public float LiftSpeed = 2.5f;     // metres a second up or down: the hook starts some 7 m above the crate
     public float JointRate = 90f;      // degrees a second any joint may turn
     public float DeadZone = 0.15f;     // of a pad stick or trigger
     public float OutOfReachSeconds = 1.2f;

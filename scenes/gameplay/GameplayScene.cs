@@ -83,7 +83,7 @@ public static class GameplayScene
         net.Finish = course.Finish.Transform;
         // Against the wall round the course (its boulders, half the vehicle) counts as off it.
         net.EdgeMargin = World.CourseBounds.Inset + 5f;
-        var message = UiKit.Text(canvas, "BackOnTrack", "Back on the track", 0.5f, 0.3f, 0, 0, 600, 60, 40);
+        var message = UiKit.Text(canvas, "BackOnTrack", "Put back on the track", 0.5f, 0.3f, 0, 0, 600, 60, 40);
         message.Color = new Color(255, 220, 120);
         net.Message = message.GameObject;
         net.Message.SetActive(false);

@@ -8,7 +8,7 @@ public class WayAheadLayoutTests
     /// <summary>
     /// The arrow and its distance overlap nothing else on the screen while driving: not the top bar,
     /// the tip line, the buttons, the driving controls, the adverts shown, nor what shows at times
-    /// (the machines' key hints, "Back on the track", the tutorial tip, offers and reward cards).
+    /// (the machines' key hints, "Put back on the track", the tutorial tip, offers and reward cards).
     /// The covering panels (pause, weather, win, lose) cover everything by design and are left out.
     /// </summary>
     [Theory]
