@@ -1,38 +1,35 @@
-using System.Runtime.InteropServices;
-using Offroad.App;
 using Offroad.Game.State;
-using Offroad.Platform;
-using Offroad.Platform.Window;
+using Offroad.Tests.Store;
 using Offroad.Tests.Support;
 using Xunit;
 
 namespace Offroad.Tests.Window;
 
-/// <summary>The window opens with the samples the saved keys ask for, as the driver reports them.</summary>
+/// <summary>
+/// The played game opens its window once with the multisampling its saved tier and setting ask for: none
+/// on Low (the software renderer's case), 4x when the player asks for it. Each start is a process of its
+/// own, as a player's is: raylib keeps a multisampling flag for the rest of a process.
+/// </summary>
 public class MultisampleWindowTests
 {
-    const int GlSamples = 0x80A9;
-
-    [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
-    static extern void GetIntegerv(int name, out int value);
-
-    [DisplayFact, Trait("Needs", "Display")]
-    public void TheLowTierOpensWithoutMultisamplingAndAskedForFourTimesWithIt()
+    [XvfbTheory, Trait("Needs", "Display")]
+    [InlineData(1, 0, "Window: no multisampling.")]   // Low, Auto
+    [InlineData(1, 2, "Window: 4x multisampling.")]   // Low, 4x asked for
+    [InlineData(2, 1, "Window: no multisampling.")]   // High, Off
+    public void TheWindowOpensWithTheMultisamplingItsTierAndSettingAskFor(int tier, int setting, string line)
     {
-        if (!OperatingSystem.IsLinux()) throw Xunit.Sdk.SkipException.ForSkip("the samples are read from Linux's libGL");
-        // raylib keeps a multisampling flag for the rest of the process: only a process's first multisampled window shows the Low one.
-        if (Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.Msaa4xHint)) throw Xunit.Sdk.SkipException.ForSkip("an earlier window of this process asked for multisampling");
-        foreach (var (tier, setting, samples) in new[] { (RenderQuality.Low, AntiAliasing.Auto, 0), (RenderQuality.Low, AntiAliasing.X4, 4) })
-        {
-            var store = new MemoryKeyStore();
-            store.SetInt(Keys.GraphicsQuality, (int)tier);
-            store.SetInt(Keys.AntiAliasing, (int)setting);
-            using var window = new WindowBackend(GameTitle.Name, multisampled: PlayerSettings.StartMultisampled(store));
-            using var rt = new Runtime(window, store);
-            window.BeginFrame(rt); rt.Frame(1f / 60); window.EndFrame(rt);
-            GetIntegerv(GlSamples, out int got);
-            Assert.Equal(samples > 0, window.Multisampled);
-            Assert.True(samples == 0 ? got <= 1 : got >= samples, $"{tier}, anti-aliasing {setting}: the framebuffer has {got} samples, {samples} were asked for");
-        }
+        using var x = new Xvfb(1280, 720);
+        using var dir = new TempFolder();
+        string data = dir.File("data");
+        File.WriteAllText(dir.File("save.script"), $"key set {Keys.GraphicsQuality} {tier}\nkey set {Keys.AntiAliasing} {setting}\n");
+        Assert.Equal(0, AppProcess.Run(["--headless", "--data-dir", data, "--script", dir.File("save.script")]).Code);
+        File.WriteAllText(dir.File("look.script"), "frames 3\n");
+
+        var (code, _, error) = AppProcess.Run(["--data-dir", data, "--script", dir.File("look.script")],
+            ("DISPLAY", x.Display), ("WAYLAND_DISPLAY", null), ("OFFROAD_WINDOW", null));
+
+        Assert.True(code == 0, $"tier {tier}, setting {setting}: exit {code}, standard error: {error}");
+        var log = File.ReadAllText(Path.Combine(data, "log", "debug.log"));
+        Assert.True(log.Contains(line), $"tier {tier}, setting {setting}: the log does not say \"{line}\"");
     }
 }

@@ -16,6 +16,7 @@ namespace Offroad.Tests.Window;
 /// (the same picture as Low itself) with a notice and the program named in the debug log; a Low program
 /// it refuses closes the window with the game's line instead of drawing garbage.
 /// </summary>
+[Collection(OneWindow.Name)]
 public class ShaderBuildTests
 {
     // Day on the trailer level: the sun's shadows and cut-out pictures; night on the forest level: headlamps and stars.
