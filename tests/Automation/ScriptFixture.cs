@@ -8,7 +8,7 @@ public enum ProbeMode { Slow, Fast }
 /// <summary>A controller with a shared instance, the shape the game's controllers have.</summary>
 public sealed class ProbeManager : Component
 {
-    public static ProbeManager? _ins;
+    public static ProbeManager? _ins { get => Slot<ProbeManager>.Here.Value; set => Slot<ProbeManager>.Here.Value = value; }   // per runtime, as the game's are
     public int Score;
     public ProbeMode Mode;
     public GameObject[] Levels = System.Array.Empty<GameObject>();
